@@ -1,0 +1,105 @@
+using Dunkvale.Engine.Physics;
+
+namespace Dunkvale.Engine.Core;
+
+/// <summary>
+/// Base of every game behaviour. Execution order of one frame:
+/// Awake (inside Instantiate, once) → OnEnable → Start (next frame, before the fixed steps, once,
+/// only while enabled) → FixedUpdate and the physics events, every 0.02 s → OnTap → Update →
+/// routines → tweens → LateUpdate → OnDestroy when the object is removed at the end of the frame.
+/// Only behaviours that are enabled, on active objects and started receive the per-frame steps.
+/// </summary>
+public abstract class Behaviour : Component
+{
+    private bool enabled = true;
+
+    internal bool Awoken { get; set; }
+
+    internal bool Started { get; set; }
+
+    internal BehaviourHooks Hooks { get; private set; }
+
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value)
+            {
+                return;
+            }
+
+            enabled = value;
+            if (Awoken && GameObject.ActiveInHierarchy && !GameObject.IsDestroyed)
+            {
+                if (value)
+                {
+                    OnEnable();
+                }
+                else
+                {
+                    OnDisable();
+                }
+            }
+        }
+    }
+
+    /// <summary>Enabled and on an active, living object.</summary>
+    public bool IsActiveAndEnabled => enabled && !GameObject.IsDestroyed && GameObject.ActiveInHierarchy;
+
+    /// <summary>
+    /// Starts the routine method of this behaviour named <paramref name="routineName"/> (an
+    /// <c>IEnumerator&lt;Wait&gt;</c> method without parameters). It runs to its first wait inside this call.
+    /// An unknown name logs one line and does nothing.
+    /// </summary>
+    public void StartCoroutine(string routineName) => World.Routines.Start(this, routineName);
+
+    /// <summary>Ends every routine this behaviour runs.</summary>
+    public void StopAllCoroutines() => World.Routines.StopAll(this);
+
+    internal override void Attach() => Hooks = BehaviourHookScanner.Of(GetType());
+
+    protected internal virtual void Awake()
+    {
+    }
+
+    protected internal virtual void OnEnable()
+    {
+    }
+
+    protected internal virtual void OnDisable()
+    {
+    }
+
+    protected internal virtual void Start()
+    {
+    }
+
+    protected internal virtual void FixedUpdate()
+    {
+    }
+
+    protected internal virtual void Update()
+    {
+    }
+
+    protected internal virtual void LateUpdate()
+    {
+    }
+
+    protected internal virtual void OnDestroy()
+    {
+    }
+
+    protected internal virtual void OnCollisionEnter2D(Collision2D collision)
+    {
+    }
+
+    protected internal virtual void OnTriggerEnter2D(Collider2D other)
+    {
+    }
+
+    protected internal virtual void OnTap()
+    {
+    }
+}

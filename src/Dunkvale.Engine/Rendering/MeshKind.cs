@@ -1,0 +1,8 @@
+namespace Dunkvale.Engine.Rendering;
+
+public enum MeshKind
+{
+    Sphere,
+    Ring,
+    Quad,
+}

@@ -1,0 +1,8 @@
+namespace Dunkvale.Engine.Routines;
+
+public enum WaitKind
+{
+    Frame,
+    RealSeconds,
+    GameSeconds,
+}

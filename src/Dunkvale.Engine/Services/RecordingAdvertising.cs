@@ -1,0 +1,16 @@
+namespace Dunkvale.Engine.Services;
+
+/// <summary>Advertising that shows nothing and records each request.</summary>
+public sealed class RecordingAdvertising : IAdvertising
+{
+    private readonly List<(bool Top, bool Smart)> banners = [];
+
+    public int Interstitials { get; private set; }
+
+    /// <summary>Every banner request, oldest first.</summary>
+    public IReadOnlyList<(bool Top, bool Smart)> Banners => banners;
+
+    public void ShowInterstitial() => Interstitials++;
+
+    public void ShowBanner(bool top, bool smart) => banners.Add((top, smart));
+}

@@ -1,0 +1,26 @@
+namespace Dunkvale.Engine.Storage;
+
+/// <summary>The few file operations the file store needs, so tests can fail any one of them.</summary>
+internal interface IFileSystem
+{
+    void CreateDirectory(string path);
+
+    /// <summary>Full paths of the files directly inside the folder.</summary>
+    string[] ListFiles(string folder);
+
+    bool Exists(string path);
+
+    /// <summary>Throws <see cref="FileNotFoundException"/> when the file is missing.</summary>
+    byte[] ReadAllBytes(string path);
+
+    /// <summary>Creates a new file (failing if it exists), writes it, and forces it to the disk.</summary>
+    void WriteDurably(string path, ReadOnlySpan<byte> bytes);
+
+    /// <summary>Puts source in place of destination, keeping the old destination as backup.</summary>
+    void Replace(string source, string destination, string backup);
+
+    /// <summary>Renames a file; fails if the destination exists.</summary>
+    void Move(string source, string destination);
+
+    void Delete(string path);
+}

@@ -1,0 +1,8 @@
+namespace Dunkvale.Engine.Tweens;
+
+public enum Ease
+{
+    OutQuad,
+    Linear,
+    InOutSine,
+}

@@ -1,0 +1,10 @@
+namespace Dunkvale.Engine.Tweens;
+
+internal enum TweenKind
+{
+    Scale,
+    WorldX,
+    LocalY,
+    Alpha,
+    Tint,
+}

@@ -1,0 +1,8 @@
+namespace Dunkvale.Engine.UI;
+
+public enum TextAlignment
+{
+    Center,
+    Left,
+    Right,
+}

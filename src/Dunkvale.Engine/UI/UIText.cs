@@ -1,0 +1,35 @@
+using System.Numerics;
+using Dunkvale.Engine.Core;
+using Dunkvale.Engine.Mathematics;
+using Dunkvale.Engine.Tweens;
+
+namespace Dunkvale.Engine.UI;
+
+/// <summary>
+/// A text widget. On the canvas (<see cref="InWorld"/> false) its transform's x and y are canvas pixels of a
+/// 540×960 portrait canvas, y down from the top; in the world it is drawn facing the camera at its position.
+/// The object's scale scales the text.
+/// </summary>
+public sealed class UIText : Component, IColorTarget
+{
+    public const float CanvasWidth = 540f;
+    public const float CanvasHeight = 960f;
+
+    public string Text { get; set; } = string.Empty;
+
+    public Color Color { get; set; } = Color.White;
+
+    /// <summary>Height of a line in canvas pixels (or in world units × 40 in the world).</summary>
+    public float FontSize { get; set; } = 32f;
+
+    public TextAlignment Alignment { get; set; } = TextAlignment.Center;
+
+    public bool InWorld { get; set; }
+
+    public bool Shadow { get; set; } = true;
+
+    public bool Enabled { get; set; } = true;
+
+    /// <summary>Canvas position of the text's anchor (its centre for centred text).</summary>
+    public Vector2 CanvasPosition => new(Transform.Position.X, Transform.Position.Y);
+}

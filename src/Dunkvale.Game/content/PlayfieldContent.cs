@@ -1,0 +1,11 @@
+using Dunkvale.Engine.Hosting;
+
+namespace Dunkvale.Game.Content;
+
+public static class PlayfieldContent
+{
+    public static void Build(GameWorld world)
+    {
+        _ = world;
+    }
+}

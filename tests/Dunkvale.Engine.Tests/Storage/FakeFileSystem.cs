@@ -1,0 +1,148 @@
+using Dunkvale.Engine.Storage;
+
+namespace Dunkvale.Engine.Tests.Storage;
+
+/// <summary>
+/// Files held in memory that can lose power at one chosen step of a write: after that every call fails,
+/// as if the process were gone, until <see cref="Restart"/> brings the machine back with whatever reached the disk.
+/// </summary>
+internal sealed class FakeFileSystem : IFileSystem
+{
+    public const string Folder = "/data/dunkvale";
+
+    public static readonly string Prefs = Path.Combine(Folder, AppPaths.PrefsFileName);
+
+    public static readonly string Backup = Prefs + ".bak";
+
+    private readonly Dictionary<string, byte[]> files = new(StringComparer.Ordinal);
+
+    public enum Step
+    {
+        None,
+        BeforeTempWrite,
+        MidWrite,
+        BeforeReplace,
+        AfterReplace,
+    }
+
+    public Step CrashAt { get; set; }
+
+    /// <summary>Thrown by <see cref="CreateDirectory"/> when set.</summary>
+    public Exception? DirectoryFailure { get; set; }
+
+    /// <summary>Thrown by <see cref="WriteDurably"/> when set.</summary>
+    public Exception? WriteFailure { get; set; }
+
+    public int Writes { get; private set; }
+
+    public IReadOnlyDictionary<string, byte[]> Files => files;
+
+    private bool Crashed { get; set; }
+
+    public void Put(string path, byte[] bytes) => files[path] = bytes;
+
+    public void Restart()
+    {
+        Crashed = false;
+        CrashAt = Step.None;
+    }
+
+    public void CreateDirectory(string path)
+    {
+        Alive();
+        if (DirectoryFailure != null)
+        {
+            throw DirectoryFailure;
+        }
+    }
+
+    public string[] ListFiles(string folder)
+    {
+        Alive();
+        return [.. files.Keys.Where(path => Path.GetDirectoryName(path) == folder)];
+    }
+
+    public bool Exists(string path)
+    {
+        Alive();
+        return files.ContainsKey(path);
+    }
+
+    public byte[] ReadAllBytes(string path)
+    {
+        Alive();
+        return files.TryGetValue(path, out byte[]? bytes) ? bytes.ToArray() : throw new FileNotFoundException(path);
+    }
+
+    public void WriteDurably(string path, ReadOnlySpan<byte> bytes)
+    {
+        Alive();
+        Writes++;
+        if (WriteFailure != null)
+        {
+            throw WriteFailure;
+        }
+
+        CrashIf(Step.BeforeTempWrite);
+        if (files.ContainsKey(path))
+        {
+            throw new IOException("exists: " + path);
+        }
+
+        files[path] = bytes[..(bytes.Length / 2)].ToArray();
+        CrashIf(Step.MidWrite);
+        files[path] = bytes.ToArray();
+    }
+
+    public void Replace(string source, string destination, string backup)
+    {
+        Alive();
+        CrashIf(Step.BeforeReplace);
+        files[backup] = files[destination];
+        files[destination] = files[source];
+        files.Remove(source);
+        CrashIf(Step.AfterReplace);
+    }
+
+    public void Move(string source, string destination)
+    {
+        Alive();
+        CrashIf(Step.BeforeReplace);
+        if (files.ContainsKey(destination))
+        {
+            throw new IOException("exists: " + destination);
+        }
+
+        files[destination] = files[source];
+        files.Remove(source);
+        CrashIf(Step.AfterReplace);
+    }
+
+    public void Delete(string path)
+    {
+        Alive();
+        files.Remove(path);
+    }
+
+    private void Alive()
+    {
+        if (Crashed)
+        {
+            throw new PowerLossException();
+        }
+    }
+
+    private void CrashIf(Step step)
+    {
+        if (CrashAt == step)
+        {
+            Crashed = true;
+            throw new PowerLossException();
+        }
+    }
+
+    /// <summary>Not an I/O error, so the store cannot catch it: the process simply stops here.</summary>
+    public sealed class PowerLossException : Exception
+    {
+    }
+}
