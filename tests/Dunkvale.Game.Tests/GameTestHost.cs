@@ -1,0 +1,86 @@
+using System.Numerics;
+using Dunkvale.Engine.Core;
+using Dunkvale.Engine.Hosting;
+using Dunkvale.Engine.Services;
+using Dunkvale.Engine.Storage;
+using Dunkvale.Game.Content;
+using Dunkvale.Game.State;
+
+namespace Dunkvale.Game.Tests;
+
+/// <summary>
+/// A headless game at a fixed 1/60 s frame, a seeded random stream, an in-memory store and recording
+/// services, with class-level state reset to its process-start values.
+/// </summary>
+public sealed class GameTestHost
+{
+    public const float FrameTime = 1f / 60f;
+
+    public GameTestHost(ulong seed = 1, MemoryKeyValueStore? store = null, Action<SceneRegistry>? extraScenes = null)
+    {
+        GameStatics.ResetForTests();
+        Store = store ?? new MemoryKeyValueStore();
+        Services = new EngineServices
+        {
+            Store = Store,
+            Advertising = Ads,
+            Audio = Audio,
+            Log = Log,
+            Clock = Clock,
+            Opener = Opener,
+        };
+        var scenes = new SceneRegistry();
+        DunkvaleScene.Register(scenes);
+        extraScenes?.Invoke(scenes);
+        Host = new GameHost(Services, scenes, seed);
+    }
+
+    public GameHost Host { get; }
+
+    public GameWorld World => Host.World;
+
+    public EngineServices Services { get; }
+
+    public MemoryKeyValueStore Store { get; }
+
+    public RecordingAdvertising Ads { get; } = new();
+
+    public RecordingAudio Audio { get; } = new();
+
+    public RecordingDebugLog Log { get; } = new();
+
+    public FixedClock Clock { get; } = new();
+
+    public RecordingAddressOpener Opener { get; } = new();
+
+    /// <summary>Loads the gameplay scene.</summary>
+    public GameTestHost LoadDunkvale()
+    {
+        Host.LoadScene(DunkvaleScene.Name);
+        return this;
+    }
+
+    public void Frames(int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            Host.Step(FrameTime);
+        }
+    }
+
+    public void Seconds(float seconds) => Frames((int)MathF.Ceiling((seconds / FrameTime) - 1e-3f));
+
+    /// <summary>The screen pixel where a world point on the z = 0 plane appears.</summary>
+    public Vector2 ScreenOf(Vector3 world)
+    {
+        var screen = World.MainCamera!.WorldToScreenPoint(world);
+        return new Vector2(screen.X, screen.Y);
+    }
+
+    public GameObject[] Tagged(string tag) => World.FindGameObjectsWithTag(tag);
+
+    public sealed class FixedClock : ILocalClock
+    {
+        public DateTime Now { get; set; } = new(2026, 12, 23, 12, 0, 0, DateTimeKind.Local);
+    }
+}
