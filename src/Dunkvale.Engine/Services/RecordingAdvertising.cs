@@ -5,6 +5,7 @@ public sealed class RecordingAdvertising : IAdvertising
 {
     private readonly List<(bool Top, bool Smart)> banners = [];
 
+    /// <summary>How many interstitials were asked for.</summary>
     public int Interstitials { get; private set; }
 
     /// <summary>Every banner request, oldest first.</summary>

@@ -3,8 +3,10 @@ namespace Dunkvale.Engine.Storage;
 /// <summary>Where the game keeps its files: the per-user data folder and the files inside it.</summary>
 public static class AppPaths
 {
+    /// <summary>The stored keys, kept by <see cref="FileKeyValueStore"/>.</summary>
     public const string PrefsFileName = "prefs.json";
 
+    /// <summary>The front end's own settings.</summary>
     public const string SettingsFileName = "settings.json";
 
     /// <summary>

@@ -6,7 +6,7 @@ namespace Dunkvale.Engine.Storage;
 /// <summary>
 /// Key-value store kept in <c>prefs.json</c> in a data folder. Each write goes to a fresh temp file that is
 /// forced to disk and then swapped in, keeping the previous file as <c>prefs.json.bak</c>, so a crash at any
-/// moment leaves either the old or the new content. A file that cannot be used stays in memory for the session.
+/// moment leaves either the old or the new content. When the folder cannot be used, values live in memory for the session.
 /// </summary>
 public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
 {

@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Text.Json;
+using System.Text.Unicode;
 
 namespace Dunkvale.Engine.Storage;
 
@@ -11,23 +12,21 @@ internal static class PrefsFormat
 {
     private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
 
-    /// <summary>Fills both maps and returns true, or leaves them untouched and returns false.</summary>
+    /// <summary>Fills the two empty maps and returns true, or leaves them empty and returns false.</summary>
     public static bool TryRead(byte[] bytes, Dictionary<string, int> numbers, Dictionary<string, JsonElement> others)
     {
         // Editors on some platforms add a byte-order mark that the JSON reader refuses.
         ReadOnlyMemory<byte> json = bytes.AsSpan().StartsWith(Utf8Bom) ? bytes.AsMemory(Utf8Bom.Length) : bytes;
-        JsonDocument document;
-        try
-        {
-            document = JsonDocument.Parse(json);
-        }
-        catch (JsonException)
+
+        // The parser lets malformed UTF-8 through inside strings; such names could never be looked up.
+        if (!Utf8.IsValid(json.Span))
         {
             return false;
         }
 
-        using (document)
+        try
         {
+            using JsonDocument document = JsonDocument.Parse(json);
             if (document.RootElement.ValueKind != JsonValueKind.Object)
             {
                 return false;
@@ -47,9 +46,18 @@ internal static class PrefsFormat
                     others[member.Name] = member.Value.Clone();
                 }
             }
-        }
 
-        return true;
+            // Escapes such as a lone surrogate parse but cannot be written back: refuse the file now
+            // rather than fail every save.
+            Write(numbers, others);
+            return true;
+        }
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
+        {
+            numbers.Clear();
+            others.Clear();
+            return false;
+        }
     }
 
     public static byte[] Write(Dictionary<string, int> numbers, Dictionary<string, JsonElement> others)
