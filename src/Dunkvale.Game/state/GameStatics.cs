@@ -6,5 +6,7 @@ internal static class GameStatics
     public static void ResetForTests()
     {
         Global.ResetForTests();
+        Spawning.SpawningManager.ResetForTests();
+        Spawning.CustomGravity.ResetForTests();
     }
 }

@@ -1,0 +1,61 @@
+using System.Numerics;
+using Dunkvale.Engine.Core;
+using Dunkvale.Engine.Mathematics;
+using Dunkvale.Engine.Physics;
+using Dunkvale.Engine.Rendering;
+using Dunkvale.Game.Effects;
+using Dunkvale.Game.Spawning;
+
+namespace Dunkvale.Game.Content;
+
+/// <summary>What the spawning manager launches besides the two judged balls: the ball circle, the trap ball and the brick.</summary>
+public static class SpawningTemplates
+{
+    private const int BallsInCircle = 6;
+
+    // Far enough from the trap ball that a side ball can be caught while the trap ball passes the rim.
+    private const float CircleRadius = 2.2f;
+
+    public static readonly Template TrapBall = new("TrapBall", world =>
+    {
+        var ball = world.CreateObject("TrapBall");
+        var material = new Material();
+        material.SetTexture(Material.MainTexture, new Texture("trapball"));
+        material.SetColor(Material.MainColor, new Color(0.16f, 0.16f, 0.19f));
+        ball.AddComponent(new MeshRenderer { Mesh = MeshKind.Sphere, Material = material, Size = 1f });
+        ball.AddComponent(new Rigidbody2D { ContinuousCollision = true });
+        ball.AddComponent(new CircleCollider2D { Radius = 0.5f });
+        ball.AddComponent(new TrapBallBehaviour { error = EffectTemplates.Error });
+        return ball;
+    });
+
+    /// <summary>
+    /// A ring of side balls around a trap ball. The holder sets them free on start and, sitting above the
+    /// view from its launch on, is cleared away by its tile behaviour in the same frame.
+    /// </summary>
+    public static readonly Template CircularBallGroup = new("CircularBallGroup", world =>
+    {
+        var group = world.CreateObject("CircularBallGroup");
+        group.AddComponent(new DestroyParent());
+        group.AddComponent(new tilebehavior());
+        world.Instantiate(TrapBall, Vector3.Zero, Vector3.Zero).Transform.SetParent(group.Transform, keepWorldPose: false);
+        for (var i = 0; i < BallsInCircle; i++)
+        {
+            var angle = i * MathF.Tau / BallsInCircle;
+            var place = new Vector3(CircleRadius * MathF.Cos(angle), CircleRadius * MathF.Sin(angle), 0f);
+            world.Instantiate(BallTemplates.NormalBall, place, Vector3.Zero).Transform.SetParent(group.Transform, keepWorldPose: false);
+        }
+
+        return group;
+    });
+
+    /// <summary>A translucent rounded tile behind the play plane; its animator picks one of four looks.</summary>
+    public static readonly Template brick = new("brick", world =>
+    {
+        var tile = world.CreateObject("brick");
+        tile.AddComponent(new SpriteRenderer { Sprite = "roundedtile", Color = new Color(0.72f, 0.82f, 1f, 0.5f), Size = new Vector2(1.6f, 1.6f), SortingOrder = -10 });
+        tile.AddComponent(new Animator());
+        tile.AddComponent(new brickBehavior());
+        return tile;
+    });
+}

@@ -1,0 +1,57 @@
+using System.Numerics;
+using Dunkvale.Engine.Core;
+
+namespace Dunkvale.Game.Spawning;
+
+/// <summary>Follows the held pointer sideways, smoothly, and never leaves x = -6.5 to 6.5.</summary>
+public sealed class MovingBall : Behaviour
+{
+    private const float Bound = 6.5f;
+
+    private Vector3 targetPos;
+    private readonly float speed = 4f;
+    private float theXposition;
+
+    protected override void FixedUpdate()
+    {
+        if (World.MainCamera is { } camera)
+        {
+            Follow(camera);
+        }
+
+        var position = Transform.Position;
+        if (position.X < -Bound)
+        {
+            position.X = -Bound;
+        }
+
+        if (position.X > Bound)
+        {
+            position.X = Bound;
+        }
+
+        Transform.Position = position;
+    }
+
+    private void Follow(Engine.Rendering.Camera camera)
+    {
+        var pointer = World.Pointer;
+        if (pointer.WentDown)
+        {
+            // Depth 0 maps onto the camera itself, so the offset is taken from the camera's x.
+            var pressed = camera.ScreenToWorldPoint(new Vector3(pointer.Position, 0f));
+            theXposition = Transform.Position.X - pressed.X;
+        }
+
+        if (!pointer.Held)
+        {
+            return;
+        }
+
+        var position = Transform.Position;
+        targetPos = camera.ScreenToWorldPoint(new Vector3(pointer.Position, position.Z - camera.Transform.Position.Z));
+        var goal = new Vector3(targetPos.X + theXposition, position.Y, position.Z);
+        var factor = Math.Clamp(speed * World.Time.FrameTime * 1.4f, 0f, 1f);
+        Transform.Position = Vector3.Lerp(position, goal, factor);
+    }
+}
