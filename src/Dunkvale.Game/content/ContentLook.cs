@@ -1,0 +1,17 @@
+using Dunkvale.Engine.Mathematics;
+
+namespace Dunkvale.Game.Content;
+
+/// <summary>The colours of the dark design's flow and HUD pieces; pills and discs read on both designs' backgrounds.</summary>
+public static class ContentLook
+{
+    public static readonly Color Orange = Color.FromBytes(255, 122, 20);
+
+    public static readonly Color Text = Color.White;
+
+    public static readonly Color Badge = Color.FromBytes(255, 64, 64);
+
+    public static readonly Color Dust = new(1f, 1f, 1f, 0.25f);
+
+    public static readonly Color WallTint = new(1f, 1f, 1f, 0.15f);
+}

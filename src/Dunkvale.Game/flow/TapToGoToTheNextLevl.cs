@@ -1,0 +1,20 @@
+using Dunkvale.Engine.Core;
+using Dunkvale.Game.Content;
+using Dunkvale.Game.State;
+
+namespace Dunkvale.Game.Flow;
+
+/// <summary>The continue prompt: a tap raises and stores the level and reloads the scene, which then plays it at once.</summary>
+public sealed class TapToGoToTheNextLevl : Behaviour
+{
+    protected override void OnTap()
+    {
+        Global.GameStart = true;
+        Global.CurrentLevel += 1;
+        World.Store.SetInt(StoredKeys.LastLevelProgression, Global.CurrentLevel);
+        World.LoadScene(DunkvaleScene.Name);
+
+        // The reload is already requested; the advertisement's outcome changes nothing.
+        World.Services.Advertising.ShowInterstitial();
+    }
+}
