@@ -5,41 +5,344 @@ using Dunkvale.Engine.Timing;
 namespace Dunkvale.Engine.Physics;
 
 /// <summary>
-/// A Verlet cloth: a grid of particles in the object's space, some pinned to the object, held by distance
-/// constraints, pulled by gravity and pushed out of its sphere colliders. Disabled cloth holds still.
+/// A Verlet cloth: a grid of particles in world space whose top row is pinned to the object, held by distance
+/// constraints, pulled by gravity and pushed out of its sphere colliders, in fixed substeps of <see cref="Substep"/>.
+/// Disabled cloth holds its shape in the object's space: it ignores gravity and spheres and is carried rigidly by
+/// the object, so a net keeps its look while its hoop moves or grows, and resumes at rest when enabled again.
 /// </summary>
 public sealed class Cloth : Component, IFrameSimulated
 {
+    public const float Substep = 1f / 60f;
+
+    // A long frame slows the cloth down rather than spending a burst of substeps on it.
+    public const int MaxSubstepsPerFrame = 4;
+
+    private Vector3[] local = [];
+    private Vector3[] positions = [];
+    private Vector3[] previous = [];
+    private Vector3[] heldLocal = [];
+    private Vector3[] pinStart = [];
+    private (int A, int B)[] links = [];
+    private float[] restLengths = [];
+    private Capsule[] capsules = [];
+    private int capsuleCount;
+    private int restVersion;
+    private bool restKnown;
+    private bool attached;
+    private bool held;
+    private float accumulator;
+    private int iterations = 6;
+
     public bool Enabled { get; set; } = true;
 
-    /// <summary>The spheres the cloth is pushed out of, handed over as a whole array (empty slots are skipped).</summary>
+    /// <summary>The spheres the cloth is pushed out of, handed over as a whole array (empty or dead slots are skipped).</summary>
     public ClothSpherePair[] SphereColliders { get; set; } = [];
 
-    public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
+    public Vector3 Gravity { get; set; } = Rigidbody3D.Gravity;
 
+    /// <summary>Share of its velocity a vertex loses every substep.</summary>
     public float Damping { get; set; } = 0.02f;
 
-    public int Iterations { get; set; } = 6;
+    /// <summary>How hard the diagonals hold their length, 0 to 1: soft ones keep the shape yet let the net swing.</summary>
+    public float ShearStiffness { get; set; } = 0.2f;
+
+    /// <summary>Constraint passes per substep; more make the cloth stiffer.</summary>
+    public int Iterations
+    {
+        get => iterations;
+        set
+        {
+            ArgumentOutOfRangeException.ThrowIfNegativeOrZero(value);
+            iterations = value;
+        }
+    }
 
     /// <summary>Vertex count across and down the cloth grid.</summary>
     public int Columns { get; private set; }
 
     public int Rows { get; private set; }
 
-    /// <summary>World positions of the cloth's vertices, row by row.</summary>
-    public ReadOnlySpan<Vector3> Vertices => throw new NotImplementedException();
-
-    /// <summary>Index pairs of the constraints, for drawing the cloth as strings.</summary>
-    public ReadOnlySpan<(int A, int B)> Links => throw new NotImplementedException();
+    /// <summary>World positions of the cloth's vertices, row by row, placed once the cloth joins the world.</summary>
+    public ReadOnlySpan<Vector3> Vertices => positions;
 
     /// <summary>
-    /// Builds a cone net hanging from a ring: <paramref name="columns"/> vertices around, <paramref name="rows"/> down;
-    /// the top row is pinned to the ring of <paramref name="topRadius"/>, the bottom narrows to <paramref name="bottomRadius"/>.
-    /// Local units, z = 0 plane is the ring's front.
+    /// Index pairs of the constraints, for drawing the cloth as strings: first the rings and the strings down
+    /// (<see cref="StructuralLinkCount"/> of them), then the crossing diagonals that give a net its diamonds.
     /// </summary>
-    public void BuildNet(int columns, int rows, float topRadius, float bottomRadius, float depth) => throw new NotImplementedException();
+    public ReadOnlySpan<(int A, int B)> Links => links;
 
-    public bool IsPinned(int vertex) => throw new NotImplementedException();
+    public int StructuralLinkCount { get; private set; }
 
-    void IFrameSimulated.Simulate(GameTime time) => throw new NotImplementedException();
+    /// <summary>
+    /// Builds a cone net in the object's space: the top row is a ring of <paramref name="columns"/> vertices of
+    /// <paramref name="topRadius"/> around the origin in the x-z plane, pinned to the object; <paramref name="rows"/> rows
+    /// hang down (−y) to <paramref name="depth"/> below it, narrowing to <paramref name="bottomRadius"/>.
+    /// </summary>
+    public void BuildNet(int columns, int rows, float topRadius, float bottomRadius, float depth)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(columns, 3);
+        ArgumentOutOfRangeException.ThrowIfLessThan(rows, 2);
+        ArgumentOutOfRangeException.ThrowIfNegative(topRadius);
+        ArgumentOutOfRangeException.ThrowIfNegative(bottomRadius);
+        ArgumentOutOfRangeException.ThrowIfNegative(depth);
+        Columns = columns;
+        Rows = rows;
+        var count = columns * rows;
+        local = new Vector3[count];
+        positions = new Vector3[count];
+        previous = new Vector3[count];
+        heldLocal = new Vector3[count];
+        pinStart = new Vector3[columns];
+        for (var r = 0; r < rows; r++)
+        {
+            var t = r / (float)(rows - 1);
+            var radius = topRadius + ((bottomRadius - topRadius) * t);
+            for (var c = 0; c < columns; c++)
+            {
+                var angle = MathF.Tau * c / columns;
+                local[(r * columns) + c] = new Vector3(radius * MathF.Cos(angle), -depth * t, radius * MathF.Sin(angle));
+            }
+        }
+
+        BuildLinks();
+        held = false;
+        restKnown = false;
+        accumulator = 0f;
+        if (attached)
+        {
+            Place(Transform.LocalToWorld);
+        }
+    }
+
+    /// <summary>True for the vertices of the top row, which follow the object.</summary>
+    public bool IsPinned(int vertex)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(vertex);
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(vertex, positions.Length);
+        return vertex < Columns;
+    }
+
+    internal override void Attach()
+    {
+        attached = true;
+        Place(Transform.LocalToWorld);
+    }
+
+    void IFrameSimulated.Simulate(GameTime time)
+    {
+        if (positions.Length == 0 || !GameObject.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        var toWorld = Transform.LocalToWorld;
+        if (!Enabled)
+        {
+            Hold(toWorld);
+            return;
+        }
+
+        held = false;
+        RefreshRestLengths(toWorld);
+        GatherCapsules();
+        accumulator = MathF.Min(accumulator + time.DeltaTime, MaxSubstepsPerFrame * Substep);
+        var steps = (int)((accumulator + 1e-5f) / Substep);
+        accumulator = MathF.Max(0f, accumulator - (steps * Substep));
+        Array.Copy(positions, pinStart, Columns);
+        for (var s = 1; s <= steps; s++)
+        {
+            // Pinned vertices glide to the object's pose over the frame's substeps instead of jumping in the first.
+            PinTowards(toWorld, s / (float)steps);
+            Integrate();
+            for (var i = 0; i < iterations; i++)
+            {
+                SatisfyLinks();
+                PushOutOfCapsules();
+            }
+        }
+
+        if (steps == 0)
+        {
+            // No substep is due this frame, yet the ring must not lag behind a hoop drawn where it is now.
+            PinTowards(toWorld, 1f);
+        }
+    }
+
+    private void BuildLinks()
+    {
+        var columns = Columns;
+        var cells = (Rows - 1) * columns;
+        links = new (int A, int B)[4 * cells];
+        restLengths = new float[links.Length];
+        StructuralLinkCount = 2 * cells;
+        var structural = 0;
+        var shear = StructuralLinkCount;
+        for (var r = 0; r < Rows - 1; r++)
+        {
+            for (var c = 0; c < columns; c++)
+            {
+                var here = (r * columns) + c;
+                var next = (r * columns) + ((c + 1) % columns);
+                var below = here + columns;
+                var belowNext = next + columns;
+
+                // The top ring is pinned throughout, so its links would never act; the rings below keep the cone round.
+                links[structural++] = (below, belowNext);
+                links[structural++] = (here, below);
+                links[shear++] = (here, belowNext);
+                links[shear++] = (next, below);
+            }
+        }
+    }
+
+    private void Place(Matrix4x4 toWorld)
+    {
+        for (var i = 0; i < local.Length; i++)
+        {
+            positions[i] = previous[i] = Vector3.Transform(local[i], toWorld);
+        }
+
+        held = false;
+    }
+
+    private void Hold(Matrix4x4 toWorld)
+    {
+        if (!held)
+        {
+            held = true;
+            var toLocal = Transform.WorldToLocal;
+            for (var i = 0; i < positions.Length; i++)
+            {
+                heldLocal[i] = Vector3.Transform(positions[i], toLocal);
+            }
+        }
+
+        for (var i = 0; i < positions.Length; i++)
+        {
+            positions[i] = previous[i] = Vector3.Transform(heldLocal[i], toWorld);
+        }
+    }
+
+    private void RefreshRestLengths(Matrix4x4 toWorld)
+    {
+        // Rest lengths are the built shape under the object's current scale; recomputed only when the transform changed.
+        var version = Transform.Version;
+        if (restKnown && version == restVersion)
+        {
+            return;
+        }
+
+        restKnown = true;
+        restVersion = version;
+        for (var i = 0; i < links.Length; i++)
+        {
+            var (a, b) = links[i];
+            restLengths[i] = Vector3.Distance(Vector3.Transform(local[a], toWorld), Vector3.Transform(local[b], toWorld));
+        }
+    }
+
+    private void GatherCapsules()
+    {
+        var pairs = SphereColliders;
+        if (capsules.Length < pairs.Length)
+        {
+            capsules = new Capsule[pairs.Length];
+        }
+
+        capsuleCount = 0;
+        for (var i = 0; i < pairs.Length; i++)
+        {
+            if (pairs[i].TryGetCapsule(out var start, out var startRadius, out var end, out var endRadius))
+            {
+                capsules[capsuleCount++] = new Capsule(start, startRadius, end, endRadius);
+            }
+        }
+    }
+
+    private void PinTowards(Matrix4x4 toWorld, float share)
+    {
+        for (var c = 0; c < Columns; c++)
+        {
+            positions[c] = previous[c] = Vector3.Lerp(pinStart[c], Vector3.Transform(local[c], toWorld), share);
+        }
+    }
+
+    private void Integrate()
+    {
+        var pull = Gravity * (Substep * Substep);
+        var keep = 1f - Damping;
+        for (var i = Columns; i < positions.Length; i++)
+        {
+            var current = positions[i];
+            positions[i] += ((current - previous[i]) * keep) + pull;
+            previous[i] = current;
+        }
+    }
+
+    private void SatisfyLinks()
+    {
+        for (var i = 0; i < links.Length; i++)
+        {
+            var (a, b) = links[i];
+            var aFree = a >= Columns;
+            var bFree = b >= Columns;
+            var delta = positions[b] - positions[a];
+            var length = delta.Length();
+            if (length < 1e-6f)
+            {
+                continue;
+            }
+
+            var stiffness = i < StructuralLinkCount ? 1f : ShearStiffness;
+            var correction = delta * (stiffness * (length - restLengths[i]) / length);
+            if (aFree && bFree)
+            {
+                positions[a] += correction * 0.5f;
+                positions[b] -= correction * 0.5f;
+            }
+            else if (aFree)
+            {
+                positions[a] += correction;
+            }
+            else if (bFree)
+            {
+                positions[b] -= correction;
+            }
+        }
+    }
+
+    private void PushOutOfCapsules()
+    {
+        for (var k = 0; k < capsuleCount; k++)
+        {
+            ref readonly var capsule = ref capsules[k];
+            for (var i = Columns; i < positions.Length; i++)
+            {
+                positions[i] = capsule.PushOut(positions[i]);
+            }
+        }
+    }
+
+    private readonly record struct Capsule(Vector3 Start, float StartRadius, Vector3 End, float EndRadius)
+    {
+        public Vector3 PushOut(Vector3 point)
+        {
+            var axis = End - Start;
+            var axisLengthSquared = axis.LengthSquared();
+            var t = axisLengthSquared < 1e-12f ? 0f : Math.Clamp(Vector3.Dot(point - Start, axis) / axisLengthSquared, 0f, 1f);
+            var centre = Start + (axis * t);
+            var radius = StartRadius + ((EndRadius - StartRadius) * t);
+            var offset = point - centre;
+            var distanceSquared = offset.LengthSquared();
+            if (distanceSquared >= radius * radius)
+            {
+                return point;
+            }
+
+            // A vertex dead on the axis has no way out of its own; send it down, the way a net hangs.
+            var distance = MathF.Sqrt(distanceSquared);
+            var direction = distance < 1e-6f ? -Vector3.UnitY : offset / distance;
+            return centre + (direction * radius);
+        }
+    }
 }

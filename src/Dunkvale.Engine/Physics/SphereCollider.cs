@@ -20,4 +20,7 @@ public sealed class SphereCollider : Component
             return Radius * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
         }
     }
+
+    /// <summary>True while the sphere sits on an active object that is neither destroyed nor removed.</summary>
+    public bool IsLive => GameObject is { IsDestroyed: false, IsRemoved: false, ActiveInHierarchy: true };
 }

@@ -3,7 +3,7 @@ using Dunkvale.Engine.Mathematics;
 
 namespace Dunkvale.Engine.Rendering;
 
-/// <summary>One live particle, in world space.</summary>
+/// <summary>One live particle, in world space. Size and colour are this frame's; the birth values are what they fade from.</summary>
 public struct Particle
 {
     public Vector3 Position;
@@ -12,4 +12,6 @@ public struct Particle
     public float Lifetime;
     public float Size;
     public Color Color;
+    public float BirthSize;
+    public Color BirthColor;
 }
