@@ -16,6 +16,9 @@ public static class SpawningTemplates
     // Far enough from the trap ball that a side ball can be caught while the trap ball passes the rim.
     private const float CircleRadius = 2.2f;
 
+    /// <summary>The bricks' own colour, kept in the dark design; the light design turns them black.</summary>
+    public static readonly Color BrickColor = new(0.72f, 0.82f, 1f, 0.5f);
+
     public static readonly Template TrapBall = new("TrapBall", world =>
     {
         var ball = world.CreateObject("TrapBall");
@@ -53,7 +56,7 @@ public static class SpawningTemplates
     public static readonly Template brick = new("brick", world =>
     {
         var tile = world.CreateObject("brick");
-        tile.AddComponent(new SpriteRenderer { Sprite = "roundedtile", Color = new Color(0.72f, 0.82f, 1f, 0.5f), Size = new Vector2(1.6f, 1.6f), SortingOrder = -10 });
+        tile.AddComponent(new SpriteRenderer { Sprite = "roundedtile", Color = BrickColor, Size = new Vector2(1.6f, 1.6f), SortingOrder = -10 });
         tile.AddComponent(new Animator());
         tile.AddComponent(new brickBehavior());
         return tile;

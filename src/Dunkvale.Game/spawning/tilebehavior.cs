@@ -2,7 +2,6 @@ using Dunkvale.Engine.Core;
 
 namespace Dunkvale.Game.Spawning;
 
-#pragma warning disable CS8981 // the class keeps its authors' lower-case name
 /// <summary>Removes its object once it has risen more than 13 units above the camera.</summary>
 public sealed class tilebehavior : Behaviour
 {
