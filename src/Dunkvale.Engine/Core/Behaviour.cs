@@ -8,10 +8,15 @@ namespace Dunkvale.Engine.Core;
 /// only while enabled) → FixedUpdate and the physics events, every 0.02 s → OnTap → Update →
 /// routines → tweens → LateUpdate → OnDestroy when the object is removed at the end of the frame.
 /// Only behaviours that are enabled, on active objects and started receive the per-frame steps.
+/// OnEnable and OnDisable come in pairs, whether the flag or the object's active state changed.
 /// </summary>
 public abstract class Behaviour : Component
 {
     private bool enabled = true;
+    private bool enableAnnounced;
+
+    /// <summary>Known to the world's step lists (set when it joins; Awake may wait for activation).</summary>
+    internal bool Registered { get; set; }
 
     internal bool Awoken { get; set; }
 
@@ -30,16 +35,9 @@ public abstract class Behaviour : Component
             }
 
             enabled = value;
-            if (Awoken && GameObject.ActiveInHierarchy && !GameObject.IsDestroyed)
+            if (Awoken)
             {
-                if (value)
-                {
-                    OnEnable();
-                }
-                else
-                {
-                    OnDisable();
-                }
+                AnnounceEnabledState();
             }
         }
     }
@@ -58,6 +56,26 @@ public abstract class Behaviour : Component
     public void StopAllCoroutines() => World.Routines.StopAll(this);
 
     internal override void Attach() => Hooks = BehaviourHookScanner.Of(GetType());
+
+    /// <summary>Calls OnEnable or OnDisable if being active and enabled changed since it last said so.</summary>
+    internal void AnnounceEnabledState()
+    {
+        var live = IsActiveAndEnabled;
+        if (live == enableAnnounced)
+        {
+            return;
+        }
+
+        enableAnnounced = live;
+        if (live)
+        {
+            OnEnable();
+        }
+        else
+        {
+            OnDisable();
+        }
+    }
 
     protected internal virtual void Awake()
     {

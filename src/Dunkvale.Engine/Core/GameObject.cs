@@ -61,8 +61,12 @@ public sealed class GameObject
             return;
         }
 
+        var wasActive = ActiveInHierarchy;
         activeSelf = active;
-        World.OnActiveChanged(this);
+        if (wasActive != ActiveInHierarchy)
+        {
+            World.OnActiveChanged(this);
+        }
     }
 
     public T AddComponent<T>(T component)

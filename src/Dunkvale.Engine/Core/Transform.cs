@@ -105,7 +105,10 @@ public sealed class Transform
 
     public Transform GetChild(int index) => children[index];
 
-    /// <summary>Moves this transform under a new parent (or to the root), keeping its world pose.</summary>
+    /// <summary>
+    /// Moves this transform under a new parent (or to the root), keeping its world pose unless told not to.
+    /// Moving under an inactive parent (or out of one) switches its behaviours off (or on) as SetActive would.
+    /// </summary>
     public void SetParent(Transform? parent, bool keepWorldPose = true)
     {
         if (parent == Parent)
@@ -113,6 +116,7 @@ public sealed class Transform
             return;
         }
 
+        var wasActive = GameObject.ActiveInHierarchy;
         var position = Position;
         var rotation = Rotation;
         var scale = LossyScale;
@@ -127,6 +131,10 @@ public sealed class Transform
         }
 
         Touch();
+        if (wasActive != GameObject.ActiveInHierarchy)
+        {
+            GameObject.World.OnActiveChanged(GameObject);
+        }
     }
 
     /// <summary>Turns every child into a root object that keeps its world pose.</summary>

@@ -19,6 +19,8 @@ namespace Dunkvale.Engine.Hosting;
 /// </summary>
 public sealed class GameWorld
 {
+    private const int MaximumTeardownPasses = 16;
+
     private readonly List<GameObject> objects = [];
     private readonly List<Behaviour> behaviours = [];
     private readonly List<Behaviour> unstarted = [];
@@ -117,29 +119,27 @@ public sealed class GameWorld
     }
 
     /// <summary>Builds a fresh copy of <paramref name="template"/> at a world position and Euler rotation in degrees.</summary>
-    public GameObject Instantiate(Template template, Vector3 position, Vector3 eulerDegrees)
+    public GameObject Instantiate(Template template, Vector3 position, Vector3 eulerDegrees) =>
+        Instantiate(template, position, Euler.ToQuaternion(eulerDegrees));
+
+    /// <summary>Builds a fresh copy of <paramref name="template"/> at a world position and rotation; it wakes once placed.</summary>
+    public GameObject Instantiate(Template template, Vector3 position, Quaternion rotation)
     {
+        var firstQueued = awakeQueue.Count;
         constructionDepth++;
         GameObject root;
         try
         {
             root = template.Build(this);
             root.Transform.Position = position;
-            root.Transform.Rotation = Euler.ToQuaternion(eulerDegrees);
+            root.Transform.Rotation = rotation;
         }
         finally
         {
             constructionDepth--;
         }
 
-        WakeQueued();
-        return root;
-    }
-
-    public GameObject Instantiate(Template template, Vector3 position, Quaternion rotation)
-    {
-        var root = Instantiate(template, position, Vector3.Zero);
-        root.Transform.Rotation = rotation;
+        WakeQueued(firstQueued);
         return root;
     }
 
@@ -229,6 +229,7 @@ public sealed class GameWorld
         var build = scenes.Find(name) ?? throw new ArgumentException($"There is no scene named \"{name}\".", nameof(name));
         RemoveEverything();
         CurrentScene = name;
+        var firstQueued = awakeQueue.Count;
         constructionDepth++;
         try
         {
@@ -239,7 +240,7 @@ public sealed class GameWorld
             constructionDepth--;
         }
 
-        WakeQueued();
+        WakeQueued(firstQueued);
     }
 
     internal void Frame(float dt)
@@ -273,44 +274,62 @@ public sealed class GameWorld
         }
     }
 
+    /// <summary>Called when an object's active-in-hierarchy state flipped; its whole subtree follows.</summary>
     internal void OnActiveChanged(GameObject obj)
     {
-        // Behaviours that were never woken (built inactive) wake the first time they become active.
-        if (!obj.ActiveInHierarchy)
+        // Marked objects get no further steps, even when their removal detaches them from an inactive parent.
+        if (obj.IsDestroyed)
         {
             return;
         }
 
-        for (var i = 0; i < obj.Components.Count; i++)
+        // Behaviours built inactive wake the first time they become active; woken ones hear OnEnable/OnDisable.
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (obj.Components[i] is Behaviour { Awoken: false } behaviour && behaviours.Contains(behaviour))
+            if (components[i] is not Behaviour { Registered: true } behaviour)
             {
-                behaviour.Awoken = true;
-                behaviour.Awake();
-                if (behaviour.Enabled)
-                {
-                    behaviour.OnEnable();
-                }
+                continue;
+            }
+
+            if (behaviour.Awoken)
+            {
+                behaviour.AnnounceEnabledState();
+            }
+            else if (obj.ActiveInHierarchy)
+            {
+                Awaken(behaviour);
+            }
+        }
+
+        var children = obj.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (children[i].GameObject.ActiveSelf)
+            {
+                OnActiveChanged(children[i].GameObject);
             }
         }
     }
 
     internal void RegisterCamera(Camera camera) => cameras.Add(camera);
 
-    private void WakeQueued()
+    /// <summary>Wakes what a build queued from <paramref name="first"/> on, unless an outer build is still running.</summary>
+    private void WakeQueued(int first)
     {
         if (constructionDepth > 0)
         {
             return;
         }
 
-        // Awake may build more objects; they join the queue and wake in the same pass.
-        for (var i = 0; i < awakeQueue.Count; i++)
+        // An Awake that instantiates wakes that copy inside its own Instantiate, past the end of this range.
+        var end = awakeQueue.Count;
+        for (var i = first; i < end; i++)
         {
             Wake(awakeQueue[i]);
         }
 
-        awakeQueue.Clear();
+        awakeQueue.RemoveRange(first, end - first);
     }
 
     private void Wake(Component component)
@@ -336,6 +355,7 @@ public sealed class GameWorld
             return;
         }
 
+        behaviour.Registered = true;
         behaviours.Add(behaviour);
         unstarted.Add(behaviour);
         var hooks = behaviour.Hooks;
@@ -356,13 +376,15 @@ public sealed class GameWorld
 
         if (component.GameObject.ActiveInHierarchy)
         {
-            behaviour.Awoken = true;
-            behaviour.Awake();
-            if (behaviour.Enabled && !component.GameObject.IsDestroyed)
-            {
-                behaviour.OnEnable();
-            }
+            Awaken(behaviour);
         }
+    }
+
+    private static void Awaken(Behaviour behaviour)
+    {
+        behaviour.Awoken = true;
+        behaviour.Awake();
+        behaviour.AnnounceEnabledState();
     }
 
     private void RunStarts()
@@ -489,6 +511,13 @@ public sealed class GameWorld
             return;
         }
 
+        // A child attached after the parent was marked still leaves with it.
+        var children = obj.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            Destroy(children[i].GameObject);
+        }
+
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
         {
@@ -528,16 +557,23 @@ public sealed class GameWorld
 
     private void RemoveEverything()
     {
-        for (var i = 0; i < objects.Count; i++)
+        // OnDestroy may leave objects behind (an effect made on removal); they go too, so the new scene starts empty.
+        for (var pass = 0; objects.Count > 0; pass++)
         {
-            if (!objects[i].IsDestroyed)
+            if (pass == MaximumTeardownPasses)
             {
-                objects[i].IsDestroyed = true;
-                destroyQueue.Add(objects[i]);
+                Services.Log.Warn($"{objects.Count} objects kept making new objects while the scene was removed; they stay.");
+                break;
             }
+
+            for (var i = 0; i < objects.Count; i++)
+            {
+                Destroy(objects[i]);
+            }
+
+            ProcessRemovals();
         }
 
-        ProcessRemovals();
         Routines.Clear();
         Tweens.Clear();
         Physics.Clear();

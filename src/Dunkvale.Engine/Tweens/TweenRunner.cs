@@ -45,14 +45,17 @@ public sealed class TweenRunner
     public void ColorTo(IColorTarget target, Color color, float duration, Ease ease = Ease.OutQuad) =>
         Make(TweenKind.Tint, target, target.GameObject, new Vector4(color.R, color.G, color.B, color.A), duration, ease);
 
-    /// <summary>Kills every tween on <paramref name="target"/>; with <paramref name="complete"/> each jumps to its end value first.</summary>
+    /// <summary>
+    /// Kills every tween on <paramref name="target"/> (a transform, a colour target, or a GameObject for all of its
+    /// tweens); with <paramref name="complete"/> each jumps to its end value first, in creation order.
+    /// </summary>
     public int Kill(object target, bool complete)
     {
         var killed = 0;
         for (var i = 0; i < active.Count; i++)
         {
             var tween = active[i];
-            if (tween.Dead || !ReferenceEquals(tween.Target, target))
+            if (tween.Dead || !Targets(tween, target))
             {
                 continue;
             }
@@ -69,13 +72,13 @@ public sealed class TweenRunner
         return killed;
     }
 
-    /// <summary>The number of live tweens on <paramref name="target"/>.</summary>
+    /// <summary>The number of live tweens on <paramref name="target"/>, counted as <see cref="Kill"/> matches them.</summary>
     public int CountOn(object target)
     {
         var count = 0;
         for (var i = 0; i < active.Count; i++)
         {
-            count += !active[i].Dead && ReferenceEquals(active[i].Target, target) ? 1 : 0;
+            count += !active[i].Dead && Targets(active[i], target) ? 1 : 0;
         }
 
         return count;
@@ -124,6 +127,9 @@ public sealed class TweenRunner
 
         Compact();
     }
+
+    private static bool Targets(Tween tween, object target) =>
+        ReferenceEquals(tween.Target, target) || ReferenceEquals(tween.Owner, target);
 
     private void Make(TweenKind kind, object target, GameObject owner, Vector4 to, float duration, Ease ease)
     {

@@ -1,0 +1,36 @@
+using Dunkvale.Engine.Hosting;
+using Dunkvale.Engine.Services;
+using Dunkvale.Engine.Storage;
+
+namespace Dunkvale.Engine.Tests.Hosting;
+
+/// <summary>A headless host at a fixed frame time with a recording log; scene "Test" is built by the given builder.</summary>
+internal sealed class EngineTestHost
+{
+    public const float FrameTime = 1f / 60f;
+    public const string SceneName = "Test";
+
+    public EngineTestHost(Action<GameWorld>? scene = null, ulong seed = 1, Action<SceneRegistry>? moreScenes = null, IKeyValueStore? store = null)
+    {
+        Scenes.Add(SceneName, scene ?? (static _ => { }));
+        moreScenes?.Invoke(Scenes);
+        Host = new GameHost(new EngineServices { Log = Log, Store = store ?? new MemoryKeyValueStore() }, Scenes, seed);
+        Host.LoadScene(SceneName);
+    }
+
+    public RecordingDebugLog Log { get; } = new();
+
+    public SceneRegistry Scenes { get; } = new();
+
+    public GameHost Host { get; }
+
+    public GameWorld World => Host.World;
+
+    public void Frames(int count, float dt = FrameTime)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            Host.Step(dt);
+        }
+    }
+}
