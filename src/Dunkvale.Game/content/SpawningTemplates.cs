@@ -13,8 +13,9 @@ public static class SpawningTemplates
 {
     private const int BallsInCircle = 6;
 
-    // Far enough from the trap ball that a side ball can be caught while the trap ball passes the rim.
-    private const float CircleRadius = 2.2f;
+    // The hoop is 3.6 wide: a ball level with the trap ball can be caught with the rim clear of the trap
+    // ball, the others only by catching before it arrives or after it has passed.
+    private const float CircleRadius = 3f;
 
     /// <summary>The bricks' own colour, kept in the dark design; the light design turns them black.</summary>
     public static readonly Color BrickColor = new(0.72f, 0.82f, 1f, 0.5f);
@@ -25,9 +26,9 @@ public static class SpawningTemplates
         var material = new Material();
         material.SetTexture(Material.MainTexture, new Texture("trapball"));
         material.SetColor(Material.MainColor, new Color(0.16f, 0.16f, 0.19f));
-        ball.AddComponent(new MeshRenderer { Mesh = MeshKind.Sphere, Material = material, Size = 1f });
+        ball.AddComponent(new MeshRenderer { Mesh = MeshKind.Sphere, Material = material, Size = BallTemplates.BallDiameter });
         ball.AddComponent(new Rigidbody2D { ContinuousCollision = true });
-        ball.AddComponent(new CircleCollider2D { Radius = 0.5f });
+        ball.AddComponent(new CircleCollider2D { Radius = BallTemplates.BallDiameter * 0.5f, Restitution = 0.45f, Friction = 0.3f });
         ball.AddComponent(new TrapBallBehaviour { error = EffectTemplates.Error });
         return ball;
     });

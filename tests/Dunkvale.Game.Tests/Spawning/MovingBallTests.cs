@@ -1,0 +1,68 @@
+using System.Numerics;
+using Dunkvale.Game.Spawning;
+
+namespace Dunkvale.Game.Tests.Spawning;
+
+[Collection(GameStateCollection.Name)]
+public sealed class MovingBallTests
+{
+    // One physics step per frame.
+    private const float Step = 0.02f;
+
+    [Theory]
+    [InlineData(540f, 6.5f)]
+    [InlineData(0f, -6.5f)]
+    public void Dragged_far_to_a_side_it_stops_at_6_5_and_stays_there_when_released(float screenX, float bound)
+    {
+        var stage = new BareStage();
+        var ball = stage.Add(new MovingBall(), new Vector3(0f, 1f, 0f)).Transform;
+
+        stage.Host.Host.PointerDown(new Vector2(screenX, 480f));
+        Steps(stage, 200);
+        Assert.Equal(bound, ball.Position.X);
+
+        stage.Host.Host.PointerUp(new Vector2(screenX, 480f));
+        Steps(stage, 20);
+        Assert.Equal(new Vector3(bound, 1f, 0f), ball.Position);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 400f)]
+    [InlineData(2f, 0f, 100f)]
+    [InlineData(2f, 1f, 270f)]
+    public void Each_physics_step_it_covers_0_112_of_the_way_to_the_pointer_plus_the_offset_from_the_camera(float startX, float cameraX, float screenX)
+    {
+        var stage = new BareStage();
+        stage.Camera.Transform.Position = new Vector3(cameraX, 0f, -23f);
+        var ball = stage.Add(new MovingBall(), new Vector3(startX, 1f, 0f)).Transform;
+        var pointerX = stage.Camera.ScreenToWorldPoint(new Vector3(screenX, 480f, 23f)).X;
+
+        stage.Host.Host.PointerDown(new Vector2(screenX, 480f));
+        Steps(stage, 1);
+
+        // The press maps at depth 0, onto the camera itself, so the offset is measured from the camera.
+        var goal = pointerX + (startX - cameraX);
+        Assert.Equal(startX + ((goal - startX) * 0.112f), ball.Position.X, 1e-5f);
+        Assert.Equal(1f, ball.Position.Y);
+        Assert.Equal(0f, ball.Position.Z);
+    }
+
+    [Fact]
+    public void Without_a_press_it_only_keeps_inside_the_bounds()
+    {
+        var stage = new BareStage();
+        var ball = stage.Add(new MovingBall(), new Vector3(9f, 2f, 0f)).Transform;
+
+        Steps(stage, 3);
+
+        Assert.Equal(new Vector3(6.5f, 2f, 0f), ball.Position);
+    }
+
+    private static void Steps(BareStage stage, int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            stage.Host.Host.Step(Step);
+        }
+    }
+}

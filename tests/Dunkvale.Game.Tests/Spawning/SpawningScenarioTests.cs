@@ -1,0 +1,60 @@
+using Dunkvale.Game.Spawning;
+using Dunkvale.Game.State;
+
+namespace Dunkvale.Game.Tests.Spawning;
+
+/// <summary>Runs of the real gameplay scene, started at a level, and what they launch in their first seconds.</summary>
+[Collection(GameStateCollection.Name)]
+public sealed class SpawningScenarioTests
+{
+    private static readonly string[] Launched = ["NormalBall", "CircularBallGroup", "TrapBall", "BallFollowPath1", "brick"];
+
+    [Theory]
+    [InlineData(1, new[] { 1, 2 })]
+    [InlineData(5, new[] { 1, 2, 3, 4, 5 })]
+    [InlineData(11, new[] { 1, 2, 3, 4, 5, 6 })]
+    public void A_run_started_at_a_level_launches_that_levels_waves(int level, int[] types)
+    {
+        var firstTypes = new SortedSet<int>();
+        for (ulong seed = 1; seed <= 40; seed++)
+        {
+            var host = new GameTestHost(seed);
+            host.Store.SetInt(StoredKeys.LastLevelProgression, level);
+            host.LoadDunkvale();
+            host.Frames(2);
+            Global.GameStart = true;
+            host.Frames(1);
+
+            var manager = host.World.Find("SpawningManager")!.GetComponent<SpawningManager>()!;
+            var type = manager.TypeOfSpawning;
+            firstTypes.Add(type);
+            var seen = new Dictionary<string, HashSet<long>>();
+            foreach (var name in Launched)
+            {
+                seen[name] = [];
+            }
+
+            for (var frame = 0; frame < 150; frame++)
+            {
+                foreach (var obj in host.World.Objects)
+                {
+                    if (seen.TryGetValue(obj.Name, out var serials) && !obj.IsRemoved)
+                    {
+                        serials.Add(obj.Serial);
+                    }
+                }
+
+                host.Frames(1);
+            }
+
+            Assert.Equal(level, Global.CurrentLevel);
+            Assert.NotEmpty(seen["brick"]);
+            Assert.Equal(type == 6, seen["BallFollowPath1"].Count > 0);
+            Assert.Equal(type == 2, seen["CircularBallGroup"].Count > 0);
+            Assert.Equal(type == 2, seen["TrapBall"].Count > 0);
+            Assert.True(seen["NormalBall"].Count > 0 || type == 6);
+        }
+
+        Assert.Equal(types, firstTypes);
+    }
+}
