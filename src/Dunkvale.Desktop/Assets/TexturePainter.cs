@@ -1,0 +1,257 @@
+using System.Numerics;
+
+namespace Dunkvale.Desktop.Assets;
+
+/// <summary>Paints every picture the game's looks use. White pictures are tinted by the sprite's colour when drawn.</summary>
+internal static class TexturePainter
+{
+    private static readonly Vector4 White = Vector4.One;
+
+    /// <summary>A ball's surface as a longitude-latitude map: two crossing seams and two curved ones, on a pebbled skin.</summary>
+    public static PixelImage Ball(Vector3 skin, Vector3 seam)
+    {
+        const int Width = 512;
+        const int Height = 256;
+        const float SeamHalfWidth = 0.03f;
+        var image = new PixelImage(Width, Height);
+        for (var y = 0; y < Height; y++)
+        {
+            var polar = (y + 0.5f) / Height * MathF.PI;
+            for (var x = 0; x < Width; x++)
+            {
+                var around = (x + 0.5f) / Width * 2f * MathF.PI;
+                var p = new Vector3(MathF.Sin(polar) * MathF.Cos(around), MathF.Cos(polar), MathF.Sin(polar) * MathF.Sin(around));
+
+                // Distance to the nearest seam on the unit sphere: equator, one meridian, and two rings beside it.
+                var d = MathF.Min(MathF.Abs(p.Y), MathF.Abs(p.X));
+                d = MathF.Min(d, MathF.Abs(MathF.Abs(p.Z) - 0.72f));
+                var onSeam = Math.Clamp((SeamHalfWidth - d) / 0.008f, 0f, 1f);
+                var pebble = 0.92f + (0.08f * Hash(x / 2, y / 2));
+                var colour = Vector3.Lerp(skin * pebble, seam, onSeam);
+                image[x, y] = new Vector4(colour, 1f);
+            }
+        }
+
+        return image;
+    }
+
+    /// <summary>A round soft light, brightest at the centre.</summary>
+    public static PixelImage Glow(int size = 128)
+    {
+        var image = new PixelImage(size, size);
+        var half = size * 0.5f;
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var r = MathF.Min(Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(half)) / half, 1f);
+                var t = 1f - r;
+                image[x, y] = new Vector4(1f, 1f, 1f, t * t * t * (3f - (2f * t)));
+            }
+        }
+
+        return image;
+    }
+
+    /// <summary>A thin bright ring with a faint halo, for the perfect circle.</summary>
+    public static PixelImage Ring(int size = 256)
+    {
+        var image = new PixelImage(size, size);
+        var half = size * 0.5f;
+        var radius = half * 0.84f;
+        var width = half * 0.06f;
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var d = MathF.Abs(Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(half)) - radius);
+                var core = Math.Clamp(width - d + 0.5f, 0f, 1f);
+                var halo = 0.4f * MathF.Exp(-(d * d) / (half * half * 0.012f));
+                image[x, y] = new Vector4(1f, 1f, 1f, MathF.Max(core, halo));
+            }
+        }
+
+        return image;
+    }
+
+    public static PixelImage Disc(int size = 64)
+    {
+        var image = new PixelImage(size, size);
+        image.Fill(p => Shapes.Circle(p, new Vector2(size * 0.5f), (size * 0.5f) - 1f), White);
+        return image;
+    }
+
+    public static PixelImage Square(int size = 8)
+    {
+        var image = new PixelImage(size, size);
+        image.Fill(_ => -1f, White);
+        return image;
+    }
+
+    /// <summary>A pointing hand: a rounded palm, a raised index finger and three folded ones, white with a dark rim.</summary>
+    public static PixelImage Hand(int size = 128)
+    {
+        var image = new PixelImage(size, size);
+        var s = size / 128f;
+        float Shape(Vector2 p)
+        {
+            var palm = Shapes.RoundedBox(p, new Vector2(66, 88) * s, new Vector2(28, 26) * s, 14 * s);
+            var index = Shapes.Capsule(p, new Vector2(52, 22) * s, new Vector2(52, 76) * s, 10 * s);
+            var middle = Shapes.Capsule(p, new Vector2(72, 60) * s, new Vector2(72, 76) * s, 9.5f * s);
+            var ring = Shapes.Capsule(p, new Vector2(89, 64) * s, new Vector2(89, 78) * s, 8.5f * s);
+            var thumb = Shapes.Capsule(p, new Vector2(40, 84) * s, new Vector2(26, 70) * s, 9 * s);
+            return Shapes.Union(Shapes.Union(palm, index), Shapes.Union(Shapes.Union(middle, ring), thumb));
+        }
+
+        image.Fill(p => Shape(p) - (4f * s), new Vector4(0.1f, 0.12f, 0.2f, 0.9f));
+        image.Fill(Shape, White);
+        return image;
+    }
+
+    /// <summary>The miss marker: a red cross with a white rim.</summary>
+    public static PixelImage Cross(int size = 128)
+    {
+        var image = new PixelImage(size, size);
+        float Shape(Vector2 p) => Shapes.Union(
+            Shapes.Capsule(p, new Vector2(size * 0.24f), new Vector2(size * 0.76f), size * 0.09f),
+            Shapes.Capsule(p, new Vector2(size * 0.76f, size * 0.24f), new Vector2(size * 0.24f, size * 0.76f), size * 0.09f));
+        image.Fill(p => Shape(p) - (size * 0.04f), White);
+        image.Fill(Shape, new Vector4(0.93f, 0.16f, 0.16f, 1f));
+        return image;
+    }
+
+    /// <summary>One of the four brick looks (kinds 2 to 5): translucent rounded tiles, tinted by the brick's colour.</summary>
+    public static PixelImage Brick(int kind, int size = 128)
+    {
+        var image = new PixelImage(size, size);
+        var c = new Vector2(size * 0.5f);
+        var half = new Vector2(size * 0.44f);
+        var corner = size * 0.14f;
+        switch (kind)
+        {
+            case 2:
+                image.Fill(p => Shapes.RoundedBox(p, c, half, corner), White);
+                break;
+            case 3:
+                image.Fill(p => MathF.Abs(Shapes.RoundedBox(p, c, half, corner) + (size * 0.05f)) - (size * 0.05f), White);
+                image.Fill(p => Shapes.RoundedBox(p, c, half * 0.55f, corner * 0.6f), White with { W = 0.6f });
+                break;
+            case 4:
+                image.Fill(p => Shapes.RoundedBox(p, c, half, corner), White with { W = 0.55f });
+                image.Fill(p => Shapes.Circle(p, c, size * 0.22f), White);
+                break;
+            default:
+                image.Fill(p => Shapes.RoundedBox(p, c, new Vector2(half.X, half.Y * 0.5f), corner * 0.8f), White);
+                image.Fill(p => MathF.Abs(Shapes.RoundedBox(p, c, half, corner)) - (size * 0.03f), White with { W = 0.8f });
+                break;
+        }
+
+        return image;
+    }
+
+    /// <summary>A short zigzag bolt of light, top to bottom.</summary>
+    public static PixelImage Bolt(int width = 64, int height = 256)
+    {
+        var image = new PixelImage(width, height);
+        Vector2[] points = [new(34, 0), new(22, 70), new(42, 110), new(18, 180), new(38, 214), new(28, 256)];
+        float Shape(Vector2 p, float radius)
+        {
+            var d = float.MaxValue;
+            for (var i = 1; i < points.Length; i++)
+            {
+                d = MathF.Min(d, Shapes.Capsule(p, points[i - 1] * new Vector2(width / 64f, height / 256f), points[i] * new Vector2(width / 64f, height / 256f), radius));
+            }
+
+            return d;
+        }
+
+        image.Fill(p => Shape(p, width * 0.16f), White with { W = 0.35f });
+        image.Fill(p => Shape(p, width * 0.05f), White);
+        return image;
+    }
+
+    /// <summary>A soft, uneven puff for smoke.</summary>
+    public static PixelImage Smoke(int size = 128)
+    {
+        var image = new PixelImage(size, size);
+        var half = size * 0.5f;
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var p = new Vector2(x + 0.5f, y + 0.5f) - new Vector2(half);
+                var wobble = 1f + (0.15f * MathF.Sin(MathF.Atan2(p.Y, p.X) * 5f));
+                var r = MathF.Min(p.Length() / (half * 0.95f) * wobble, 1f);
+                image[x, y] = new Vector4(1f, 1f, 1f, 0.8f * (1f - (r * r)) * (0.85f + (0.15f * Hash(x / 6, y / 6))));
+            }
+        }
+
+        return image;
+    }
+
+    /// <summary>A pill: a rounded bar with a slightly darker rim, for buttons; white, tinted when drawn.</summary>
+    public static PixelImage Pill(int width = 512, int height = 128)
+    {
+        var image = new PixelImage(width, height);
+        var c = new Vector2(width * 0.5f, height * 0.5f);
+        var half = new Vector2((width * 0.5f) - 2f, (height * 0.5f) - 2f);
+        image.Fill(p => Shapes.RoundedBox(p, c, half, half.Y), new Vector4(0.78f, 0.78f, 0.78f, 1f));
+        image.Fill(p => Shapes.RoundedBox(p, c, half - new Vector2(height * 0.06f), half.Y - (height * 0.06f)), White);
+        return image;
+    }
+
+    /// <summary>The slide hint's track: a thin rounded groove with arrows pointing both ways.</summary>
+    public static PixelImage Track(int width = 512, int height = 56)
+    {
+        var image = new PixelImage(width, height);
+        var c = new Vector2(width * 0.5f, height * 0.5f);
+        image.Fill(p => Shapes.RoundedBox(p, c, new Vector2((width * 0.5f) - 2f, height * 0.18f), height * 0.18f), White with { W = 0.7f });
+        float Arrow(Vector2 p, float tipX, float direction)
+        {
+            var back = tipX - (direction * height * 0.45f);
+            return Shapes.Union(
+                Shapes.Capsule(p, new Vector2(tipX, c.Y), new Vector2(back, c.Y - (height * 0.36f)), height * 0.07f),
+                Shapes.Capsule(p, new Vector2(tipX, c.Y), new Vector2(back, c.Y + (height * 0.36f)), height * 0.07f));
+        }
+
+        image.Fill(p => Arrow(p, height * 0.2f, -1f), White);
+        image.Fill(p => Arrow(p, width - (height * 0.2f), 1f), White);
+        return image;
+    }
+
+    /// <summary>A bold plus sign.</summary>
+    public static PixelImage Plus(int size = 128)
+    {
+        var image = new PixelImage(size, size);
+        var c = new Vector2(size * 0.5f);
+        image.Fill(p => Shapes.Union(
+            Shapes.RoundedBox(p, c, new Vector2(size * 0.42f, size * 0.13f), size * 0.1f),
+            Shapes.RoundedBox(p, c, new Vector2(size * 0.13f, size * 0.42f), size * 0.1f)), White);
+        return image;
+    }
+
+    /// <summary>A tall column of light: soft across, fading out toward both ends.</summary>
+    public static PixelImage Beam(int width = 64, int height = 512)
+    {
+        var image = new PixelImage(width, height);
+        for (var y = 0; y < height; y++)
+        {
+            var along = MathF.Sin(MathF.PI * (y + 0.5f) / height);
+            for (var x = 0; x < width; x++)
+            {
+                var across = ((x + 0.5f) / width * 2f) - 1f;
+                image[x, y] = new Vector4(1f, 1f, 1f, MathF.Exp(-across * across * 5f) * along * along);
+            }
+        }
+
+        return image;
+    }
+
+    /// <summary>A repeatable value from 0 to 1 per cell, for grain.</summary>
+    private static float Hash(int x, int y)
+    {
+        var h = (uint)((x * 374761393) + (y * 668265263));
+        h = (h ^ (h >> 13)) * 1274126177u;
+        return (h ^ (h >> 16)) / (float)uint.MaxValue;
+    }
+}

@@ -1,0 +1,52 @@
+namespace Dunkvale.Desktop.Rendering;
+
+/// <summary>
+/// The see-through draws of a frame, sorted far to near. Depths within <see cref="Band"/> count as one band, inside
+/// which the sorting order and then creation order decide. The buffer grows once and is reused.
+/// </summary>
+internal sealed class DrawQueue
+{
+    public const float Band = 0.05f;
+
+    private static readonly FarToNear Comparer = new();
+
+    private DrawItem[] items = new DrawItem[256];
+
+    public int Count { get; private set; }
+
+    public DrawItem this[int index] => items[index];
+
+    public void Clear()
+    {
+        // Drop the references so removed objects are not kept alive by the buffer.
+        Array.Clear(items, 0, Count);
+        Count = 0;
+    }
+
+    public void Add(DrawItem item)
+    {
+        if (Count == items.Length)
+        {
+            Array.Resize(ref items, items.Length * 2);
+        }
+
+        items[Count++] = item;
+    }
+
+    public void Sort() => Array.Sort(items, 0, Count, Comparer);
+
+    private sealed class FarToNear : IComparer<DrawItem>
+    {
+        public int Compare(DrawItem a, DrawItem b)
+        {
+            var bandA = MathF.Round(a.Depth / Band);
+            var bandB = MathF.Round(b.Depth / Band);
+            if (bandA != bandB)
+            {
+                return bandB.CompareTo(bandA);
+            }
+
+            return a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Sequence.CompareTo(b.Sequence);
+        }
+    }
+}

@@ -1,0 +1,119 @@
+using System.Numerics;
+using Dunkvale.Desktop.Assets;
+using Dunkvale.Engine.Rendering;
+using Raylib_cs;
+using EngineColor = Dunkvale.Engine.Mathematics.Color;
+using Material = Raylib_cs.Material;
+
+namespace Dunkvale.Desktop.Rendering;
+
+/// <summary>
+/// Draws mesh renderers with cached meshes: one textured sphere (unit diameter), tori per tube thickness lying in
+/// the object's x-z plane (the plane of the hoop's ring and net), and a flat quad facing the camera.
+/// Spheres and rings are lit; quads are flat.
+/// </summary>
+internal sealed unsafe class MeshDrawer : IDisposable
+{
+    private const string BallTexture = "ball";
+
+    // The world mirrors z into Raylib space; mirroring on both sides keeps a transform proper.
+    private static readonly Matrix4x4 MirrorZ = Matrix4x4.CreateScale(1f, 1f, -1f);
+
+    // Raylib's torus lies around its z axis and its plane mesh in x-z facing +y.
+    private static readonly Matrix4x4 TorusToRingPlane = Matrix4x4.CreateRotationX(MathF.PI * 0.5f);
+    private static readonly Matrix4x4 PlaneToFacing = Matrix4x4.CreateRotationX(-MathF.PI * 0.5f);
+
+    private readonly Dictionary<int, Mesh> rings = [];
+    private readonly TextureLibrary textures;
+    private readonly LitShader shader;
+    private readonly Mesh sphere;
+    private readonly Mesh quad;
+    private Material lit;
+    private Material flat;
+
+    public MeshDrawer(TextureLibrary textures)
+    {
+        this.textures = textures;
+        shader = new LitShader();
+        sphere = Raylib.GenMeshSphere(0.5f, 24, 36);
+        quad = Raylib.GenMeshPlane(1f, 1f, 1, 1);
+        lit = Raylib.LoadMaterialDefault();
+        lit.Shader = shader.Shader;
+        flat = Raylib.LoadMaterialDefault();
+    }
+
+    public static bool IsOpaque(MeshRenderer mesh) => mesh.Material.GetColor(Engine.Rendering.Material.MainColor, EngineColor.White).A >= 0.999f;
+
+    public void Draw(MeshRenderer renderer)
+    {
+        var material = renderer.Material;
+        var tint = material.GetColor(Engine.Rendering.Material.MainColor, EngineColor.White);
+        var textureName = material.GetTexture(Engine.Rendering.Material.MainTexture)?.Name;
+        var size = Matrix4x4.CreateScale(renderer.Size);
+        var toWorld = renderer.Transform.LocalToWorld;
+        switch (renderer.Mesh)
+        {
+            case MeshKind.Sphere:
+                var emission = material.GetColor(Engine.Rendering.Material.EmissionColor, EngineColor.Black);
+                shader.SetEmission(new Vector4(emission.R, emission.G, emission.B, 0f));
+                DrawWith(ref lit, sphere, textures.Get(textureName ?? BallTexture), tint, size * toWorld);
+                shader.SetEmission(Vector4.Zero);
+                break;
+            case MeshKind.Ring:
+                DrawWith(ref lit, Ring(renderer.Thickness), textures.Get(textureName), tint, TorusToRingPlane * size * toWorld);
+                break;
+            default:
+                DrawWith(ref flat, quad, textures.Get(textureName), tint, PlaneToFacing * size * toWorld);
+                break;
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var ring in rings.Values)
+        {
+            Raylib.UnloadMesh(ring);
+        }
+
+        rings.Clear();
+        Raylib.UnloadMesh(quad);
+        Raylib.UnloadMesh(sphere);
+
+        Release(ref lit);
+        Release(ref flat);
+        shader.Dispose();
+    }
+
+    /// <summary>Frees a material without letting Raylib unload the shared textures and shader it last pointed at.</summary>
+    private static void Release(ref Material material)
+    {
+        material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = new Texture2D { Id = Rlgl.GetTextureIdDefault() };
+        Raylib.UnloadMaterial(material);
+    }
+
+    private static void DrawWith(ref Material material, Mesh mesh, Texture2D texture, EngineColor tint, Matrix4x4 world)
+    {
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = RenderView.ColorOf(tint);
+
+        // System.Numerics composes row vectors; Raylib reads the transposed layout.
+        Raylib.DrawMesh(mesh, material, Matrix4x4.Transpose(MirrorZ * world * MirrorZ));
+    }
+
+    /// <summary>A unit-diameter torus whose tube is <paramref name="thickness"/> of the diameter, made once per thickness.</summary>
+    private Mesh Ring(float thickness)
+    {
+        // Raylib's torus takes the tube radius as a share of the centre radius, between 0.1 and 1; at unit
+        // diameter that share is the tube's thickness as a share of the diameter.
+        var share = Math.Clamp(thickness, 0.1f, 1f);
+        var key = (int)MathF.Round(share * 1000f);
+        if (!rings.TryGetValue(key, out var mesh))
+        {
+            mesh = Raylib.GenMeshTorus(share, 1f, 16, 48);
+            rings[key] = mesh;
+        }
+
+        return mesh;
+    }
+}

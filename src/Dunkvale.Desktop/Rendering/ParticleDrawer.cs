@@ -1,0 +1,26 @@
+using System.Numerics;
+using Dunkvale.Desktop.Assets;
+using Dunkvale.Engine.Rendering;
+
+namespace Dunkvale.Desktop.Rendering;
+
+/// <summary>Every live particle of a system as a camera-facing quad of its size and colour.</summary>
+internal sealed class ParticleDrawer(TextureLibrary textures)
+{
+    public void Draw(ParticleSystem system)
+    {
+        var texture = textures.Get(system.Sprite);
+        var particles = system.Particles;
+        for (var i = 0; i < particles.Length; i++)
+        {
+            var p = particles[i];
+            var half = p.Size * 0.5f;
+            if (half <= 0f || p.Color.A <= 0f)
+            {
+                continue;
+            }
+
+            QuadBatch.Quad(texture, RenderView.ToRaylib(p.Position), new Vector3(half, 0f, 0f), new Vector3(0f, half, 0f), RenderView.ColorOf(p.Color));
+        }
+    }
+}

@@ -1,0 +1,81 @@
+using System.Numerics;
+using Dunkvale.Engine.Mathematics;
+using Color = Raylib_cs.Color;
+using Dunkvale.Engine.Rendering;
+using Raylib_cs;
+
+namespace Dunkvale.Desktop.Rendering;
+
+/// <summary>
+/// The camera as drawn this frame. The world is left-handed with z away from the camera and Raylib is
+/// right-handed, so every world point is drawn with z mirrored; the camera looks along +z of the world.
+/// With reduced motion the view ignores the camera's shake (any x, y offset).
+/// </summary>
+internal sealed class RenderView
+{
+    /// <summary>Size of the game view in view pixels (screen positions of the world are measured in it).</summary>
+    public Vector2 ViewSize { get; private set; }
+
+    /// <summary>Size of the render target in real pixels.</summary>
+    public Vector2 TargetSize { get; private set; }
+
+    /// <summary>Target pixels per canvas pixel of the 540×960 UI canvas.</summary>
+    public float CanvasScale { get; private set; }
+
+    /// <summary>The camera position in the world, as drawn.</summary>
+    public Vector3 Eye { get; private set; }
+
+    public float FieldOfView { get; private set; }
+
+    public Camera3D Camera3D { get; private set; }
+
+    public Color Background { get; private set; }
+
+    public void Update(Camera camera, Vector2 viewSize, Vector2 targetSize, bool reduceMotion)
+    {
+        ViewSize = viewSize;
+        TargetSize = targetSize;
+        CanvasScale = targetSize.Y / Engine.UI.UIText.CanvasHeight;
+        var eye = camera.Transform.Position;
+        Eye = reduceMotion ? new Vector3(0f, 0f, eye.Z) : eye;
+        FieldOfView = camera.FieldOfView;
+        var position = ToRaylib(Eye);
+        Camera3D = new Camera3D(position, position - Vector3.UnitZ, Vector3.UnitY, FieldOfView, CameraProjection.Perspective);
+        Background = ColorOf(camera.BackgroundColor);
+    }
+
+    public static Vector3 ToRaylib(Vector3 world) => new(world.X, world.Y, -world.Z);
+
+    /// <summary>A world rotation as the same turn in Raylib's mirrored space.</summary>
+    public static Quaternion ToRaylib(Quaternion world) => new(-world.X, -world.Y, world.Z, world.W);
+
+    /// <summary>Distance in front of the eye along the view axis.</summary>
+    public float DepthOf(Vector3 world) => world.Z - Eye.Z;
+
+    /// <summary>Half the visible height of the view at a depth, in world units.</summary>
+    public float HalfHeightAt(float depth) => depth * MathF.Tan(FieldOfView * 0.5f * Euler.DegToRad);
+
+    /// <summary>The target pixel of a world point, or false when it lies behind the eye.</summary>
+    public bool TryProject(Vector3 world, out Vector2 pixel, out float depth)
+    {
+        depth = DepthOf(world);
+        if (depth <= 0.01f)
+        {
+            pixel = default;
+            return false;
+        }
+
+        var half = HalfHeightAt(depth);
+        var aspect = TargetSize.X / TargetSize.Y;
+        var ndcX = (world.X - Eye.X) / (half * aspect);
+        var ndcY = (world.Y - Eye.Y) / half;
+        pixel = new Vector2((ndcX + 1f) * 0.5f * TargetSize.X, (1f - ndcY) * 0.5f * TargetSize.Y);
+        return true;
+    }
+
+    public static Color ColorOf(Engine.Mathematics.Color c) => new(
+        (byte)(Math.Clamp(c.R, 0f, 1f) * 255f + 0.5f),
+        (byte)(Math.Clamp(c.G, 0f, 1f) * 255f + 0.5f),
+        (byte)(Math.Clamp(c.B, 0f, 1f) * 255f + 0.5f),
+        (byte)(Math.Clamp(c.A, 0f, 1f) * 255f + 0.5f));
+}

@@ -1,0 +1,113 @@
+using System.Numerics;
+using Dunkvale.Desktop.Assets;
+using Dunkvale.Engine.Mathematics;
+using Dunkvale.Engine.Physics;
+using Dunkvale.Engine.Rendering;
+using RayColor = Raylib_cs.Color;
+
+namespace Dunkvale.Desktop.Rendering;
+
+/// <summary>
+/// Trails, lines and cloth strings as flat ribbons turned toward the eye. A polyline's points are gathered into
+/// reused buffers first, so each joint can take the direction of both its neighbours and the ribbon has no gaps.
+/// </summary>
+internal sealed class RibbonDrawer(TextureLibrary textures)
+{
+    /// <summary>Width of a net's strings in world units.</summary>
+    public const float StringWidth = 0.055f;
+
+    private static readonly RayColor StringColor = new(245, 245, 250, 255);
+
+    private Vector3[] points = new Vector3[64];
+    private float[] halfWidths = new float[64];
+    private RayColor[] colors = new RayColor[64];
+
+    public void Draw(TrailRenderer trail, RenderView view)
+    {
+        var count = trail.PointCount;
+        Reserve(count);
+        var life = MathF.Max(trail.Time, 1e-4f);
+        for (var i = 0; i < count; i++)
+        {
+            // The newest point takes the start width and colour, the oldest fade toward the end ones.
+            var t = Math.Clamp(trail.GetAge(i) / life, 0f, 1f);
+            points[i] = RenderView.ToRaylib(trail.GetPoint(i));
+            halfWidths[i] = 0.5f * (trail.StartWidth + ((trail.EndWidth - trail.StartWidth) * t));
+            colors[i] = RenderView.ColorOf(Color.Lerp(trail.StartColor, trail.EndColor, t));
+        }
+
+        Strip(textures.Get("glow"), count, view);
+    }
+
+    public void Draw(LineRenderer line, RenderView view)
+    {
+        var positions = line.Positions;
+        Reserve(positions.Length);
+        var toWorld = line.Transform.LocalToWorld;
+        var color = RenderView.ColorOf(line.Color);
+        for (var i = 0; i < positions.Length; i++)
+        {
+            var world = line.UseWorldSpace ? positions[i] : Vector3.Transform(positions[i], toWorld);
+            points[i] = RenderView.ToRaylib(world);
+            halfWidths[i] = line.Width * 0.5f;
+            colors[i] = color;
+        }
+
+        Strip(textures.White, positions.Length, view);
+    }
+
+    /// <summary>Every link of the cloth as a thin white string.</summary>
+    public void Draw(Cloth cloth, RenderView view)
+    {
+        var vertices = cloth.Vertices;
+        var links = cloth.Links;
+        var eye = RenderView.ToRaylib(view.Eye);
+        var white = textures.White;
+        for (var i = 0; i < links.Length; i++)
+        {
+            var (a, b) = links[i];
+            var from = RenderView.ToRaylib(vertices[a]);
+            var to = RenderView.ToRaylib(vertices[b]);
+            var side = Side(to - from, eye - from, StringWidth * 0.5f);
+            QuadBatch.Ribbon(white, from, side, StringColor, to, side, StringColor);
+        }
+    }
+
+    private void Strip(Raylib_cs.Texture2D texture, int count, RenderView view)
+    {
+        var eye = RenderView.ToRaylib(view.Eye);
+        var previousSide = Vector3.Zero;
+        for (var i = 0; i < count; i++)
+        {
+            var along = points[Math.Min(i + 1, count - 1)] - points[Math.Max(i - 1, 0)];
+            var side = Side(along, eye - points[i], halfWidths[i]);
+            if (i > 0)
+            {
+                QuadBatch.Ribbon(texture, points[i - 1], previousSide, colors[i - 1], points[i], side, colors[i]);
+            }
+
+            previousSide = side;
+        }
+    }
+
+    /// <summary>The sideways half-width vector of a ribbon running along <paramref name="along"/> as seen along <paramref name="toEye"/>.</summary>
+    private static Vector3 Side(Vector3 along, Vector3 toEye, float halfWidth)
+    {
+        var side = Vector3.Cross(along, toEye);
+        var length = side.Length();
+        return length > 1e-6f ? side * (halfWidth / length) : new Vector3(halfWidth, 0f, 0f);
+    }
+
+    private void Reserve(int count)
+    {
+        if (points.Length >= count)
+        {
+            return;
+        }
+
+        var size = Math.Max(count, points.Length * 2);
+        points = new Vector3[size];
+        halfWidths = new float[size];
+        colors = new RayColor[size];
+    }
+}

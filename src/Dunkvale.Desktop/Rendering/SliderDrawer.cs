@@ -1,0 +1,39 @@
+using System.Numerics;
+using Dunkvale.Engine.UI;
+using Raylib_cs;
+
+namespace Dunkvale.Desktop.Rendering;
+
+/// <summary>A slider as a rounded dark track with a bright rounded fill, on the canvas, centred on its object.</summary>
+internal static class SliderDrawer
+{
+    private const int Segments = 12;
+
+    private static readonly Color Track = new(16, 20, 44, 170);
+    private static readonly Color Rim = new(255, 255, 255, 90);
+    private static readonly Color FillColor = new(255, 128, 32, 255);
+
+    public static void Draw(Slider slider, RenderView view)
+    {
+        var scale = slider.Transform.LossyScale;
+        var size = new Vector2(slider.Width * MathF.Abs(scale.X), slider.Height * MathF.Abs(scale.Y)) * view.CanvasScale;
+        if (size.X <= 0f || size.Y <= 0f)
+        {
+            return;
+        }
+
+        var centre = new Vector2(slider.Transform.Position.X, slider.Transform.Position.Y) * view.CanvasScale;
+        var track = new Rectangle(centre - (size * 0.5f), size);
+        Raylib.DrawRectangleRounded(track, 1f, Segments, Track);
+        Raylib.DrawRectangleRoundedLinesEx(track, 1f, Segments, MathF.Max(1f, size.Y * 0.08f), Rim);
+        var fill = slider.Fill;
+        if (fill > 0f)
+        {
+            // Never narrower than it is tall, so the rounded ends keep their shape at small values.
+            var inset = MathF.Max(1f, size.Y * 0.15f);
+            var height = size.Y - (2f * inset);
+            var width = MathF.Max(height, (size.X - (2f * inset)) * fill);
+            Raylib.DrawRectangleRounded(new Rectangle(track.X + inset, track.Y + inset, width, height), 1f, Segments, FillColor);
+        }
+    }
+}

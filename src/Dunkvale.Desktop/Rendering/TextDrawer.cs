@@ -1,0 +1,123 @@
+using System.Numerics;
+using System.Text;
+using Dunkvale.Engine.UI;
+using Raylib_cs;
+
+namespace Dunkvale.Desktop.Rendering;
+
+/// <summary>
+/// UI texts: on the 540×960 canvas scaled to the view, or placed in the world through the camera. Lines are
+/// aligned one by one about the anchor, which is the block's vertical middle; the object's scale and roll apply.
+/// Text goes to Raylib as UTF-8 from one reused buffer, so drawing allocates nothing.
+/// </summary>
+internal sealed unsafe class TextDrawer(Font font)
+{
+    /// <summary>World units per line in the world are the font size divided by this.</summary>
+    public const float WorldUnitsDivisor = 40f;
+
+    private const float Spacing = 0.02f;
+
+    private byte[] utf8 = new byte[256];
+
+    public void DrawOnCanvas(UIText text, RenderView view)
+    {
+        var scale = MathF.Abs(text.Transform.LossyScale.Y);
+        Draw(text, text.CanvasPosition * view.CanvasScale, text.FontSize * view.CanvasScale * scale);
+    }
+
+    public void DrawInWorld(UIText text, RenderView view)
+    {
+        if (!view.TryProject(text.Transform.Position, out var pixel, out var depth))
+        {
+            return;
+        }
+
+        var worldHeight = text.FontSize / WorldUnitsDivisor * MathF.Abs(text.Transform.LossyScale.Y);
+        Draw(text, pixel, worldHeight / (2f * view.HalfHeightAt(depth)) * view.TargetSize.Y);
+    }
+
+    /// <summary>A centred label in target pixels, for the front end's own overlays.</summary>
+    public void DrawLabel(string text, Vector2 anchor, float size, Engine.Mathematics.Color color) =>
+        Draw(text, anchor, size, 0f, TextAlignment.Center, color, withShadow: true);
+
+    private void Draw(UIText text, Vector2 anchor, float size)
+    {
+        var right = text.Transform.Right;
+        var rotation = -MathF.Atan2(right.Y, right.X) * (180f / MathF.PI);
+        Draw(text.Text, anchor, size, rotation, text.Alignment, text.Color, text.Shadow);
+    }
+
+    private void Draw(string text, Vector2 anchor, float size, float rotation, TextAlignment alignment, Engine.Mathematics.Color tint, bool withShadow)
+    {
+        if (size < 1f || tint.A <= 0f || text.Length == 0)
+        {
+            return;
+        }
+
+        var length = Encode(text);
+        var color = RenderView.ColorOf(tint);
+        var shadow = ShadowOf(tint);
+        var shadowOffset = new Vector2(MathF.Max(1f, size * 0.05f));
+        var lines = 1;
+        for (var i = 0; i < length; i++)
+        {
+            lines += utf8[i] == (byte)'\n' ? 1 : 0;
+        }
+
+        var start = 0;
+        for (var line = 0; line < lines; line++)
+        {
+            var end = start;
+            while (end < length && utf8[end] != (byte)'\n')
+            {
+                end++;
+            }
+
+            // Cut the line out in place; the newline comes back after drawing.
+            var saved = utf8[end];
+            utf8[end] = 0;
+            fixed (byte* bytes = &utf8[start])
+            {
+                var measured = Raylib.MeasureTextEx(font, (sbyte*)bytes, size, size * Spacing);
+                var originX = alignment switch
+                {
+                    TextAlignment.Left => 0f,
+                    TextAlignment.Right => measured.X,
+                    _ => measured.X * 0.5f,
+                };
+                var origin = new Vector2(originX, (lines * size * 0.5f) - (line * size));
+                if (withShadow)
+                {
+                    Raylib.DrawTextPro(font, (sbyte*)bytes, anchor + shadowOffset, origin, rotation, size, size * Spacing, shadow);
+                }
+
+                Raylib.DrawTextPro(font, (sbyte*)bytes, anchor, origin, rotation, size, size * Spacing, color);
+            }
+
+            utf8[end] = saved;
+            start = end + 1;
+        }
+    }
+
+    /// <summary>A dark shadow under light text, a faint light one under dark text.</summary>
+    private static Color ShadowOf(Engine.Mathematics.Color color)
+    {
+        var luminance = (0.3f * color.R) + (0.59f * color.G) + (0.11f * color.B);
+        return luminance > 0.5f
+            ? new Color(0, 0, 0, (int)(140 * color.A))
+            : new Color(255, 255, 255, (int)(90 * color.A));
+    }
+
+    private int Encode(string text)
+    {
+        var needed = Encoding.UTF8.GetByteCount(text) + 1;
+        if (utf8.Length < needed)
+        {
+            utf8 = new byte[Math.Max(needed, utf8.Length * 2)];
+        }
+
+        var length = Encoding.UTF8.GetBytes(text, utf8);
+        utf8[length] = 0;
+        return length;
+    }
+}

@@ -1,0 +1,44 @@
+using System.Text.Json;
+using Dunkvale.Engine.Services;
+
+namespace Dunkvale.Desktop.Windowing;
+
+/// <summary>Reads and writes settings.json; a missing or broken file means defaults, never a failed start.</summary>
+internal sealed class SettingsFile(string path, IDebugLog log)
+{
+    public string Path { get; } = path;
+
+    public DesktopSettings Load()
+    {
+        try
+        {
+            using var stream = File.OpenRead(Path);
+            return JsonSerializer.Deserialize(stream, SettingsJsonContext.Default.DesktopSettings) ?? new DesktopSettings();
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return new DesktopSettings();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        {
+            log.Warn($"Settings: {Path} could not be read ({e.Message}); using defaults.");
+            return new DesktopSettings();
+        }
+    }
+
+    /// <summary>Writes through a temp file so a crash mid-write leaves the old settings.</summary>
+    public void Save(DesktopSettings settings)
+    {
+        var temp = Path + ".tmp";
+        try
+        {
+            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
+            File.WriteAllBytes(temp, JsonSerializer.SerializeToUtf8Bytes(settings, SettingsJsonContext.Default.DesktopSettings));
+            File.Move(temp, Path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warn($"Settings: {Path} could not be written ({e.Message}).");
+        }
+    }
+}

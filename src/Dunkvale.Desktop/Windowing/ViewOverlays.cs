@@ -1,0 +1,72 @@
+using System.Numerics;
+using Dunkvale.Desktop.Platform;
+using Dunkvale.Desktop.Rendering;
+using Raylib_cs;
+using EngineColor = Dunkvale.Engine.Mathematics.Color;
+
+namespace Dunkvale.Desktop.Windowing;
+
+/// <summary>What the front end draws over the game, in target pixels: the ad placeholders, a short notice, the pause card.</summary>
+internal sealed class ViewOverlays(TextDrawer text)
+{
+    /// <summary>View pixels per density-independent pixel: the 540×960 view stands for a 360×640 dp phone.</summary>
+    public const float ViewPixelsPerDp = 1.5f;
+
+    private const float NoticeSeconds = 1.4f;
+
+    private static readonly Color BannerFill = new(236, 238, 244, 235);
+    private static readonly Color CardFill = new(22, 26, 52, 250);
+    private static readonly Color Dim = new(0, 0, 0, 150);
+    private static readonly EngineColor Ink = new(0.2f, 0.22f, 0.3f);
+    private static readonly EngineColor Paper = EngineColor.White;
+    private static readonly EngineColor Soft = new(0.75f, 0.78f, 0.9f);
+
+    private string? notice;
+    private float noticeLeft;
+
+    /// <summary>Shows a one-line notice (a setting that was just toggled) for a moment.</summary>
+    public void Notify(string line)
+    {
+        notice = line;
+        noticeLeft = NoticeSeconds;
+    }
+
+    public void Draw(RenderView view, PlaceholderAdvertising ads, bool drawAds, bool paused, float realSeconds)
+    {
+        var size = view.TargetSize;
+        var s = view.CanvasScale;
+        if (drawAds && ads.BannerRequested)
+        {
+            var height = PlaceholderAdvertising.BannerHeight(Engine.UI.UIText.CanvasHeight, ViewPixelsPerDp, ads.SmartBanner) * s;
+            var top = ads.BannerAtTop ? 0f : size.Y - height;
+            Raylib.DrawRectangleRec(new Rectangle(0f, top, size.X, height), BannerFill);
+            text.DrawLabel("Advertisement", new Vector2(size.X * 0.5f, top + (height * 0.5f)), 22f * s, Ink);
+        }
+
+        if (drawAds && ads.CardShowing)
+        {
+            Raylib.DrawRectangleRec(new Rectangle(0f, 0f, size.X, size.Y), CardFill);
+            text.DrawLabel("ADVERTISEMENT", new Vector2(size.X * 0.5f, size.Y * 0.42f), 44f * s, Paper);
+            text.DrawLabel("Your game could be here", new Vector2(size.X * 0.5f, size.Y * 0.5f), 26f * s, Soft);
+            text.DrawLabel(ads.CardRemaining > 1f ? "Click to close (2 s)" : "Click to close (1 s)", new Vector2(size.X * 0.5f, size.Y * 0.6f), 22f * s, Soft);
+        }
+
+        if (paused && !ads.CardShowing)
+        {
+            Raylib.DrawRectangleRec(new Rectangle(0f, 0f, size.X, size.Y), Dim);
+            text.DrawLabel("PAUSED", new Vector2(size.X * 0.5f, size.Y * 0.45f), 64f * s, Paper);
+            text.DrawLabel("Esc or P to play on", new Vector2(size.X * 0.5f, size.Y * 0.52f), 24f * s, Soft);
+            text.DrawLabel("M sound   R reduced motion   F11 full screen", new Vector2(size.X * 0.5f, size.Y * 0.57f), 18f * s, Soft);
+        }
+
+        if (notice is not null && noticeLeft > 0f)
+        {
+            noticeLeft -= realSeconds;
+            var alpha = Math.Clamp(noticeLeft / 0.3f, 0f, 1f);
+            var centre = new Vector2(size.X * 0.5f, size.Y * 0.88f);
+            var box = new Vector2(300f, 44f) * s;
+            Raylib.DrawRectangleRounded(new Rectangle(centre - (box * 0.5f), box), 1f, 10, new Color(0, 0, 0, (int)(170 * alpha)));
+            text.DrawLabel(notice, centre, 22f * s, Paper.WithAlpha(alpha));
+        }
+    }
+}
