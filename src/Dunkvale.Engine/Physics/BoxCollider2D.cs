@@ -1,8 +1,37 @@
-using System.Numerics;
+using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Common;
+using Vector2 = System.Numerics.Vector2;
 
 namespace Dunkvale.Engine.Physics;
 
+/// <summary>A rectangle of <see cref="Size"/> local units centred on the object (plus the offset).</summary>
 public sealed class BoxCollider2D : Collider2D
 {
-    public Vector2 Size { get; set; } = Vector2.One;
+    private readonly Vertices corners = new(4);
+    private Vector2 size = Vector2.One;
+
+    public Vector2 Size
+    {
+        get => size;
+        set
+        {
+            size = value;
+            Changed();
+        }
+    }
+
+    private protected override int ShapeCount => 1;
+
+    private protected override Shape CreateShape(int index) => new PolygonShape(Density);
+
+    private protected override void Reshape(Shape shape, int index, in ColliderPose pose)
+    {
+        var half = size * 0.5f;
+        corners.Clear();
+        corners.Add(PhysicsConvert.ToAether(pose.Place(new Vector2(-half.X, -half.Y))));
+        corners.Add(PhysicsConvert.ToAether(pose.Place(new Vector2(half.X, -half.Y))));
+        corners.Add(PhysicsConvert.ToAether(pose.Place(new Vector2(half.X, half.Y))));
+        corners.Add(PhysicsConvert.ToAether(pose.Place(new Vector2(-half.X, half.Y))));
+        ((PolygonShape)shape).Vertices = corners;
+    }
 }

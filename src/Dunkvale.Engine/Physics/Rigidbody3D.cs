@@ -3,10 +3,15 @@ using Dunkvale.Engine.Core;
 
 namespace Dunkvale.Engine.Physics;
 
-/// <summary>A minimal 3D body: velocity, optional built-in gravity and mass-independent acceleration, integrated every fixed step.</summary>
+/// <summary>
+/// A minimal 3D body: velocity, optional built-in gravity and mass-independent acceleration, integrated every
+/// fixed step (velocity first, then position) and written to the object's world position. It collides with nothing.
+/// </summary>
 public sealed class Rigidbody3D : Component, IFixedSimulated
 {
     public static readonly Vector3 Gravity = new(0f, -9.81f, 0f);
+
+    private Vector3 pendingAcceleration;
 
     public bool UseGravity { get; set; } = true;
 
@@ -15,9 +20,21 @@ public sealed class Rigidbody3D : Component, IFixedSimulated
     public Vector3 Velocity { get; set; }
 
     /// <summary>Adds an acceleration for the next fixed step, independent of mass.</summary>
-    public void AddAcceleration(Vector3 acceleration) => throw new NotImplementedException();
+    public void AddAcceleration(Vector3 acceleration) => pendingAcceleration += acceleration;
 
-    public void AddForce(Vector3 force) => throw new NotImplementedException();
+    /// <summary>Adds a force for the next fixed step; it accelerates the body by force / mass.</summary>
+    public void AddForce(Vector3 force) => pendingAcceleration += force / Mass;
 
-    void IFixedSimulated.FixedSimulate(float dt) => throw new NotImplementedException();
+    void IFixedSimulated.FixedSimulate(float dt)
+    {
+        if (GameObject.IsDestroyed || !GameObject.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        var acceleration = pendingAcceleration + (UseGravity ? Gravity : Vector3.Zero);
+        pendingAcceleration = Vector3.Zero;
+        Velocity += acceleration * dt;
+        Transform.Position += Velocity * dt;
+    }
 }

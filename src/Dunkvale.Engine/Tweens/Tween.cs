@@ -46,7 +46,7 @@ internal sealed class Tween
 
     public void Apply(float progress)
     {
-        var t = Eased(Math.Clamp(progress, 0f, 1f));
+        var t = Easing.Apply(Ease, Math.Clamp(progress, 0f, 1f));
         var value = From + ((To - From) * t);
         switch (Kind)
         {
@@ -90,11 +90,4 @@ internal sealed class Tween
                 return new Vector4(color.R, color.G, color.B, color.A);
         }
     }
-
-    private float Eased(float t) => Ease switch
-    {
-        Ease.Linear => t,
-        Ease.InOutSine => -(MathF.Cos(MathF.PI * t) - 1f) / 2f,
-        _ => 1f - ((1f - t) * (1f - t)),
-    };
 }
