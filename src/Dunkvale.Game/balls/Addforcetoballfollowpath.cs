@@ -1,4 +1,5 @@
 using Dunkvale.Engine.Physics;
+using Dunkvale.Engine.Tweens;
 
 namespace Dunkvale.Game.Balls;
 
@@ -16,4 +17,6 @@ public sealed class Addforcetoballfollowpath : JudgedBall
         World.Tweens.ScaleTo(Transform, randomscale, 0f);
         rb.AddTorque(random.Range(-200f, 200f), ForceMode2D.Force);
     }
+
+    protected override void StopPathAnimation() => GameObject.GetComponent<PathAnimation>()!.Enabled = false;
 }

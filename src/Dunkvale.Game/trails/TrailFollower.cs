@@ -21,7 +21,8 @@ public abstract class TrailFollower : Behaviour
         Follower = World.Instantiate(TrailTemplate, new Vector3(ball.X, ball.Y, 20f), Vector3.Zero);
     }
 
-    protected override void Update()
+    // After the frame's tweens, so a ball whose size is being tweened is matched on the same frame.
+    protected override void LateUpdate()
     {
         var follower = Follower!.Transform;
         World.Tweens.ScaleTo(follower, Transform.LocalScale.X, 0f);
