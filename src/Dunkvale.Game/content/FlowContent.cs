@@ -17,9 +17,10 @@ namespace Dunkvale.Game.Content;
 /// </summary>
 public static class FlowContent
 {
-    // World places on the start screen, one unit in front of the play plane.
+    // World places on the start screen, one unit in front of the play plane: the logo in the upper third,
+    // the prompt in the lower third, below the hoop's net and the best and last scores.
     private static readonly Vector3 LogoAt = new(0f, 6.5f, -1f);
-    private static readonly Vector3 PromptAt = new(0f, -7.6f, -1f);
+    private static readonly Vector3 PromptAt = new(0f, -9.2f, -1f);
     private static readonly Vector2 PromptSize = new(5.2f, 1.3f);
 
     public static void Build(GameWorld world)
@@ -34,11 +35,11 @@ public static class FlowContent
     {
         var logo = world.CreateObject("Logo");
         logo.Transform.Position = LogoAt;
-        logo.AddComponent(new UIText { Text = "DUNKVALE", InWorld = true, FontSize = 96f, Color = ContentLook.Orange, Shadow = true });
+        logo.AddComponent(new SpriteRenderer { Sprite = "logo", Size = new Vector2(12f, 3f), SortingOrder = 12 });
         logo.AddComponent(new LogoBehaviou());
 
         var badge = world.CreateObject("NewBadge", parent: logo.Transform);
-        badge.Transform.LocalPosition = new Vector3(3.4f, 1.5f, -0.05f);
+        badge.Transform.LocalPosition = new Vector3(3.9f, 1.1f, -0.05f);
         badge.Transform.LocalEulerAngles = new Vector3(0f, 0f, 12f);
         badge.AddComponent(new UIText { Text = "NEW!", InWorld = true, FontSize = 24f, Color = ContentLook.Badge, Shadow = true });
         badge.AddComponent(new datecheck());
@@ -60,12 +61,12 @@ public static class FlowContent
     {
         // The hand starts left of −1.5 so it swings across the track below the prompt.
         var hand = world.CreateObject("Hand");
-        hand.Transform.Position = PromptAt + new Vector3(-1.6f, -1.9f, -0.1f);
+        hand.Transform.Position = PromptAt + new Vector3(-1.6f, -1.5f, -0.1f);
         hand.AddComponent(new SpriteRenderer { Sprite = "hand", Size = new Vector2(1.3f, 1.3f), SortingOrder = 12 });
         hand.AddComponent(new HandButton());
 
         var track = world.CreateObject("SlideTrack");
-        track.Transform.Position = PromptAt + new Vector3(0.25f, -2.6f, 0f);
+        track.Transform.Position = PromptAt + new Vector3(0.25f, -2.1f, 0f);
         track.AddComponent(new SpriteRenderer { Sprite = "slide", Size = new Vector2(4.6f, 0.5f), Color = new Color(1f, 1f, 1f, 0.6f), SortingOrder = 11 });
         track.AddComponent(new SlideHandBtton());
     }

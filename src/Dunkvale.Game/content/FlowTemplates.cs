@@ -26,10 +26,10 @@ public static class FlowTemplates
         return root;
     });
 
-    /// <summary>"TAP TO CONTINUE" on a pill; placed at (0, 2), the pill and its tap area sit just below the middle.</summary>
+    /// <summary>"TAP TO CONTINUE" on a pill; placed at (0, 2), the pill and its tap area sit just above the middle, under the message.</summary>
     public static readonly Template ContinueToNextLevel = new("ContinueToNextLevel", world =>
     {
-        var below = new Vector2(0f, -2.6f);
+        var below = new Vector2(0f, -1.6f);
         var root = world.CreateObject("ContinueToNextLevel");
 
         // A trigger: it takes taps without pushing the balls still falling.

@@ -20,8 +20,8 @@ public static class HudContent
     private const float CanvasCentre = UIText.CanvasWidth * 0.5f;
     private const float BarY = 84f;
     private const float StreakY = 226f;
-    private const float BestY = 668f;
-    private const float LastY = 704f;
+    private const float BestY = 736f;
+    private const float LastY = 768f;
     private const float DiscPixels = 44f;
 
     // Discs hang from the camera this far in front of it, nearer than anything in play.
