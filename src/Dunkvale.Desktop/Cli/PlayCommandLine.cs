@@ -21,13 +21,6 @@ internal static class PlayCommandLine
         var probe = new Option<string?>("--probe-tag") { Hidden = true };
         var uncapped = new Option<bool>("--uncapped") { Hidden = true };
 
-        frames.Validators.Add(result =>
-        {
-            if (result.GetValueOrDefault<int?>() is <= 0)
-            {
-                result.AddError("--frames needs a whole number above 0.");
-            }
-        });
         RequireText(dataDir);
         RequireText(screenshot);
         RequireText(record);
@@ -48,6 +41,12 @@ internal static class PlayCommandLine
         if (result.Action is not null)
         {
             return ParsedCommandLine.Exit(result.Invoke(new InvocationConfiguration { Output = output, Error = output }));
+        }
+
+        // Checked after parsing: a validator would also run on a value that failed to convert.
+        if (result.GetValue(frames) is <= 0)
+        {
+            return ParsedCommandLine.Fail("--frames needs a whole number above 0.");
         }
 
         PointerScript? pointer = null;

@@ -1,0 +1,103 @@
+using Dunkvale.Desktop.Cli;
+
+namespace Dunkvale.Desktop.Tests.Cli;
+
+public sealed class PlayCommandLineTests
+{
+    private static ParsedCommandLine Parse(params string[] args) => PlayCommandLine.Parse(args, TextWriter.Null);
+
+    [Fact]
+    public void No_options_play_with_defaults()
+    {
+        var options = Parse().Options;
+
+        Assert.NotNull(options);
+        Assert.Null(options.Seed);
+        Assert.Null(options.Frames);
+        Assert.False(options.Mute || options.NoAds || options.ReduceMotion || options.Autoplay);
+    }
+
+    [Fact]
+    public void Every_play_option_is_read()
+    {
+        var options = Parse(
+            "--seed", "18446744073709551615", "--data-dir", "/tmp/d", "--autoplay", "--frames", "300", "--screenshot", "shot.png",
+            "--no-ads", "--mute", "--reduce-motion", "--record", "r.txt", "--replay", "p.txt").Options;
+
+        Assert.NotNull(options);
+        Assert.Equal(ulong.MaxValue, options.Seed);
+        Assert.Equal("/tmp/d", options.DataDir);
+        Assert.True(options.Autoplay && options.NoAds && options.Mute && options.ReduceMotion);
+        Assert.Equal(300, options.Frames);
+        Assert.Equal("shot.png", options.ScreenshotPath);
+        Assert.Equal("r.txt", options.RecordPath);
+        Assert.Equal("p.txt", options.ReplayPath);
+    }
+
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("--seed", "-1")]
+    [InlineData("--seed", "abc")]
+    [InlineData("--seed")]
+    [InlineData("--frames", "0")]
+    [InlineData("--frames", "-5")]
+    [InlineData("--frames", "1.5")]
+    [InlineData("--frames", "99999999999")]
+    [InlineData("--screenshot", "")]
+    [InlineData("--data-dir", " ")]
+    [InlineData("extra")]
+    [InlineData("--script-pointer", "nonsense")]
+    [InlineData("--script-pointer", "20@1,1 10@2,2")]
+    public void Bad_options_give_one_line_and_exit_code_2(params string[] args)
+    {
+        var parsed = Parse(args);
+
+        Assert.Null(parsed.Options);
+        Assert.Equal(2, parsed.ExitCode);
+        Assert.False(string.IsNullOrWhiteSpace(parsed.Error));
+        Assert.DoesNotContain('\n', parsed.Error);
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    [InlineData("--version")]
+    public void Help_and_version_print_and_exit_0(string flag)
+    {
+        var output = new StringWriter();
+
+        var parsed = PlayCommandLine.Parse([flag], output);
+
+        Assert.Null(parsed.Options);
+        Assert.Equal(0, parsed.ExitCode);
+        Assert.NotEmpty(output.ToString());
+    }
+
+    [Fact]
+    public void Help_lists_the_play_options_but_not_the_test_hooks()
+    {
+        var output = new StringWriter();
+
+        PlayCommandLine.Parse(["--help"], output);
+
+        var help = output.ToString();
+        foreach (var option in new[] { "--seed", "--data-dir", "--autoplay", "--frames", "--screenshot", "--no-ads", "--mute", "--reduce-motion", "--record", "--replay" })
+        {
+            Assert.Contains(option, help);
+        }
+
+        Assert.DoesNotContain("--script-pointer", help);
+        Assert.DoesNotContain("--probe-tag", help);
+    }
+
+    [Fact]
+    public void The_test_hooks_are_read()
+    {
+        var options = Parse("--script-pointer", "5@10,20 9@30,20", "--probe-tag", "fronthoop", "--uncapped").Options;
+
+        Assert.NotNull(options);
+        Assert.NotNull(options.PointerScript);
+        Assert.Equal("fronthoop", options.ProbeTag);
+        Assert.True(options.Uncapped);
+    }
+}

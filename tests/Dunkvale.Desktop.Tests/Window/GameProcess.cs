@@ -1,0 +1,107 @@
+using System.Diagnostics;
+
+namespace Dunkvale.Desktop.Tests.Window;
+
+/// <summary>
+/// Runs the built game as a child process: on the display there is, else under xvfb-run on a virtual one,
+/// with the malloc tunables that keep software GL's speed steady.
+/// </summary>
+internal static class GameProcess
+{
+    private const string Tunables = "glibc.malloc.mmap_threshold=67108864:glibc.malloc.trim_threshold=268435456";
+
+    private static readonly string GameDll = Path.Combine(AppContext.BaseDirectory, "Dunkvale.Desktop.dll");
+
+    public static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    public static string? XvfbRun => FindOnPath("xvfb-run");
+
+    /// <summary>Why window tests cannot run here, or null when they can.</summary>
+    public static string? NoDisplayReason => HasDisplay || XvfbRun is not null
+        ? null
+        : "no display (DISPLAY/WAYLAND_DISPLAY unset) and no xvfb-run to make one; .ci/run installs xvfb";
+
+    /// <summary>Runs the game in a window with the given options.</summary>
+    public static Result RunWindowed(params string[] args)
+    {
+        var info = new ProcessStartInfo();
+        if (HasDisplay)
+        {
+            info.FileName = Dotnet();
+        }
+        else
+        {
+            info.FileName = XvfbRun!;
+            info.ArgumentList.Add("-a");
+            info.ArgumentList.Add("-s");
+            info.ArgumentList.Add("-screen 0 1280x1024x24");
+            info.ArgumentList.Add(Dotnet());
+        }
+
+        return Run(info, args, null);
+    }
+
+    /// <summary>Runs the game with no window set up for it, optionally without any display named.</summary>
+    public static Result RunBare(bool withoutDisplay, params string[] args)
+    {
+        var info = new ProcessStartInfo(Dotnet());
+        return Run(info, args, withoutDisplay ? ["DISPLAY", "WAYLAND_DISPLAY"] : null);
+    }
+
+    private static Result Run(ProcessStartInfo info, string[] args, string[]? unset)
+    {
+        info.ArgumentList.Add(GameDll);
+        foreach (var arg in args)
+        {
+            info.ArgumentList.Add(arg);
+        }
+
+        info.UseShellExecute = false;
+        info.RedirectStandardOutput = true;
+        info.RedirectStandardError = true;
+        info.Environment["GLIBC_TUNABLES"] = Tunables;
+        foreach (var name in unset ?? [])
+        {
+            info.Environment.Remove(name);
+        }
+
+        using var process = Process.Start(info)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromSeconds(90)))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail("the game did not finish within 90 s");
+        }
+
+        return new Result(process.ExitCode, output.Result, error.Result);
+    }
+
+    private static string Dotnet()
+    {
+        var host = Environment.ProcessPath;
+        if (host is not null && Path.GetFileNameWithoutExtension(host) == "dotnet")
+        {
+            return host;
+        }
+
+        return Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? FindOnPath("dotnet") ?? "dotnet";
+    }
+
+    private static string? FindOnPath(string name)
+    {
+        foreach (var folder in (Environment.GetEnvironmentVariable("PATH") ?? string.Empty).Split(Path.PathSeparator))
+        {
+            var candidate = Path.Combine(folder, name);
+            if (folder.Length > 0 && File.Exists(candidate))
+            {
+                return candidate;
+            }
+        }
+
+        return null;
+    }
+
+    public sealed record Result(int ExitCode, string Output, string Error);
+}

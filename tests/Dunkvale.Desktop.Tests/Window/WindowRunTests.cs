@@ -1,0 +1,96 @@
+using System.Text.Json;
+
+namespace Dunkvale.Desktop.Tests.Window;
+
+/// <summary>The built game in a real window (a virtual X display where there is no screen).</summary>
+public sealed class WindowRunTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "dunkvale-window-" + Guid.NewGuid().ToString("N"));
+
+    public WindowRunTests() => Directory.CreateDirectory(folder);
+
+    [WindowFact]
+    public void A_few_hundred_frames_show_the_scene_with_the_hoop_where_the_camera_puts_it()
+    {
+        var shot = Path.Combine(folder, "last-frame.image");
+
+        var run = GameProcess.RunWindowed("--frames", "240", "--seed", "3", "--screenshot", shot, "--data-dir", folder, "--mute", "--probe-tag", "fronthoop");
+
+        Assert.True(run.ExitCode == 0, run.Output + run.Error);
+        var image = PngImage.Load(shot);
+        Assert.Equal((540, 960), (image.Width, image.Height));
+        Assert.True(CountColours(image) > 60, "a drawn scene has many colours");
+
+        // The hoop's orange-red ring lies around the point the camera projects the hoop to.
+        var hoop = Probe.Read(run.Output, "fronthoop")[^1];
+        Assert.True(CountPixels(image, (int)hoop.ScreenX, (int)hoop.ScreenY, 90, IsRingRed) > 200, $"ring colour near {hoop.ScreenX}, {hoop.ScreenY}");
+        Assert.True(CountPixels(image, 270, 240, 60, IsRingRed) < 20, "and not everywhere");
+
+        // The top banner placeholder covers the top strip.
+        Assert.True(IsBanner(image[5, 5]) && IsBanner(image[535, 30]), "banner strip at the top");
+
+        using var settings = JsonDocument.Parse(File.ReadAllText(Path.Combine(folder, "settings.json")));
+        Assert.Equal(540, settings.RootElement.GetProperty("windowWidth").GetInt32());
+        Assert.Equal(960, settings.RootElement.GetProperty("windowHeight").GetInt32());
+    }
+
+    [WindowFact]
+    public void A_mouse_drag_moves_the_hoop_with_the_pointer()
+    {
+        var shot = Path.Combine(folder, "drag.png");
+
+        // Press at mid height, drag 150 view pixels to the left over 40 frames, hold, let go.
+        var run = GameProcess.RunWindowed(
+            "--frames", "110", "--seed", "5", "--data-dir", folder, "--mute", "--no-ads", "--screenshot", shot,
+            "--probe-tag", "fronthoop", "--script-pointer", "30@270,520 70@120,520 100@120,520");
+
+        Assert.True(run.ExitCode == 0, run.Output + run.Error);
+        var probes = Probe.Read(run.Output, "fronthoop");
+        Assert.Equal(2, probes.Length);
+
+        // 150 of 540 view pixels at the hoop's depth of 23: the view is 46·tan 30°·(9/16) ≈ 14.94 units wide.
+        var expected = probes[0].X - (150f / 540f * 46f * MathF.Tan(MathF.PI / 6f) * (540f / 960f));
+        Assert.InRange(probes[1].X, expected - 0.2f, expected + 0.2f);
+        Assert.Equal(probes[0].Y, probes[1].Y, 2);
+
+        // With --no-ads the top strip shows the playfield, not the banner.
+        var image = PngImage.Load(shot);
+        Assert.False(IsBanner(image[5, 5]) && IsBanner(image[535, 30]));
+    }
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    // The ring's red-orange (255, 84, 40) as lit, told apart from the warmer orange of the title and buttons.
+    private static bool IsRingRed((byte R, byte G, byte B) c) => c.R > 150 && c.R > 2.4f * c.G && c.G > 25 && c.B < c.G;
+
+    private static bool IsBanner((byte R, byte G, byte B) c) => c.R > 200 && c.G > 200 && c.B > 200;
+
+    private static int CountColours(PngImage image)
+    {
+        var seen = new HashSet<int>();
+        for (var y = 0; y < image.Height; y += 2)
+        {
+            for (var x = 0; x < image.Width; x += 2)
+            {
+                var (r, g, b) = image[x, y];
+                seen.Add(((r >> 4) << 8) | ((g >> 4) << 4) | (b >> 4));
+            }
+        }
+
+        return seen.Count;
+    }
+
+    private static int CountPixels(PngImage image, int cx, int cy, int radius, Func<(byte R, byte G, byte B), bool> match)
+    {
+        var count = 0;
+        for (var y = Math.Max(0, cy - radius); y < Math.Min(image.Height, cy + radius); y++)
+        {
+            for (var x = Math.Max(0, cx - radius); x < Math.Min(image.Width, cx + radius); x++)
+            {
+                count += match(image[x, y]) ? 1 : 0;
+            }
+        }
+
+        return count;
+    }
+}
