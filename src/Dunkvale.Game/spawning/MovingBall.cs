@@ -1,5 +1,6 @@
 using System.Numerics;
 using Dunkvale.Engine.Core;
+using Dunkvale.Engine.Rendering;
 
 namespace Dunkvale.Game.Spawning;
 
@@ -33,7 +34,7 @@ public sealed class MovingBall : Behaviour
         Transform.Position = position;
     }
 
-    private void Follow(Engine.Rendering.Camera camera)
+    private void Follow(Camera camera)
     {
         var pointer = World.Pointer;
         if (pointer.WentDown)
