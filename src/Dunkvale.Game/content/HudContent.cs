@@ -57,7 +57,8 @@ public static class HudContent
     private static void LevelDisc(GameWorld world, GameObject canvas, string name, Vector2 at)
     {
         Text(world, canvas, name, string.Empty, at, 22f).GameObject.AddComponent(new LevelingText());
-        if (world.MainCamera is not { } camera)
+        // Looked up by tag: the camera joins the world's cameras only once the scene build is over.
+        if (world.FindWithTag(Tags.MainCamera)?.GetComponent<Camera>() is not { } camera)
         {
             return;
         }

@@ -143,6 +143,22 @@ public sealed class ScoreAndLevelTextTests
         Assert.Equal(Color.White.WithAlpha(0.75f), game.Component<UIText>("LastText").Color);
     }
 
+    [Theory]
+    [InlineData("LevelCurrent", 81f)]
+    [InlineData("LevelNext", 459f)]
+    public void The_level_numbers_sit_on_discs_at_the_ends_of_the_bar(string name, float x)
+    {
+        var game = Scene();
+        var disc = game.Object(name + "Disc");
+
+        game.World.MainCamera!.Transform.Position = new Vector3(0.3f, -0.2f, -23f);
+
+        Assert.Equal(new Vector2(x, 84f), game.Component<UIText>(name).CanvasPosition);
+        var onScreen = game.ScreenOf(disc.Transform.Position);
+        Assert.Equal(x, onScreen.X, 1);
+        Assert.Equal(84f, onScreen.Y, 1);
+    }
+
     [Fact]
     public void The_level_label_shows_only_during_a_run()
     {
