@@ -121,7 +121,7 @@ public abstract class JudgedBall : Behaviour
                 Play(fail);
             }
 
-            // Rewritten every frame until the reload, as the last and best scores must reflect the final score.
+            // Written again, with a new end-of-run sequence, every frame of the miss until the first sequence reloads.
             StoredKeys.StoreRunEnd(World.Store, Global.Score);
             StartCoroutine("reloadscene");
         }

@@ -75,7 +75,7 @@ public static class EffectTemplates
         EndSizeFactor = 2.2f,
         GravityModifier = -0.05f,
         ShapeRadius = 0.6f,
-        Sprite = "glow",
+        Sprite = "smoke",
     }));
 
     public static readonly Template perfectCircle = new("perfectCircle", world => Ring(world, "perfectCircle", Orange, true));

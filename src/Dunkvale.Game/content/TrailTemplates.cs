@@ -28,7 +28,7 @@ public static class TrailTemplates
             EndSizeFactor = 1.8f,
             GravityModifier = -0.03f,
             ShapeRadius = 0.3f,
-            Sprite = "glow",
+            Sprite = "smoke",
         });
         return smoke;
     });
