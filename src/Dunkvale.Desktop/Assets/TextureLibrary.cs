@@ -12,8 +12,9 @@ internal sealed class TextureLibrary : IDisposable
 {
     public const string Square = "square";
 
-    private static readonly Vector3 BallOrange = new(0.93f, 0.45f, 0.13f);
-    private static readonly Vector3 BallSeam = new(0.16f, 0.07f, 0.03f);
+    // Balls are tinted by their material colour, so the skin is near white and the seams dark.
+    private static readonly Vector3 BallSkin = new(1f, 0.97f, 0.94f);
+    private static readonly Vector3 BallSeam = new(0.14f, 0.1f, 0.09f);
 
     private readonly Dictionary<string, Texture2D> textures = new(StringComparer.Ordinal);
     private readonly HashSet<string> reported = new(StringComparer.Ordinal);
@@ -22,7 +23,7 @@ internal sealed class TextureLibrary : IDisposable
     public TextureLibrary(Font font, IDebugLog log)
     {
         this.log = log;
-        Add("ball", TexturePainter.Ball(BallOrange, BallSeam), TextureWrap.Repeat);
+        Add("ball", TexturePainter.Ball(BallSkin, BallSeam), TextureWrap.Repeat);
         Add("black", TexturePainter.Ball(new Vector3(0.09f, 0.09f, 0.1f), new Vector3(0.32f, 0.32f, 0.34f)), TextureWrap.Repeat);
         Add("glow", TexturePainter.Glow(), TextureWrap.Clamp);
         Add("ring", TexturePainter.Ring(), TextureWrap.Clamp);

@@ -7,6 +7,10 @@ internal static class TexturePainter
 {
     private static readonly Vector4 White = Vector4.One;
 
+    // The seams are turned away from the map's poles, where the picture is squeezed and its seams would smear.
+    private static readonly Quaternion SeamFrame = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 35f * MathF.PI / 180f)
+        * Quaternion.CreateFromAxisAngle(Vector3.UnitX, 25f * MathF.PI / 180f);
+
     /// <summary>A ball's surface as a longitude-latitude map: two crossing seams and two curved ones, on a pebbled skin.</summary>
     public static PixelImage Ball(Vector3 skin, Vector3 seam)
     {
@@ -20,9 +24,9 @@ internal static class TexturePainter
             for (var x = 0; x < Width; x++)
             {
                 var around = (x + 0.5f) / Width * 2f * MathF.PI;
-                var p = new Vector3(MathF.Sin(polar) * MathF.Cos(around), MathF.Cos(polar), MathF.Sin(polar) * MathF.Sin(around));
+                var p = Vector3.Transform(new Vector3(MathF.Sin(polar) * MathF.Cos(around), MathF.Cos(polar), MathF.Sin(polar) * MathF.Sin(around)), SeamFrame);
 
-                // Distance to the nearest seam on the unit sphere: equator, one meridian, and two rings beside it.
+                // Distance to the nearest seam on the unit sphere: two crossing great circles and two rings beside one.
                 var d = MathF.Min(MathF.Abs(p.Y), MathF.Abs(p.X));
                 d = MathF.Min(d, MathF.Abs(MathF.Abs(p.Z) - 0.72f));
                 var onSeam = Math.Clamp((SeamHalfWidth - d) / 0.008f, 0f, 1f);

@@ -56,7 +56,10 @@ internal sealed class RibbonDrawer(TextureLibrary textures)
         Strip(textures.White, positions.Length, view);
     }
 
-    /// <summary>Every link of the cloth as a thin white string.</summary>
+    /// <summary>
+    /// The cloth as thin white strings: its crossing diagonals, which read as a net's diamonds, and its rings.
+    /// The straight strings down are left out; with them the mesh reads as a web.
+    /// </summary>
     public void Draw(Cloth cloth, RenderView view)
     {
         var vertices = cloth.Vertices;
@@ -65,6 +68,11 @@ internal sealed class RibbonDrawer(TextureLibrary textures)
         var white = textures.White;
         for (var i = 0; i < links.Length; i++)
         {
+            if (i < cloth.StructuralLinkCount && !IsRingLink(links[i], cloth.Columns))
+            {
+                continue;
+            }
+
             var (a, b) = links[i];
             var from = RenderView.ToRaylib(vertices[a]);
             var to = RenderView.ToRaylib(vertices[b]);
@@ -72,6 +80,8 @@ internal sealed class RibbonDrawer(TextureLibrary textures)
             QuadBatch.Ribbon(white, from, side, StringColor, to, side, StringColor);
         }
     }
+
+    private static bool IsRingLink((int A, int B) link, int columns) => link.A / columns == link.B / columns;
 
     private void Strip(Raylib_cs.Texture2D texture, int count, RenderView view)
     {

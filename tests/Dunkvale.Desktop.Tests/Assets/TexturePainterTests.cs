@@ -5,15 +5,24 @@ namespace Dunkvale.Desktop.Tests.Assets;
 public sealed class TexturePainterTests
 {
     [Fact]
-    public void The_ball_has_dark_seams_on_its_skin()
+    public void The_ball_has_thin_dark_seams_on_its_skin_and_none_at_the_squeezed_poles()
     {
-        var ball = TexturePainter.Ball(new(0.93f, 0.45f, 0.13f), new(0.16f, 0.07f, 0.03f));
+        var ball = TexturePainter.Ball(new(1f, 0.97f, 0.94f), new(0.14f, 0.1f, 0.09f));
 
-        // The equator row is seam; a point between seams is skin.
-        var seam = ball[37, ball.Height / 2];
-        var skin = ball[ball.Width / 8, ball.Height / 4];
-        Assert.True(seam.X < 0.3f, $"seam {seam}");
-        Assert.True(skin.X > 0.8f && skin.Y > 0.35f, $"skin {skin}");
+        var seam = 0;
+        for (var y = 0; y < ball.Height; y++)
+        {
+            for (var x = 0; x < ball.Width; x++)
+            {
+                seam += ball[x, y].X < 0.5f ? 1 : 0;
+            }
+        }
+
+        Assert.InRange(seam / (float)(ball.Width * ball.Height), 0.04f, 0.2f);
+        for (var x = 0; x < ball.Width; x++)
+        {
+            Assert.True(ball[x, 0].X > 0.8f && ball[x, ball.Height - 1].X > 0.8f, $"pole pixel {x} is skin");
+        }
     }
 
     [Fact]
