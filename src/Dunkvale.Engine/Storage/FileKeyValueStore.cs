@@ -39,12 +39,11 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
         {
             files.CreateDirectory(folder);
             RemoveStaleTempFiles();
+            persistent = true;
             if (!TryLoad(path))
             {
                 TryLoad(backupPath);
             }
-
-            persistent = true;
         }
         catch (Exception e) when (IsFileProblem(e))
         {
@@ -102,7 +101,7 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
 
     private static bool IsFileProblem(Exception e) => e is IOException or UnauthorizedAccessException;
 
-    /// <summary>True when the file held our object; false when it is missing or was moved aside as unreadable.</summary>
+    /// <summary>True when the file held our object; false when it is missing, was moved aside as unreadable, or cannot be touched.</summary>
     private bool TryLoad(string file)
     {
         byte[] bytes;
@@ -114,6 +113,10 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
         {
             return false;
         }
+        catch (Exception e) when (IsFileProblem(e))
+        {
+            return Untouchable(e);
+        }
 
         if (PrefsFormat.TryRead(bytes, numbers, others))
         {
@@ -123,15 +126,48 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
         // Keep the unreadable file for whoever wants to look at it, under a name nothing else will reuse,
         // so it can neither be overwritten nor rotated into the backup.
         string aside = file + ".unreadable-" + Guid.NewGuid().ToString("N");
-        files.Move(file, aside);
+        try
+        {
+            files.Move(file, aside);
+        }
+        catch (Exception e) when (IsFileProblem(e))
+        {
+            return Untouchable(e);
+        }
+
         log.Warn($"Stored keys: {Path.GetFileName(file)} could not be read and was kept as {Path.GetFileName(aside)}.");
+        return false;
+    }
+
+    /// <summary>
+    /// A file that can be neither read nor moved aside would be rotated into the backup by the next write, so the
+    /// session keeps its values in memory; the backup may still be read.
+    /// </summary>
+    private bool Untouchable(Exception reason)
+    {
+        if (persistent)
+        {
+            StayInMemory(reason);
+        }
+
         return false;
     }
 
     /// <summary>Temp files only outlive a write when the process died during it; they are never the newest good copy.</summary>
     private void RemoveStaleTempFiles()
     {
-        foreach (string file in files.ListFiles(folder))
+        string[] found;
+        try
+        {
+            found = files.ListFiles(folder);
+        }
+        catch (Exception e) when (IsFileProblem(e))
+        {
+            // Leftover temp files are harmless; the next start tries again.
+            return;
+        }
+
+        foreach (string file in found)
         {
             string name = Path.GetFileName(file);
             if (name.StartsWith(AppPaths.PrefsFileName + ".", StringComparison.Ordinal) && name.EndsWith(TempSuffix, StringComparison.Ordinal))
