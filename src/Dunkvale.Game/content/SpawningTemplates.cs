@@ -23,9 +23,9 @@ public static class SpawningTemplates
     public static readonly Template TrapBall = new("TrapBall", world =>
     {
         var ball = world.CreateObject("TrapBall");
+        // Untinted: the "trapball" texture itself is the dark ball with its warning mark.
         var material = new Material();
         material.SetTexture(Material.MainTexture, new Texture("trapball"));
-        material.SetColor(Material.MainColor, new Color(0.16f, 0.16f, 0.19f));
         ball.AddComponent(new MeshRenderer { Mesh = MeshKind.Sphere, Material = material, Size = BallTemplates.BallDiameter });
         ball.AddComponent(new Rigidbody2D { ContinuousCollision = true });
         ball.AddComponent(new CircleCollider2D { Radius = BallTemplates.BallDiameter * 0.5f, Restitution = 0.45f, Friction = 0.3f });
