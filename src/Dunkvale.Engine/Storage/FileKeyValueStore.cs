@@ -11,6 +11,7 @@ namespace Dunkvale.Engine.Storage;
 public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
 {
     private const string TempSuffix = ".tmp";
+    private const int SwapAttempts = 5;
 
     private readonly IFileSystem files;
     private readonly IDebugLog log;
@@ -78,15 +79,7 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
         try
         {
             files.WriteDurably(temp, PrefsFormat.Write(numbers, others));
-            if (files.Exists(path))
-            {
-                files.Replace(temp, path, backupPath);
-            }
-            else
-            {
-                files.Move(temp, path);
-            }
-
+            SwapIn(temp);
             dirty = false;
         }
         catch (Exception e) when (IsFileProblem(e))
@@ -100,6 +93,32 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
     public void Dispose() => Flush();
 
     private static bool IsFileProblem(Exception e) => e is IOException or UnauthorizedAccessException;
+
+    /// <summary>Puts the written temp file in place of prefs.json, keeping the old one as the backup.</summary>
+    private void SwapIn(string temp)
+    {
+        for (var attempt = 1; ; attempt++)
+        {
+            try
+            {
+                if (files.Exists(path))
+                {
+                    files.Replace(temp, path, backupPath);
+                }
+                else
+                {
+                    files.Move(temp, path);
+                }
+
+                return;
+            }
+            catch (IOException) when (attempt < SwapAttempts)
+            {
+                // Another copy of the game on this folder can create prefs.json or its backup between our look
+                // and our rename; what it wrote is whole, so we simply go again over it.
+            }
+        }
+    }
 
     /// <summary>True when the file held our object; false when it is missing, was moved aside as unreadable, or cannot be touched.</summary>
     private bool TryLoad(string file)

@@ -32,11 +32,14 @@ public sealed class StoreIoErrorTests
         files.WritePartly = partly;
 
         store.Flush();
+        var failures = files.Failures;
         store.SetInt("best", 4);
         store.Flush();
         store.Dispose();
 
-        Assert.Equal(1, files.Failures);
+        // It gives up after the failed write rather than failing again every frame.
+        Assert.InRange(failures, 1, 5);
+        Assert.Equal(failures, files.Failures);
         Assert.Equal(4, store.GetInt("best", -1));
         Assert.Contains("not be saved", Assert.Single(log.Warnings), StringComparison.Ordinal);
         Assert.Equal([FakeFileSystem.Prefs, FakeFileSystem.Backup], disk.Files.Keys.Order());

@@ -1,0 +1,95 @@
+using System.Text.Json;
+using Dunkvale.Engine.Services;
+using Dunkvale.Engine.Storage;
+using Dunkvale.Engine.Tests.Storage;
+
+namespace Dunkvale.Engine.Tests.Reliability;
+
+/// <summary>Two copies of the game on one data folder, writing at the same time on the real disk.</summary>
+public sealed class TwoInstancesTests : IDisposable
+{
+    private const int Writes = 300;
+
+    private readonly TempFolder folder = new();
+
+    public void Dispose() => folder.Dispose();
+
+    [Fact]
+    public void Two_stores_writing_at_once_never_tear_the_file_and_a_third_sees_the_last_write()
+    {
+        var firstLog = new RecordingDebugLog();
+        var secondLog = new RecordingDebugLog();
+        var first = new FileKeyValueStore(folder.Path, firstLog);
+        var second = new FileKeyValueStore(folder.Path, secondLog);
+        var torn = 0;
+        var reads = 0;
+        var writing = 2;
+        var reader = new Thread(() =>
+        {
+            while (Volatile.Read(ref writing) > 0)
+            {
+                foreach (var name in new[] { "prefs.json", "prefs.json.bak" })
+                {
+                    if (TryParse(folder.File(name), out var whole))
+                    {
+                        reads++;
+                        torn += whole ? 0 : 1;
+                    }
+                }
+            }
+        });
+        var writers = new[] { new Thread(() => Hammer(first, "first", ref writing)), new Thread(() => Hammer(second, "second", ref writing)) };
+        reader.Start();
+        Array.ForEach(writers, w => w.Start());
+        Array.ForEach(writers, w => w.Join());
+        reader.Join();
+
+        Assert.Equal(0, torn);
+        Assert.True(reads > 0);
+        Assert.True(firstLog.Warnings.Count + secondLog.Warnings.Count == 0, string.Join("\n", firstLog.Warnings.Concat(secondLog.Warnings)));
+        Assert.Empty(firstLog.Warnings);
+        Assert.Empty(secondLog.Warnings);
+
+        // Each store writes all it holds, so the file is the whole last state of whichever wrote last.
+        var third = new FileKeyValueStore(folder.Path, new RecordingDebugLog());
+        Assert.True(third.GetInt("first", -1) == Writes - 1 || third.GetInt("second", -1) == Writes - 1);
+        Assert.Equal(["prefs.json", "prefs.json.bak"], folder.Names().Order());
+    }
+
+    private static void Hammer(FileKeyValueStore store, string key, ref int writing)
+    {
+        for (var i = 0; i < Writes; i++)
+        {
+            store.SetInt(key, i);
+            store.Flush();
+        }
+
+        Interlocked.Decrement(ref writing);
+    }
+
+    /// <summary>False when the file is missing; otherwise whether it parsed as an object.</summary>
+    private static bool TryParse(string path, out bool whole)
+    {
+        whole = false;
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (FileNotFoundException)
+        {
+            return false;
+        }
+
+        try
+        {
+            using var document = JsonDocument.Parse(bytes);
+            whole = document.RootElement.ValueKind == JsonValueKind.Object;
+        }
+        catch (JsonException)
+        {
+        }
+
+        return true;
+    }
+}
