@@ -1,0 +1,26 @@
+using Dunkvale.Engine.Mathematics;
+using Dunkvale.Engine.Rendering;
+
+namespace Dunkvale.Game.Autoplay;
+
+/// <summary>What the camera shows at the hoop's depth, how far the hoop may go sideways, and the side walls.</summary>
+public readonly record struct Playfield(float CentreX, float CentreY, float HalfWidth, float HalfHeight, float HoopLimit, SideWalls Walls)
+{
+    // The hoop's drag keeps it this far inside half the width seen 23 units ahead, less a small step back.
+    private const float BoundsDepth = 23f;
+    private const float BoundsInset = 1.6f;
+    private const float BoundsStepBack = 0.05f;
+
+    public float Top => CentreY + HalfHeight;
+
+    public float Bottom => CentreY - HalfHeight;
+
+    public static Playfield Read(Camera camera, float hoopZ, SideWalls walls)
+    {
+        var at = camera.Transform.Position;
+        var tan = MathF.Tan(camera.FieldOfView * 0.5f * Euler.DegToRad);
+        var halfHeight = (hoopZ - at.Z) * tan;
+        var limit = (BoundsDepth * tan * camera.Aspect) - BoundsInset - BoundsStepBack;
+        return new Playfield(at.X, at.Y, halfHeight * camera.Aspect, halfHeight, limit, walls);
+    }
+}

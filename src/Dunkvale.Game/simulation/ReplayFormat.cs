@@ -1,0 +1,27 @@
+using System.Globalization;
+
+namespace Dunkvale.Game.Simulation;
+
+/// <summary>
+/// The replay text format, version 1. The first line is the header
+/// <c>dunkvale-replay 1 seed=N dt=S viewport=WxH</c> (dt: the usual frame time in seconds). Then come
+/// <c>key NAME=VALUE</c> lines, the stored integers at the start of the run, and one line per run of
+/// identical frames: <c>d X Y</c> (button held) or <c>u X Y</c> (button up), with the pointer in viewport
+/// pixels, y down, followed by <c>dt=S</c> when that frame's time differs from the header's and by
+/// <c>*N</c> when N frames in a row are the same. The last line, <c>end frames=N hash=H</c>, gives the
+/// frame count and a hash of every ball position seen, so a replay can tell whether it ran the same.
+/// Blank lines and lines starting with '#' are ignored.
+/// </summary>
+public static class ReplayFormat
+{
+    public const string Magic = "dunkvale-replay";
+    public const int Version = 1;
+    public const string KeyLine = "key";
+    public const string EndLine = "end";
+    public const char Held = 'd';
+    public const char Up = 'u';
+
+    public static string Number(float value) => value.ToString(CultureInfo.InvariantCulture);
+
+    public static string Hash(ulong value) => value.ToString("x16", CultureInfo.InvariantCulture);
+}

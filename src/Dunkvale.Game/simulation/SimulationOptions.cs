@@ -1,0 +1,32 @@
+using Dunkvale.Engine.Storage;
+
+namespace Dunkvale.Game.Simulation;
+
+/// <summary>What one headless run is asked to do.</summary>
+public sealed class SimulationOptions
+{
+    public const float FrameTime = 1f / 60f;
+
+    public ulong Seed { get; init; }
+
+    /// <summary>Simulated seconds to run; with a replay, null plays the whole recording and a value caps it.</summary>
+    public double? Seconds { get; init; }
+
+    /// <summary>The built-in player drives the pointer.</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>Another pointer source (random input, a test's script); it wins over <see cref="Autoplay"/>.</summary>
+    public IPointerSource? Player { get; init; }
+
+    /// <summary>Where the stored keys live; null keeps them in memory for this run only.</summary>
+    public IKeyValueStore? Store { get; init; }
+
+    /// <summary>Receives the run in the replay format.</summary>
+    public TextWriter? Record { get; init; }
+
+    /// <summary>A recording to play back: its seed, view, starting keys, pointer and frame times replace the options'.</summary>
+    public ReplayFile? Replay { get; init; }
+
+    /// <summary>Where the first exception and the game's warnings are written.</summary>
+    public TextWriter Errors { get; init; } = TextWriter.Null;
+}
