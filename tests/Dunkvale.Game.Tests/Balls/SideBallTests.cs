@@ -34,6 +34,8 @@ public sealed class SideBallTests
     // x is untouched by gravity; y may already have lost one fixed step of it.
     private void AssertLaunched(AddForceToSideballs ball, Vector2 expected)
     {
+        // The impulse changes velocity by impulse / mass.
+        expected /= BallTemplates.SideBallMass;
         var velocity = stage.Body(ball).Velocity;
         Assert.Equal(expected.X, velocity.X, 3);
         Assert.InRange(velocity.Y, expected.Y - (9.81f * 0.02f * stage.Body(ball).GravityScale) - 1e-3f, expected.Y + 1e-3f);
@@ -63,7 +65,7 @@ public sealed class SideBallTests
         AssertLaunched(ball, expected);
         Assert.True(expected.Y > 0f);
         Assert.Equal(MathF.Sign(-x), MathF.Sign(expected.X));
-        Assert.Equal(1f, stage.Body(ball).GravityScale);
+        Assert.Equal(BallTemplates.SideBallGravity, stage.Body(ball).GravityScale);
     }
 
     [Theory]
