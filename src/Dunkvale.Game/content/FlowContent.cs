@@ -1,6 +1,5 @@
 using System.Numerics;
 using Dunkvale.Engine.Hosting;
-using Dunkvale.Engine.Mathematics;
 using Dunkvale.Engine.Physics;
 using Dunkvale.Engine.Rendering;
 using Dunkvale.Engine.UI;
@@ -59,15 +58,16 @@ public static class FlowContent
 
     private static void Hints(GameWorld world)
     {
-        // The hand starts left of −1.5 so it swings across the track below the prompt.
+        // The hand starts left of −1.5 so it swings across the track below the prompt. Both are orange, which
+        // reads on the light and the dark backgrounds alike.
         var hand = world.CreateObject("Hand");
         hand.Transform.Position = PromptAt + new Vector3(-1.6f, -1.5f, -0.1f);
-        hand.AddComponent(new SpriteRenderer { Sprite = "hand", Size = new Vector2(1.3f, 1.3f), SortingOrder = 12 });
+        hand.AddComponent(new SpriteRenderer { Sprite = "hand", Size = new Vector2(1.3f, 1.3f), Color = ContentLook.Orange, SortingOrder = 12 });
         hand.AddComponent(new HandButton());
 
         var track = world.CreateObject("SlideTrack");
         track.Transform.Position = PromptAt + new Vector3(0.25f, -2.1f, 0f);
-        track.AddComponent(new SpriteRenderer { Sprite = "slide", Size = new Vector2(4.6f, 0.5f), Color = new Color(1f, 1f, 1f, 0.6f), SortingOrder = 11 });
+        track.AddComponent(new SpriteRenderer { Sprite = "slide", Size = new Vector2(4.6f, 0.5f), Color = ContentLook.Orange.WithAlpha(0.7f), SortingOrder = 11 });
         track.AddComponent(new SlideHandBtton());
     }
 

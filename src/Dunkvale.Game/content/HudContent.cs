@@ -50,7 +50,9 @@ public static class HudContent
         LevelDisc(world, canvas, "LevelCurrent", centre - new Vector2(halfWidth, 0f));
         LevelDisc(world, canvas, "LevelNext", centre + new Vector2(halfWidth, 0f));
 
+        // Orange: it keeps its colour in both designs.
         var label = Text(world, canvas, "LevelLabel", "LEVEL", centre + new Vector2(0f, 24f), 14f);
+        label.Color = ContentLook.Orange;
         label.GameObject.AddComponent(new HideAffich());
     }
 
