@@ -28,6 +28,12 @@ public sealed class AutoPlayer : IPointerSource
     // The hoop keeps this offset from the world point under the pointer, taken when the pointer went down.
     private Vector2 grabOffset;
 
+    /// <summary>The balls the last decision saw.</summary>
+    public BallCensus Census => census;
+
+    /// <summary>The planner behind the drags, to look into what it decided.</summary>
+    public HoopPlanner Planner => planner;
+
     public PointerSample Next(GameWorld world)
     {
         var sample = Decide(world);

@@ -36,7 +36,8 @@ public sealed class HoopPlanner
     // A rim parked where a trap ball will come down is a risk worth a few units of detour.
     private const float TrapColumnPenalty = 8f;
     private const float TrapColumnSlack = 0.1f;
-    private const float TrapColumnWindow = 1.5f;
+    private const float TrapColumnWindow = 0.6f;
+    private const float CatchStay = 0.3f;
     private const float CatchShift = 0.1f;
     private const int CatchShifts = 9;
 
@@ -50,12 +51,15 @@ public sealed class HoopPlanner
     /// <summary>The ball the last plan went for, as an index into the census, or -1.</summary>
     public int Target { get; private set; } = -1;
 
+    /// <summary>Where the last plan was heading.</summary>
+    public Vector2 Waypoint { get; private set; }
+
     public Vector2 Plan(in HoopShape hoop, in Playfield field, IReadOnlyList<SeenBall> balls)
     {
         SampleBalls(balls);
         Target = MostUrgent(hoop, field, balls);
-        var waypoint = Target >= 0 ? Waypoint(hoop, field, balls, balls[Target].Forecast) : Rest(field);
-        return BestStep(hoop, field, balls, Limit(waypoint, field));
+        Waypoint = Limit(Target >= 0 ? Approach(hoop, field, balls, balls[Target].Forecast) : Rest(field), field);
+        return BestStep(hoop, field, balls, Waypoint);
     }
 
     private static Vector2[] MakeDirections(int count)
@@ -118,28 +122,30 @@ public sealed class HoopPlanner
     }
 
     /// <summary>Where to head for the ball: the first moment it is in reach and the hoop can be there, reached from beside it only clear of its height.</summary>
-    private static Vector2 Waypoint(in HoopShape hoop, in Playfield field, IReadOnlyList<SeenBall> balls, in BallForecast ball)
+    private static Vector2 Approach(in HoopShape hoop, in Playfield field, IReadOnlyList<SeenBall> balls, in BallForecast ball)
     {
-        var meet = Meeting(hoop, field, ball);
+        var meet = Meeting(hoop, field, ball, out var meetTime);
         var catchAt = Limit(hoop.CentreForGoalAt(meet), field);
-        catchAt.X = CatchX(hoop, field, balls, catchAt, meet.X, ball.Radius);
+
+        // The hoop stays with the ball until it is judged; a trap ball arriving later is the next move's concern.
+        catchAt.X = CatchX(hoop, field, balls, catchAt, meet.X, ball.Radius, meetTime + CatchStay);
         if (MathF.Abs(hoop.Centre.X - catchAt.X) <= AlignTolerance)
         {
             return catchAt;
         }
 
-        // Sideways the rims would sweep through the ball, so pass under it (or over it, from above).
+        // Sideways the rims would sweep through the ball, so pass under it, or over it when already clear above.
         var clear = ball.Radius + hoop.RimRadius + PassClearance;
-        var passHeight = hoop.Centre.Y > meet.Y ? meet.Y + clear : meet.Y - clear;
+        var passHeight = hoop.Centre.Y > meet.Y + (clear * 0.75f) ? meet.Y + clear : meet.Y - clear;
         return new Vector2(catchAt.X, passHeight);
     }
 
     /// <summary>The centre's x for the catch: on the ball, or as little beside it as keeps the rims out of a trap ball's way down.</summary>
-    private static float CatchX(in HoopShape hoop, in Playfield field, IReadOnlyList<SeenBall> balls, Vector2 catchAt, float ballX, float radius)
+    private static float CatchX(in HoopShape hoop, in Playfield field, IReadOnlyList<SeenBall> balls, Vector2 catchAt, float ballX, float radius, float window)
     {
         var free = hoop.FreeOffset(radius) - Margin;
         var bestX = catchAt.X;
-        var bestCost = TrapColumnCost(hoop, balls, catchAt, TrapColumnWindow);
+        var bestCost = TrapColumnCost(hoop, balls, catchAt, window);
         for (var k = 1; k <= CatchShifts && bestCost > 0f; k++)
         {
             for (var side = -1; side <= 1; side += 2)
@@ -150,7 +156,7 @@ public sealed class HoopPlanner
                     continue;
                 }
 
-                var cost = (k * CatchShift) + TrapColumnCost(hoop, balls, new Vector2(x, catchAt.Y), TrapColumnWindow);
+                var cost = (k * CatchShift) + TrapColumnCost(hoop, balls, new Vector2(x, catchAt.Y), window);
                 if (cost < bestCost)
                 {
                     bestCost = cost;
@@ -196,10 +202,11 @@ public sealed class HoopPlanner
         return cost;
     }
 
-    private static Vector2 Meeting(in HoopShape hoop, in Playfield field, in BallForecast ball)
+    private static Vector2 Meeting(in HoopShape hoop, in Playfield field, in BallForecast ball, out float time)
     {
         var end = MathF.Min(ball.TimeToFallTo(CatchFloor(hoop, field)), Horizon);
         var fallback = ball.At(end);
+        var fallbackTime = end;
         var haveFallback = false;
         for (var t = Latency; t <= end; t += InterceptStep)
         {
@@ -214,6 +221,7 @@ public sealed class HoopPlanner
             if (!haveFallback && MathF.Abs(at.X - centre.X) <= hoop.FreeOffset(0f))
             {
                 fallback = at;
+                fallbackTime = t;
                 haveFallback = true;
             }
 
@@ -221,10 +229,12 @@ public sealed class HoopPlanner
             var travel = MathF.Abs(centre.X - hoop.Centre.X) + MathF.Abs(centre.Y - hoop.Centre.Y) + detour;
             if (clean && Latency + (travel / MaxSpeed) <= t)
             {
+                time = t;
                 return at;
             }
         }
 
+        time = fallbackTime;
         return fallback;
     }
 
