@@ -8,7 +8,8 @@ internal sealed class DrawQueue
 {
     public const float Band = 0.05f;
 
-    private static readonly FarToNear Comparer = new();
+    // One cached delegate: sorting with a comparer object would make a new delegate every call.
+    private static readonly Comparison<DrawItem> FarToNear = Compare;
 
     private DrawItem[] items = new DrawItem[256];
 
@@ -33,20 +34,17 @@ internal sealed class DrawQueue
         items[Count++] = item;
     }
 
-    public void Sort() => Array.Sort(items, 0, Count, Comparer);
+    public void Sort() => items.AsSpan(0, Count).Sort(FarToNear);
 
-    private sealed class FarToNear : IComparer<DrawItem>
+    private static int Compare(DrawItem a, DrawItem b)
     {
-        public int Compare(DrawItem a, DrawItem b)
+        var bandA = MathF.Round(a.Depth / Band);
+        var bandB = MathF.Round(b.Depth / Band);
+        if (bandA != bandB)
         {
-            var bandA = MathF.Round(a.Depth / Band);
-            var bandB = MathF.Round(b.Depth / Band);
-            if (bandA != bandB)
-            {
-                return bandB.CompareTo(bandA);
-            }
-
-            return a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Sequence.CompareTo(b.Sequence);
+            return bandB.CompareTo(bandA);
         }
+
+        return a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Sequence.CompareTo(b.Sequence);
     }
 }

@@ -35,7 +35,8 @@ internal sealed unsafe class MeshDrawer : IDisposable
     {
         this.textures = textures;
         shader = new LitShader();
-        sphere = Raylib.GenMeshSphere(0.5f, 24, 36);
+        // Balls are drawn at most a few dozen pixels wide: 16 rings of 24 slices stay round there and cost software GL little.
+        sphere = Raylib.GenMeshSphere(0.5f, 16, 24);
         quad = Raylib.GenMeshPlane(1f, 1f, 1, 1);
         lit = Raylib.LoadMaterialDefault();
         lit.Shader = shader.Shader;

@@ -1,10 +1,16 @@
 namespace Dunkvale.Desktop.Windowing;
 
-/// <summary>Frame times of a run of known length, summarised as median and 99th percentile when it ends.</summary>
+/// <summary>
+/// Frame times of a run of known length, summarised as median and 99th percentile when it ends, with the bytes
+/// the main thread allocated per frame after the first frames.
+/// </summary>
 internal sealed class FrameStats(int capacity)
 {
+    private const int Warmup = 10;
+
     private readonly float[] seconds = new float[Math.Max(capacity, 1)];
     private int count;
+    private long allocatedAtWarmup;
 
     public void Add(float frameSeconds)
     {
@@ -12,12 +18,17 @@ internal sealed class FrameStats(int capacity)
         {
             seconds[count++] = frameSeconds;
         }
+
+        if (count == Warmup)
+        {
+            allocatedAtWarmup = GC.GetAllocatedBytesForCurrentThread();
+        }
     }
 
     /// <summary>The summary line, skipping the first frames, which include start-up work.</summary>
     public string Summary()
     {
-        const int Warmup = 10;
+        var allocated = count > Warmup ? (GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarmup) / (count - Warmup) : 0;
         var start = Math.Min(Warmup, count);
         var span = seconds.AsSpan(start, count - start);
         if (span.Length == 0)
@@ -35,6 +46,6 @@ internal sealed class FrameStats(int capacity)
             total += s;
         }
 
-        return FormattableString.Invariant($"frames: {count}, frame ms p50 {p50:F2} p99 {p99:F2}, mean fps {sorted.Length / total:F1}");
+        return FormattableString.Invariant($"frames: {count}, frame ms p50 {p50:F2} p99 {p99:F2}, mean fps {sorted.Length / total:F1}, allocated bytes per frame {allocated}");
     }
 }
