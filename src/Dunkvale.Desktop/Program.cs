@@ -36,6 +36,12 @@ internal static class Program
             return DesktopGame.NoWindow;
         }
 
+        if (DisplayCheck.OpenProblem(Environment.GetEnvironmentVariable) is { } problem)
+        {
+            Console.Error.WriteLine("Dunkvale: " + problem + " " + DisplayCheck.Advice);
+            return DesktopGame.NoWindow;
+        }
+
         try
         {
             return DesktopGame.Run(options);

@@ -1,9 +1,13 @@
+using System.Runtime.InteropServices;
+
 namespace Dunkvale.Desktop.Platform;
 
 /// <summary>Tells, before any window call, whether this machine has a display to open a window on.</summary>
-internal static class DisplayCheck
+internal static partial class DisplayCheck
 {
     public const string Advice = "On a machine without a screen, run it under a virtual display: xvfb-run -a dotnet run --project src/Dunkvale.Desktop -c Release";
+
+    private const string X11 = "libX11.so.6";
 
     /// <summary>False on Linux and other Unix desktops when neither an X nor a Wayland display is named.</summary>
     public static bool HasDisplay(Func<string, string?> environment)
@@ -15,4 +19,40 @@ internal static class DisplayCheck
 
         return !string.IsNullOrEmpty(environment("DISPLAY")) || !string.IsNullOrEmpty(environment("WAYLAND_DISPLAY"));
     }
+
+    /// <summary>
+    /// Why the named display cannot be used, or null when it can. The bundled raylib draws through X11 only and
+    /// crashes inside its window setup when the X connection fails, so the connection is tried here first.
+    /// </summary>
+    public static string? OpenProblem(Func<string, string?> environment)
+    {
+        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS())
+        {
+            return null;
+        }
+
+        try
+        {
+            var display = XOpenDisplay(IntPtr.Zero);
+            if (display == IntPtr.Zero)
+            {
+                return environment("DISPLAY") is { Length: > 0 } name
+                    ? $"the X display \"{name}\" cannot be opened."
+                    : "there is no X display (DISPLAY is not set; Wayland alone is not enough).";
+            }
+
+            _ = XCloseDisplay(display);
+            return null;
+        }
+        catch (DllNotFoundException)
+        {
+            return $"the X11 client library ({X11}) is not installed.";
+        }
+    }
+
+    [LibraryImport(X11)]
+    private static partial IntPtr XOpenDisplay(IntPtr name);
+
+    [LibraryImport(X11)]
+    private static partial int XCloseDisplay(IntPtr display);
 }
