@@ -1,6 +1,9 @@
+using System.Numerics;
 using Dunkvale.Desktop.Cli;
 using Dunkvale.Desktop.Platform;
+using Dunkvale.Desktop.Simulation;
 using Dunkvale.Desktop.Windowing;
+using Dunkvale.Engine.UI;
 
 namespace Dunkvale.Desktop;
 
@@ -9,6 +12,11 @@ internal static class Program
 {
     public static int Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == SimCommandLine.Name)
+        {
+            return SimCommand.Run(args[1..], Console.Out, Console.Error);
+        }
+
         var parsed = PlayCommandLine.Parse(args, Console.Out);
         if (parsed.Options is not { } options)
         {
@@ -20,14 +28,11 @@ internal static class Program
             return parsed.ExitCode;
         }
 
-        if (options.Autoplay)
+        using var input = WindowInput.Open(options, new Vector2(UIText.CanvasWidth, UIText.CanvasHeight), out var inputError);
+        if (input is null)
         {
-            Console.Out.WriteLine("The built-in player is not there yet; the pointer stays with you.");
-        }
-
-        if (options.RecordPath is not null || options.ReplayPath is not null)
-        {
-            Console.Out.WriteLine("Recording and replaying are not there yet; this run is neither recorded nor replayed.");
+            Console.Error.WriteLine("Dunkvale: " + inputError);
+            return ParsedCommandLine.BadUsage;
         }
 
         if (!DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable))
@@ -44,7 +49,7 @@ internal static class Program
 
         try
         {
-            return DesktopGame.Run(options);
+            return DesktopGame.Run(options, input);
         }
         catch (DllNotFoundException e)
         {

@@ -1,5 +1,6 @@
 using Dunkvale.Desktop.Cli;
 using Dunkvale.Desktop.Platform;
+using Dunkvale.Desktop.Simulation;
 using Dunkvale.Engine.Storage;
 using Raylib_cs;
 
@@ -10,7 +11,7 @@ internal static class DesktopGame
 {
     public const int NoWindow = 1;
 
-    public static int Run(PlayOptions options)
+    public static int Run(PlayOptions options, WindowInput input)
     {
         var log = new ConsoleDebugLog();
         var dataFolder = AppPaths.DataFolder(options.DataDir);
@@ -31,7 +32,7 @@ internal static class DesktopGame
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(DesktopSettings.MinimumWidth, DesktopSettings.MinimumHeight);
             FitToMonitor(settings);
-            using var session = new GameSession(options, log, settingsFile, settings, dataFolder);
+            using var session = new GameSession(options, log, settingsFile, settings, dataFolder, input);
             return session.Run();
         }
         finally

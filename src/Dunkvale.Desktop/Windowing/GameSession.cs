@@ -4,6 +4,7 @@ using Dunkvale.Desktop.Assets;
 using Dunkvale.Desktop.Cli;
 using Dunkvale.Desktop.Platform;
 using Dunkvale.Desktop.Rendering;
+using Dunkvale.Desktop.Simulation;
 using Dunkvale.Engine.Hosting;
 using Dunkvale.Engine.Services;
 using Dunkvale.Engine.Storage;
@@ -36,6 +37,7 @@ internal sealed class GameSession : IDisposable
     private readonly PointerFeed pointer;
     private readonly GameHost host;
     private readonly FrameStats? stats;
+    private readonly WindowInput input;
     private DesktopSettings settings;
     private RenderTexture2D target;
     private Viewport viewport;
@@ -46,9 +48,10 @@ internal sealed class GameSession : IDisposable
     private bool wasHeld;
     private int frameRate;
 
-    public GameSession(PlayOptions options, IDebugLog log, SettingsFile settingsFile, DesktopSettings settings, string dataFolder)
+    public GameSession(PlayOptions options, IDebugLog log, SettingsFile settingsFile, DesktopSettings settings, string dataFolder, WindowInput input)
     {
         this.options = options;
+        this.input = input;
         this.log = log;
         this.settingsFile = settingsFile;
         this.settings = settings;
@@ -64,7 +67,7 @@ internal sealed class GameSession : IDisposable
         stats = options.Frames is { } frames ? new FrameStats(frames) : null;
         var services = new EngineServices
         {
-            Store = store,
+            Store = input.Store ?? store,
             Advertising = ads,
             Audio = audio,
             Clock = new SystemClock(),
@@ -73,8 +76,10 @@ internal sealed class GameSession : IDisposable
         };
         var scenes = new SceneRegistry();
         DunkvaleScene.Register(scenes);
-        host = new GameHost(services, scenes, options.Seed ?? (ulong)Random.Shared.NextInt64());
+        var seed = input.Seed ?? options.Seed ?? (ulong)Random.Shared.NextInt64();
+        host = new GameHost(services, scenes, seed);
         host.World.ViewportSize = ViewSize;
+        input.Begin(host, seed, log);
         host.LoadScene(DunkvaleScene.Name);
         Resize();
     }
@@ -92,13 +97,22 @@ internal sealed class GameSession : IDisposable
                 Resize();
             }
 
-            var dt = Raylib.GetFrameTime();
+            var dt = input.FrameTime(Raylib.GetFrameTime());
             ads.Advance(dt, ads.CardShowing && pointer.Clicked(frame));
             var playing = UpdatePause();
-            pointer.Feed(host, viewport, frame, playing);
+            if (!input.DrivesPointer)
+            {
+                pointer.Feed(host, viewport, frame, playing);
+            }
+            else if (playing)
+            {
+                input.BeforeStep(host);
+            }
+
             if (playing)
             {
                 host.Step(dt);
+                input.AfterStep(host, dt);
             }
 
             UpdateFrameRate();

@@ -1,0 +1,111 @@
+using System.Globalization;
+using Dunkvale.Engine.Storage;
+using Dunkvale.Game.Simulation;
+
+namespace Dunkvale.Desktop.Simulation;
+
+/// <summary>
+/// <c>dunkvale sim</c>: runs the game headless at a fixed 1/60 s frame, as fast as it goes, and prints a JSON
+/// report as its last line. Bad options, unreadable or malformed files get a one-line error and exit code 2.
+/// </summary>
+internal static class SimCommand
+{
+    public const int BadUsage = 2;
+
+    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors)
+    {
+        var arguments = SimCommandLine.Parse(args, output, out var exitCode, out var problem);
+        if (arguments is null)
+        {
+            if (problem is not null)
+            {
+                errors.WriteLine("Dunkvale sim: " + problem);
+            }
+
+            return exitCode;
+        }
+
+        if (!TryReadReplay(arguments.ReplayPath, out var replay, out problem))
+        {
+            errors.WriteLine("Dunkvale sim: " + problem);
+            return BadUsage;
+        }
+
+        var log = new QuietLog(errors);
+        using var store = arguments.DataDir is { } dir ? new FileKeyValueStore(AppPaths.DataFolder(dir), log) : null;
+        StreamWriter? record;
+        try
+        {
+            record = arguments.RecordPath is { } path ? new StreamWriter(path, append: false) : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            errors.WriteLine($"Dunkvale sim: --record: {arguments.RecordPath} cannot be written ({e.Message}).");
+            return BadUsage;
+        }
+
+        using (record)
+        {
+            var runner = new SimulationRunner(new SimulationOptions
+            {
+                Seed = arguments.Seed,
+                Seconds = arguments.Seconds,
+                Autoplay = arguments.Autoplay,
+                Store = store,
+                Record = record,
+                Replay = replay,
+                Errors = errors,
+            });
+            var result = runner.Run();
+            if (!arguments.JsonOnly)
+            {
+                output.WriteLine(Summary(result, runner.Seed));
+            }
+
+            output.WriteLine(result.ToJson());
+            if (result.ReplayMatches == false)
+            {
+                errors.WriteLine("Dunkvale sim: the replay did not reproduce the recorded run (the ball positions differ).");
+            }
+        }
+
+        return 0;
+    }
+
+    private static bool TryReadReplay(string? path, out ReplayFile? replay, out string? problem)
+    {
+        replay = null;
+        problem = null;
+        if (path is null)
+        {
+            return true;
+        }
+
+        try
+        {
+            using var reader = File.OpenText(path);
+            replay = ReplayFile.Parse(reader);
+            return true;
+        }
+        catch (ReplayFormatException e)
+        {
+            problem = $"--replay: {path}: {e.Message}.";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = $"--replay: {path} cannot be read ({e.Message}).";
+        }
+
+        return false;
+    }
+
+    private static string Summary(SimulationResult result, ulong seed)
+    {
+        var speed = result.WallSeconds > 0 ? result.SimulatedSeconds / result.WallSeconds : 0;
+        return string.Create(
+            CultureInfo.InvariantCulture,
+            $"seed {seed}: {result.SimulatedSeconds:F1} s simulated in {result.WallSeconds:F2} s ({speed:F0}x real time); "
+            + $"{result.LevelsCleared} levels cleared, {result.RunsEnded} runs ended, best score {result.BestScore}, "
+            + $"{result.ScoredBalls} balls scored ({result.PerfectShots} perfect), {result.MissedBalls} missed, {result.Exceptions} exceptions");
+    }
+}
