@@ -38,7 +38,7 @@ internal static class QuadBatch
 
     /// <summary>
     /// One piece of a ribbon between two points, each with its own sideways half-width vector and colour. The texture
-    /// is sampled across the width only (its vertical middle line), so a soft texture gives soft edges.
+    /// is sampled across the width only (its horizontal middle line), so a soft texture gives soft edges.
     /// </summary>
     public static void Ribbon(Texture2D texture, Vector3 a, Vector3 sideA, Color colorA, Vector3 b, Vector3 sideB, Color colorB)
     {
@@ -46,14 +46,14 @@ internal static class QuadBatch
         Rlgl.SetTexture(texture.Id);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(colorA.R, colorA.G, colorA.B, colorA.A);
-        Rlgl.TexCoord2f(0.5f, 0f);
+        Rlgl.TexCoord2f(0f, 0.5f);
         Rlgl.Vertex3f(a.X + sideA.X, a.Y + sideA.Y, a.Z + sideA.Z);
-        Rlgl.TexCoord2f(0.5f, 1f);
+        Rlgl.TexCoord2f(1f, 0.5f);
         Rlgl.Vertex3f(a.X - sideA.X, a.Y - sideA.Y, a.Z - sideA.Z);
         Rlgl.Color4ub(colorB.R, colorB.G, colorB.B, colorB.A);
-        Rlgl.TexCoord2f(0.5f, 1f);
+        Rlgl.TexCoord2f(1f, 0.5f);
         Rlgl.Vertex3f(b.X - sideB.X, b.Y - sideB.Y, b.Z - sideB.Z);
-        Rlgl.TexCoord2f(0.5f, 0f);
+        Rlgl.TexCoord2f(0f, 0.5f);
         Rlgl.Vertex3f(b.X + sideB.X, b.Y + sideB.Y, b.Z + sideB.Z);
         Rlgl.End();
         Rlgl.SetTexture(0);

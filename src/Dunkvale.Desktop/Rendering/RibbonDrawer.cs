@@ -36,7 +36,8 @@ internal sealed class RibbonDrawer(TextureLibrary textures)
             colors[i] = RenderView.ColorOf(Color.Lerp(trail.StartColor, trail.EndColor, t));
         }
 
-        Strip(textures.Get("glow"), count, view);
+        // The beam picture is soft across its width, so the ribbon glows from its middle out.
+        Strip(textures.Get("beam"), count, view);
     }
 
     public void Draw(LineRenderer line, RenderView view)
