@@ -17,13 +17,6 @@ internal static class SimCommandLine
         var record = new Option<string?>("--record") { Description = "Write the pointer per frame and the seed to FILE.", HelpName = "FILE" };
         var replay = new Option<string?>("--replay") { Description = "Play a recorded FILE back.", HelpName = "FILE" };
         var json = new Option<bool>("--json") { Description = "Print only the JSON line." };
-        seconds.Validators.Add(result =>
-        {
-            if (result.GetValueOrDefault<double?>() is { } value && !(value > 0 && double.IsFinite(value)))
-            {
-                result.AddError("--seconds needs a number of seconds above 0.");
-            }
-        });
         foreach (var text in new[] { dataDir, record, replay })
         {
             text.Validators.Add(result =>
@@ -40,7 +33,7 @@ internal static class SimCommandLine
             seed, seconds, autoplay, dataDir, record, replay, json,
         };
         var result = command.Parse(args);
-        error = result.Errors.Count > 0 ? result.Errors[0].Message : Conflict(result, seed, autoplay, record, replay);
+        error = result.Errors.Count > 0 ? result.Errors[0].Message : Conflict(result, seed, seconds, autoplay, record, replay);
         if (error is not null)
         {
             exitCode = 2;
@@ -66,8 +59,14 @@ internal static class SimCommandLine
         };
     }
 
-    private static string? Conflict(ParseResult result, Option<ulong?> seed, Option<bool> autoplay, Option<string?> record, Option<string?> replay)
+    private static string? Conflict(ParseResult result, Option<ulong?> seed, Option<double?> seconds, Option<bool> autoplay, Option<string?> record, Option<string?> replay)
     {
+        // Checked after parsing: a validator also runs on a value that failed to convert, and reading it there throws.
+        if (result.GetValue(seconds) is { } value && !(value > 0 && double.IsFinite(value)))
+        {
+            return "--seconds needs a number of seconds above 0.";
+        }
+
         if (result.GetValue(replay) is not { } replayPath)
         {
             return null;

@@ -78,7 +78,7 @@ internal static class GameProcess
         return new Result(process.ExitCode, output.Result, error.Result);
     }
 
-    private static string Dotnet()
+    public static string Dotnet()
     {
         var host = Environment.ProcessPath;
         if (host is not null && Path.GetFileNameWithoutExtension(host) == "dotnet")
@@ -89,7 +89,7 @@ internal static class GameProcess
         return Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? FindOnPath("dotnet") ?? "dotnet";
     }
 
-    private static string? FindOnPath(string name)
+    public static string? FindOnPath(string name)
     {
         foreach (var folder in (Environment.GetEnvironmentVariable("PATH") ?? string.Empty).Split(Path.PathSeparator))
         {

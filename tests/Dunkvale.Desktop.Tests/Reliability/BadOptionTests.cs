@@ -1,0 +1,75 @@
+namespace Dunkvale.Desktop.Tests.Reliability;
+
+/// <summary>Every bad option or value, to the game and to its sim command: exit code 2 and one line on stderr that names it.</summary>
+public sealed class BadOptionTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("dunkvale-options-").FullName;
+
+    public static TheoryData<string[], string> Cases => new()
+    {
+        { ["--bogus"], "--bogus" },
+        { ["-x"], "-x" },
+        { ["extra"], "extra" },
+        { ["--seed"], "--seed" },
+        { ["--seed", "-3"], "--seed" },
+        { ["--seed", "abc"], "--seed" },
+        { ["--seed", "18446744073709551616"], "--seed" },
+        { ["--seed", "1", "--seed", "2"], "--seed" },
+        { ["--frames", "0"], "--frames" },
+        { ["--frames", "-5"], "--frames" },
+        { ["--frames", "1.5"], "--frames" },
+        { ["--frames", "99999999999"], "--frames" },
+        { ["--frames=abc"], "--frames" },
+        { ["--data-dir"], "--data-dir" },
+        { ["--data-dir", ""], "--data-dir" },
+        { ["--data-dir", "  "], "--data-dir" },
+        { ["--screenshot", ""], "--screenshot" },
+        { ["--mute", "yes"], "yes" },
+        { ["--record", ""], "--record" },
+        { ["--replay", "{missing}"], "--replay" },
+        { ["--replay", "{garbage}"], "--replay" },
+        { ["--record", "{nofolder}"], "--record" },
+        { ["--script-pointer", "nonsense"], "--script-pointer" },
+        { ["sim", "--bogus"], "--bogus" },
+        { ["sim", "extra"], "extra" },
+        { ["sim", "--seconds", "0"], "--seconds" },
+        { ["sim", "--seconds", "-1"], "--seconds" },
+        { ["sim", "--seconds", "NaN"], "--seconds" },
+        { ["sim", "--seconds", "Infinity"], "--seconds" },
+        { ["sim", "--seconds", "abc"], "--seconds" },
+        { ["sim", "--seconds"], "--seconds" },
+        { ["sim", "--seed", "-1"], "--seed" },
+        { ["sim", "--data-dir", ""], "--data-dir" },
+        { ["sim", "--replay", "{missing}"], "--replay" },
+        { ["sim", "--replay", "{garbage}"], "--replay" },
+        { ["sim", "--replay", "{folder}"], "--replay" },
+        { ["sim", "--record", "{nofolder}"], "--record" },
+        { ["sim", "--record", "{folder}"], "--record" },
+        { ["sim", "--replay", "{garbage}", "--seed", "3"], "--seed" },
+        { ["sim", "--replay", "{garbage}", "--autoplay"], "--autoplay" },
+    };
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void A_bad_option_exits_with_2_and_one_line_naming_it(string[] args, string named)
+    {
+        File.WriteAllText(Path.Combine(folder, "garbage.txt"), "this is not a recording\n");
+        var resolved = Array.ConvertAll(args, arg => arg
+            .Replace("{missing}", Path.Combine(folder, "missing.txt"), StringComparison.Ordinal)
+            .Replace("{garbage}", Path.Combine(folder, "garbage.txt"), StringComparison.Ordinal)
+            .Replace("{nofolder}", Path.Combine(folder, "no", "such", "run.txt"), StringComparison.Ordinal)
+            .Replace("{folder}", folder, StringComparison.Ordinal));
+
+        // No display either: the options are judged first, so the answer is still about them.
+        var run = ChildGame.Headless().Run(resolved);
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.Equal(string.Empty, run.Output);
+        var line = Assert.Single(run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains(named, line, StringComparison.Ordinal);
+        Assert.StartsWith("Dunkvale", line, StringComparison.Ordinal);
+        Assert.DoesNotContain("Exception", line, StringComparison.Ordinal);
+    }
+}

@@ -1,0 +1,153 @@
+using System.Diagnostics;
+using Dunkvale.Desktop.Tests.Window;
+
+namespace Dunkvale.Desktop.Tests.Reliability;
+
+/// <summary>
+/// The built game as a child process in a chosen environment: variables set or removed, on a (virtual) display
+/// or none, optionally in a private mount namespace where the system's fonts are hidden.
+/// </summary>
+internal sealed class ChildGame
+{
+    public static readonly string BuiltDll = Path.Combine(AppContext.BaseDirectory, "Dunkvale.Desktop.dll");
+
+    private const string FontFolder = "/usr/share/fonts";
+
+    /// <summary>The game's dll; a copy elsewhere can lack a native library.</summary>
+    public string Dll { get; init; } = BuiltDll;
+
+    /// <summary>Variables for the child; a null value removes the variable.</summary>
+    public Dictionary<string, string?> Environment { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>Runs on the display there is, else under xvfb-run.</summary>
+    public bool OnDisplay { get; init; }
+
+    /// <summary>Hides every font file from the child and takes fontconfig's tools off its path.</summary>
+    public bool WithoutFonts { get; init; }
+
+    /// <summary>Why fonts cannot be hidden here (no private mount namespaces), or null when they can.</summary>
+    public static string? NoFontHidingReason { get; } = ProbeFontHiding();
+
+    public static ChildGame Headless() => new() { Environment = { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null } };
+
+    /// <summary>Starts the game; its output is collected until it ends.</summary>
+    public Running Start(params string[] args)
+    {
+        var info = new ProcessStartInfo(Launcher(out var prefix))
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        foreach (var part in prefix)
+        {
+            info.ArgumentList.Add(part);
+        }
+
+        info.ArgumentList.Add(Dll);
+        foreach (var arg in args)
+        {
+            info.ArgumentList.Add(arg);
+        }
+
+        info.Environment["GLIBC_TUNABLES"] = "glibc.malloc.mmap_threshold=67108864:glibc.malloc.trim_threshold=268435456";
+        foreach (var (name, value) in Environment)
+        {
+            if (value is null)
+            {
+                info.Environment.Remove(name);
+            }
+            else
+            {
+                info.Environment[name] = value;
+            }
+        }
+
+        return new Running(Process.Start(info)!);
+    }
+
+    /// <summary>Runs the game to its end (at most a minute) and returns what it said.</summary>
+    public GameProcess.Result Run(params string[] args)
+    {
+        using var running = Start(args);
+        return running.Finish(TimeSpan.FromSeconds(60));
+    }
+
+    private string Launcher(out List<string> prefix)
+    {
+        prefix = [];
+        var direct = !OnDisplay || GameProcess.HasDisplay;
+        if (WithoutFonts)
+        {
+            // The mount lives only in the child's namespace; the path change keeps fc-match from naming a font.
+            prefix.AddRange(["-rm", "sh", "-c", $"mount -t tmpfs none {FontFolder} && exec \"$@\"", "sh"]);
+            if (!direct)
+            {
+                prefix.AddRange(XvfbPrefix());
+            }
+
+            prefix.AddRange(["/usr/bin/env", "PATH=/nonexistent", GameProcess.Dotnet()]);
+            return "unshare";
+        }
+
+        if (direct)
+        {
+            return GameProcess.Dotnet();
+        }
+
+        prefix.AddRange(XvfbPrefix()[1..]);
+        prefix.Add(GameProcess.Dotnet());
+        return GameProcess.XvfbRun!;
+    }
+
+    private static List<string> XvfbPrefix() => [GameProcess.XvfbRun!, "-a", "-s", "-screen 0 1280x1024x24"];
+
+    private static string? ProbeFontHiding()
+    {
+        if (!OperatingSystem.IsLinux() || GameProcess.FindOnPath("unshare") is null || !Directory.Exists(FontFolder))
+        {
+            return "fonts can only be hidden on Linux with unshare and a system font folder";
+        }
+
+        try
+        {
+            using var probe = Process.Start(new ProcessStartInfo("unshare", ["-rm", "sh", "-c", $"mount -t tmpfs none {FontFolder}"]) { RedirectStandardError = true })!;
+            probe.StandardError.ReadToEnd();
+            probe.WaitForExit();
+            return probe.ExitCode == 0 ? null : "this machine allows no private mount namespace (unshare -rm failed)";
+        }
+        catch (System.ComponentModel.Win32Exception e)
+        {
+            return "unshare could not be started: " + e.Message;
+        }
+    }
+
+    /// <summary>A started game whose output is read as it comes.</summary>
+    public sealed class Running(Process process) : IDisposable
+    {
+        private readonly Task<string> output = process.StandardOutput.ReadToEndAsync();
+        private readonly Task<string> error = process.StandardError.ReadToEndAsync();
+
+        public Process Process => process;
+
+        /// <summary>Kills the process with SIGKILL (on Unix) and waits for it.</summary>
+        public void Kill()
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+        }
+
+        public GameProcess.Result Finish(TimeSpan limit)
+        {
+            if (!process.WaitForExit(limit))
+            {
+                Kill();
+                Assert.Fail($"the game did not finish within {limit.TotalSeconds} s");
+            }
+
+            return new GameProcess.Result(process.ExitCode, output.Result, error.Result);
+        }
+
+        public void Dispose() => process.Dispose();
+    }
+}
