@@ -36,7 +36,8 @@ internal sealed class TextureLibrary : IDisposable
         Add("slide", TexturePainter.Track(), TextureWrap.Clamp);
         Add("plus", TexturePainter.Plus(), TextureWrap.Clamp);
         Add("beam", TexturePainter.Beam(), TextureWrap.Clamp);
-        Add("trapball", TexturePainter.Ball(new Vector3(0.85f, 0.86f, 0.9f), new Vector3(1f, 0.25f, 0.2f)), TextureWrap.Repeat);
+        // The trap ball is drawn untinted: a dark ball whose seams glow warning red.
+        Add("trapball", TexturePainter.Ball(new Vector3(0.13f, 0.13f, 0.16f), new Vector3(1f, 0.2f, 0.15f)), TextureWrap.Repeat);
         Add(Square, TexturePainter.Square(), TextureWrap.Clamp);
         for (var kind = 2; kind <= 5; kind++)
         {

@@ -16,7 +16,9 @@ internal sealed class RibbonDrawer(TextureLibrary textures)
     /// <summary>Width of a net's strings in world units.</summary>
     public const float StringWidth = 0.055f;
 
+    // White strings, or ink ones where the background is pale (the light design draws everything dark).
     private static readonly RayColor StringColor = new(245, 245, 250, 255);
+    private static readonly RayColor InkStringColor = new(24, 24, 30, 255);
 
     private Vector3[] points = new Vector3[64];
     private float[] halfWidths = new float[64];
@@ -58,7 +60,7 @@ internal sealed class RibbonDrawer(TextureLibrary textures)
     }
 
     /// <summary>
-    /// The cloth as thin white strings: its crossing diagonals, which read as a net's diamonds, and its rings.
+    /// The cloth as thin strings, white on a dark background: its crossing diagonals, which read as a net's diamonds, and its rings.
     /// The straight strings down are left out; with them the mesh reads as a web.
     /// </summary>
     public void Draw(Cloth cloth, RenderView view)
@@ -67,6 +69,8 @@ internal sealed class RibbonDrawer(TextureLibrary textures)
         var links = cloth.Links;
         var eye = RenderView.ToRaylib(view.Eye);
         var white = textures.White;
+        var background = view.Background;
+        var color = (0.3f * background.R) + (0.59f * background.G) + (0.11f * background.B) > 128f ? InkStringColor : StringColor;
         for (var i = 0; i < links.Length; i++)
         {
             if (i < cloth.StructuralLinkCount && !IsRingLink(links[i], cloth.Columns))
@@ -78,7 +82,7 @@ internal sealed class RibbonDrawer(TextureLibrary textures)
             var from = RenderView.ToRaylib(vertices[a]);
             var to = RenderView.ToRaylib(vertices[b]);
             var side = Side(to - from, eye - from, StringWidth * 0.5f);
-            QuadBatch.Ribbon(white, from, side, StringColor, to, side, StringColor);
+            QuadBatch.Ribbon(white, from, side, color, to, side, color);
         }
     }
 
