@@ -280,7 +280,12 @@ internal sealed class GameSession : IDisposable
     private void SaveSettings()
     {
         RememberWindowSize();
-        settingsFile.Save(settings);
+
+        // The settings share the data folder with the stored keys; once those cannot be kept, the player has been told.
+        if (store.Persistent)
+        {
+            settingsFile.Save(settings);
+        }
     }
 
     /// <summary>Writes the last frame as a PNG to exactly the path given, whatever its extension.</summary>

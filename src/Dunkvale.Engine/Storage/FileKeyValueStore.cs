@@ -52,6 +52,9 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
         }
     }
 
+    /// <summary>False once the values live in memory only for the rest of the session; the reason has been logged.</summary>
+    public bool Persistent => persistent;
+
     public int GetInt(string key, int defaultValue) => numbers.TryGetValue(key, out int value) ? value : defaultValue;
 
     public void SetInt(string key, int value)

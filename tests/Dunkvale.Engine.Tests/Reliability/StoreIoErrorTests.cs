@@ -40,6 +40,7 @@ public sealed class StoreIoErrorTests
         // It gives up after the failed write rather than failing again every frame.
         Assert.InRange(failures, 1, 5);
         Assert.Equal(failures, files.Failures);
+        Assert.False(store.Persistent);
         Assert.Equal(4, store.GetInt("best", -1));
         Assert.Contains("not be saved", Assert.Single(log.Warnings), StringComparison.Ordinal);
         Assert.Equal([FakeFileSystem.Prefs, FakeFileSystem.Backup], disk.Files.Keys.Order());
@@ -68,11 +69,11 @@ public sealed class StoreIoErrorTests
     }
 
     [Theory]
-    [InlineData(FileOperation.ListFiles, null)]
-    [InlineData(FileOperation.Delete, null)]
-    [InlineData(FileOperation.Read, "prefs.json")]
-    [InlineData(FileOperation.Move, "prefs.json")]
-    public void A_failure_while_opening_never_hides_the_good_copy_and_never_overwrites_it(FileOperation operation, string? onlyFile)
+    [InlineData(FileOperation.ListFiles, null, true)]
+    [InlineData(FileOperation.Delete, null, true)]
+    [InlineData(FileOperation.Read, "prefs.json", false)]
+    [InlineData(FileOperation.Move, "prefs.json", false)]
+    public void A_failure_while_opening_never_hides_the_good_copy_and_never_overwrites_it(FileOperation operation, string? onlyFile, bool persistent)
     {
         // A garbage prefs.json beside a good backup, and a temp file a crash left behind.
         disk.Put(FakeFileSystem.Prefs, Encoding.UTF8.GetBytes("{\"best\": 7, \"coi"));
@@ -87,6 +88,7 @@ public sealed class StoreIoErrorTests
 
         Assert.Equal(6, store.GetInt("best", -1));
         Assert.Equal(1, store.GetInt("coins", -1));
+        Assert.Equal(persistent, store.Persistent);
         Assert.NotEmpty(log.Warnings);
         Assert.Equal(6, Stored(FakeFileSystem.Backup));
         Assert.DoesNotContain(log.Warnings, line => line.Contains("   at ", StringComparison.Ordinal));
