@@ -1,4 +1,6 @@
+using System.Numerics;
 using System.Text.Json;
+using Dunkvale.Desktop.Windowing;
 
 namespace Dunkvale.Desktop.Tests.Window;
 
@@ -34,28 +36,36 @@ public sealed class WindowRunTests : IDisposable
         Assert.Equal(960, settings.RootElement.GetProperty("windowHeight").GetInt32());
     }
 
-    [WindowFact]
-    public void A_mouse_drag_moves_the_hoop_with_the_pointer()
+    [WindowTheory]
+    [InlineData(540, 960)]
+    [InlineData(900, 700)]
+    public void A_mouse_drag_moves_the_hoop_with_the_pointer_through_the_letterboxed_view(int windowWidth, int windowHeight)
     {
         var shot = Path.Combine(folder, "drag.png");
+        File.WriteAllText(Path.Combine(folder, "settings.json"), $"{{\"windowWidth\": {windowWidth}, \"windowHeight\": {windowHeight}}}");
+        var viewport = Viewport.Fit(windowWidth, windowHeight, new Vector2(540, 960));
 
-        // Press at mid height, drag 150 view pixels to the left over 40 frames, hold, let go.
+        // Press in the middle of the view, drag 100 window pixels to the left over 40 frames, hold, let go.
+        var x = viewport.X + (viewport.Width / 2);
+        var y = viewport.Y + (viewport.Height / 2);
         var run = GameProcess.RunWindowed(
             "--frames", "110", "--seed", "5", "--data-dir", folder, "--mute", "--no-ads", "--screenshot", shot,
-            "--probe-tag", "fronthoop", "--script-pointer", "30@270,520 70@120,520 100@120,520");
+            "--probe-tag", "fronthoop", "--script-pointer", $"30@{x},{y} 70@{x - 100},{y} 100@{x - 100},{y}");
 
         Assert.True(run.ExitCode == 0, run.Output + run.Error);
         var probes = Probe.Read(run.Output, "fronthoop");
         Assert.Equal(2, probes.Length);
 
-        // 150 of 540 view pixels at the hoop's depth of 23: the view is 46·tan 30°·(9/16) ≈ 14.94 units wide.
-        var expected = probes[0].X - (150f / 540f * 46f * MathF.Tan(MathF.PI / 6f) * (540f / 960f));
+        // 100 window pixels are 100 / scale view pixels; at the hoop's depth of 23 the 540-pixel view is 46·tan 30°·(9/16) ≈ 14.94 units wide.
+        var viewPixels = 100f / viewport.Scale;
+        var expected = probes[0].X - (viewPixels / 540f * 46f * MathF.Tan(MathF.PI / 6f) * (540f / 960f));
         Assert.InRange(probes[1].X, expected - 0.2f, expected + 0.2f);
         Assert.Equal(probes[0].Y, probes[1].Y, 2);
 
-        // With --no-ads the top strip shows the playfield, not the banner.
+        // The picture is the view alone, at the size it has in the window; with --no-ads its top shows the playfield.
         var image = PngImage.Load(shot);
-        Assert.False(IsBanner(image[5, 5]) && IsBanner(image[535, 30]));
+        Assert.Equal((viewport.Width, viewport.Height), (image.Width, image.Height));
+        Assert.False(IsBanner(image[5, 5]) && IsBanner(image[image.Width - 5, 30]));
     }
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
