@@ -134,9 +134,12 @@ internal sealed class SceneRenderer : IDisposable
                     ribbons.Draw(line, view);
                     break;
                 case MeshRenderer mesh:
+                    // A see-through mesh shows its front only, or its far side shows through it.
                     Blend(false);
                     Rlgl.DrawRenderBatchActive();
+                    Rlgl.EnableBackfaceCulling();
                     meshes.Draw(mesh);
+                    Rlgl.DisableBackfaceCulling();
                     break;
             }
         }
