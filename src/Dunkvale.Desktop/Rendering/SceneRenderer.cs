@@ -72,9 +72,9 @@ internal sealed class SceneRenderer : IDisposable
             }
 
             var components = obj.Components;
+            var depth = view.DepthOf(obj.Transform.Position);
             for (var c = 0; c < components.Count; c++)
             {
-                var depth = view.DepthOf(obj.Transform.Position);
                 switch (components[c])
                 {
                     case MeshRenderer { Enabled: true } mesh when MeshDrawer.IsOpaque(mesh):
