@@ -7,7 +7,7 @@ internal static class PlayCommandLine
 {
     public static ParsedCommandLine Parse(IReadOnlyList<string> args, TextWriter output)
     {
-        var seed = new Option<ulong?>("--seed") { Description = "Repeatable run: the random seed (a whole number from 0)." };
+        var seed = new Option<ulong?>("--seed") { Description = "Repeatable run: the random seed (a whole number from 0).", HelpName = "N" };
         var dataDir = new Option<string?>("--data-dir") { Description = "Where the stored keys and settings live.", HelpName = "DIR" };
         var autoplay = new Option<bool>("--autoplay") { Description = "The built-in player drives the pointer." };
         var frames = new Option<int?>("--frames") { Description = "Quit after N frames.", HelpName = "N" };
