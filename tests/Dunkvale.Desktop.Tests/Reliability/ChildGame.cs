@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Dunkvale.Desktop.Tests.Window;
 
 namespace Dunkvale.Desktop.Tests.Reliability;
@@ -100,7 +101,9 @@ internal sealed class ChildGame
         return GameProcess.XvfbRun!;
     }
 
-    private static List<string> XvfbPrefix() => [GameProcess.XvfbRun!, "-a", "-s", "-screen 0 1280x1024x24"];
+    // Parallel tests each start a virtual display; "-a" alone races for the same first free number.
+    private static List<string> XvfbPrefix() =>
+        [GameProcess.XvfbRun!, "-a", "-n", Random.Shared.Next(1000, 4000).ToString(CultureInfo.InvariantCulture), "-s", "-screen 0 1280x1024x24"];
 
     private static string? ProbeFontHiding()
     {
