@@ -25,7 +25,13 @@ public sealed class HoopPlanner
     private const float Margin = 0.12f;
     private const float AlignTolerance = 0.3f;
     private const float PassClearance = 0.3f;
+    private const int PassHeights = 12;
+    private const float PassStep = 0.4f;
+    private const float PassOverCost = 0.5f;
+    private const int PathSamples = 6;
+    private const float PathSlack = 0.1f;
     private const float InterceptStep = 0.05f;
+    private const int ApproachSamples = 6;
     private const float Horizon = 6f;
     private const float RestHeight = -0.35f;
 
@@ -48,6 +54,9 @@ public sealed class HoopPlanner
     private readonly List<int> near = [];
     private Vector2[] paths = new Vector2[32 * Samples];
 
+    // While it has a ball to meet, the hoop keeps moving with it after this step.
+    private Vector2 drift;
+
     /// <summary>The ball the last plan went for, as an index into the census, or -1.</summary>
     public int Target { get; private set; } = -1;
 
@@ -58,6 +67,7 @@ public sealed class HoopPlanner
     {
         SampleBalls(balls);
         Target = MostUrgent(hoop, field, balls);
+        drift = Target >= 0 ? balls[Target].Forecast.Velocity : Vector2.Zero;
         Waypoint = Limit(Target >= 0 ? Approach(hoop, field, balls, balls[Target].Forecast) : Rest(field), field);
         return BestStep(hoop, field, balls, Waypoint);
     }
@@ -134,10 +144,68 @@ public sealed class HoopPlanner
             return catchAt;
         }
 
-        // Sideways the rims would sweep through the ball, so pass under it, or over it when already clear above.
+        return new Vector2(catchAt.X, PassHeight(hoop, field, balls, ball, meet, catchAt.X));
+    }
+
+    /// <summary>
+    /// The height to go sideways at: clear under the ball (or over it), and the nearest such height at which the
+    /// rims, going there and then across, meet no ball on the way.
+    /// </summary>
+    private static float PassHeight(in HoopShape hoop, in Playfield field, IReadOnlyList<SeenBall> balls, in BallForecast ball, Vector2 meet, float toX)
+    {
         var clear = ball.Radius + hoop.RimRadius + PassClearance;
-        var passHeight = hoop.Centre.Y > meet.Y + (clear * 0.75f) ? meet.Y + clear : meet.Y - clear;
-        return new Vector2(catchAt.X, passHeight);
+        var below = meet.Y - clear;
+        var best = below;
+        var bestCost = float.PositiveInfinity;
+        for (var k = 0; k < PassHeights; k++)
+        {
+            for (var side = -1; side <= 1; side += 2)
+            {
+                var height = side < 0 ? below - (k * PassStep) : meet.Y + clear + (k * PassStep);
+                if (height < field.Bottom || height > field.Top)
+                {
+                    continue;
+                }
+
+                // Under the ball is the natural way for a falling ball; over it costs a little more.
+                var cost = MathF.Abs(height - hoop.Centre.Y) + (side > 0 ? PassOverCost : 0f);
+                if (cost < bestCost && PathClear(hoop, balls, height, toX))
+                {
+                    bestCost = cost;
+                    best = height;
+                }
+            }
+        }
+
+        return best;
+    }
+
+    /// <summary>Whether the rims can go straight to <paramref name="height"/> and then across to <paramref name="toX"/> without meeting a ball.</summary>
+    private static bool PathClear(in HoopShape hoop, IReadOnlyList<SeenBall> balls, float height, float toX)
+    {
+        var from = hoop.Centre;
+        var turn = new Vector2(from.X, height);
+        var riseTime = Latency + (MathF.Abs(height - from.Y) / MaxSpeed);
+        var crossTime = MathF.Abs(toX - from.X) / MaxSpeed;
+        for (var i = 0; i <= PathSamples * 2; i++)
+        {
+            var rising = i <= PathSamples;
+            var f = rising ? (float)i / PathSamples : (float)(i - PathSamples) / PathSamples;
+            var centre = rising ? Vector2.Lerp(from, turn, f) : new Vector2(from.X + ((toX - from.X) * f), height);
+            var time = rising ? Latency + ((riseTime - Latency) * f) : riseTime + (crossTime * f);
+            for (var b = 0; b < balls.Count; b++)
+            {
+                var reach = balls[b].Forecast.Radius + hoop.RimRadius + Margin + PathSlack;
+                var at = balls[b].Forecast.At(time);
+                if (Vector2.DistanceSquared(at, centre + hoop.LeftRim) < reach * reach
+                    || Vector2.DistanceSquared(at, centre + hoop.RightRim) < reach * reach)
+                {
+                    return false;
+                }
+            }
+        }
+
+        return true;
     }
 
     /// <summary>The centre's x for the catch: on the ball, or as little beside it as keeps the rims out of a trap ball's way down.</summary>
@@ -217,7 +285,8 @@ public sealed class HoopPlanner
                 continue;
             }
 
-            var clean = MathF.Abs(at.X - centre.X) <= hoop.FreeOffset(ball.Radius);
+            // A clean catch takes the ball on its way down, dropping between the rims.
+            var clean = ball.VerticalSpeedAt(t) < 0f && MathF.Abs(at.X - centre.X) <= hoop.FreeOffset(ball.Radius) && ComesInClear(hoop, ball, centre, t);
             if (!haveFallback && MathF.Abs(at.X - centre.X) <= hoop.FreeOffset(0f))
             {
                 fallback = at;
@@ -236,6 +305,23 @@ public sealed class HoopPlanner
 
         time = fallbackTime;
         return fallback;
+    }
+
+    /// <summary>Whether the ball's way into a hoop waiting at <paramref name="centre"/> passes both rims: a ball coming in from the side does not.</summary>
+    private static bool ComesInClear(in HoopShape hoop, in BallForecast ball, Vector2 centre, float meetTime)
+    {
+        var reach = ball.Radius + hoop.RimRadius + Margin;
+        for (var k = 1; k <= ApproachSamples; k++)
+        {
+            var at = ball.At(MathF.Max(meetTime - (k * InterceptStep), 0f));
+            if (Vector2.DistanceSquared(at, centre + hoop.LeftRim) < reach * reach
+                || Vector2.DistanceSquared(at, centre + hoop.RightRim) < reach * reach)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private Vector2 BestStep(in HoopShape hoop, in Playfield field, IReadOnlyList<SeenBall> balls, Vector2 waypoint)
@@ -320,7 +406,7 @@ public sealed class HoopPlanner
         {
             var t = k * SampleStep;
             var moved = Math.Clamp((t - FrameTime) / FrameTime, 0f, 1f);
-            var centre = Vector2.Lerp(hoop.Centre, candidate, moved);
+            var centre = Vector2.Lerp(hoop.Centre, candidate, moved) + (drift * MathF.Max(t - Latency, 0f));
             var at = paths[(ball * Samples) + k];
             if (Vector2.DistanceSquared(centre + hoop.LeftRim, at) < reachSquared
                 || Vector2.DistanceSquared(centre + hoop.RightRim, at) < reachSquared)

@@ -62,25 +62,30 @@ public sealed class PromptTapper
         return new Vector2(at.X, at.Y) + (area.Offset * area.Transform.LossyScale.X);
     }
 
-    /// <summary>A prompt that takes taps now: the start prompt before its tap, or the continue prompt.</summary>
+    /// <summary>A prompt that takes taps now: the continue prompt, else the start prompt before its tap.</summary>
     private static BoxCollider2D? FindPrompt(GameWorld world)
     {
+        BoxCollider2D? start = null;
         var objects = world.Objects;
         for (var i = 0; i < objects.Count; i++)
         {
             var obj = objects[i];
-            if (obj.IsDestroyed || !obj.ActiveInHierarchy)
+            if (obj.IsDestroyed || !obj.ActiveInHierarchy || obj.GetComponent<BoxCollider2D>() is not { Enabled: true } area)
             {
                 continue;
             }
 
-            if ((obj.GetComponent<StartButton>() is not null || obj.GetComponent<TapToGoToTheNextLevl>() is not null)
-                && obj.GetComponent<BoxCollider2D>() is { Enabled: true } area)
+            if (obj.GetComponent<TapToGoToTheNextLevl>() is not null)
             {
                 return area;
             }
+
+            if (start is null && obj.GetComponent<StartButton>() is not null)
+            {
+                start = area;
+            }
         }
 
-        return null;
+        return start;
     }
 }

@@ -26,6 +26,7 @@ public sealed class SimulationRunner
     private readonly PointerDriver driver = new();
     private readonly FrameTimings timings;
     private readonly long plannedFrames;
+    private PointerSample lastSample;
 
     public SimulationRunner(SimulationOptions options)
     {
@@ -82,27 +83,35 @@ public sealed class SimulationRunner
 
     public int Exceptions { get; private set; }
 
-    /// <summary>Runs one frame: pointer, step, observation, recording. Returns the frame's cost in milliseconds.</summary>
+    /// <summary>
+    /// Runs one frame: pointer, step, observation, recording; returns its cost in milliseconds. A pointer source that
+    /// fails leaves the pointer as it was and the frame still steps; a failing step ends that frame where it failed.
+    /// </summary>
     public float RunFrame()
     {
         var dt = playback?.FrameTime ?? SimulationOptions.FrameTime;
         var start = Stopwatch.GetTimestamp();
-        var sample = default(PointerSample);
+        var sample = lastSample;
         try
         {
             sample = player.Next(Host.World);
+        }
+        catch (Exception exception)
+        {
+            Caught(exception);
+        }
+
+        try
+        {
             driver.Apply(Host, sample);
             Host.Step(dt);
         }
         catch (Exception exception)
         {
-            Exceptions++;
-            if (Exceptions == 1)
-            {
-                options.Errors.WriteLine($"exception in frame {Frames + 1} (counted; the run goes on): {exception}");
-            }
+            Caught(exception);
         }
 
+        lastSample = sample;
         var ms = FrameTimings.Milliseconds(start, Stopwatch.GetTimestamp());
         timings.Add(ms);
         Observer.Observe(Host.World);
@@ -127,6 +136,15 @@ public sealed class SimulationRunner
         recorder?.Finish(Observer.Hash.Value);
         Host.Shutdown();
         return Result(wall.Elapsed.TotalSeconds, allocated);
+    }
+
+    private void Caught(Exception exception)
+    {
+        Exceptions++;
+        if (Exceptions == 1)
+        {
+            options.Errors.WriteLine($"exception in frame {Frames + 1} (counted; the run goes on): {exception}");
+        }
     }
 
     private static long PlannedFrames(SimulationOptions options, ReplayFile? replay)
