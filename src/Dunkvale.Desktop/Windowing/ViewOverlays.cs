@@ -14,8 +14,8 @@ internal sealed class ViewOverlays(TextDrawer text)
 
     private const float NoticeSeconds = 1.4f;
 
-    private static readonly Color BannerFill = new(236, 238, 244, 235);
-    private static readonly Color CardFill = new(22, 26, 52, 250);
+    private static readonly Color BannerFill = new(236, 238, 244, 255);
+    private static readonly Color CardFill = new(22, 26, 52, 255);
     private static readonly Color Dim = new(0, 0, 0, 150);
     private static readonly EngineColor Ink = new(0.2f, 0.22f, 0.3f);
     private static readonly EngineColor Paper = EngineColor.White;
