@@ -43,6 +43,7 @@ public sealed class HoopPlanner
     private const float TrapColumnPenalty = 8f;
     private const float TrapColumnSlack = 0.1f;
     private const float TrapColumnWindow = 0.6f;
+    private const float TrapColumnStep = 0.025f;
     private const float CatchStay = 0.3f;
     private const float CatchShift = 0.1f;
     private const int CatchShifts = 9;
@@ -138,7 +139,7 @@ public sealed class HoopPlanner
         var catchAt = Limit(hoop.CentreForGoalAt(meet), field);
 
         // The hoop stays with the ball until it is judged; a trap ball arriving later is the next move's concern.
-        catchAt.X = CatchX(hoop, field, balls, catchAt, meet.X, ball.Radius, meetTime + CatchStay);
+        catchAt.X = CatchX(hoop, field, balls, catchAt, meet.X, ball.Radius, ball.Velocity, meetTime);
         if (MathF.Abs(hoop.Centre.X - catchAt.X) <= AlignTolerance)
         {
             return catchAt;
@@ -209,11 +210,11 @@ public sealed class HoopPlanner
     }
 
     /// <summary>The centre's x for the catch: on the ball, or as little beside it as keeps the rims out of a trap ball's way down.</summary>
-    private static float CatchX(in HoopShape hoop, in Playfield field, IReadOnlyList<SeenBall> balls, Vector2 catchAt, float ballX, float radius, float window)
+    private static float CatchX(in HoopShape hoop, in Playfield field, IReadOnlyList<SeenBall> balls, Vector2 catchAt, float ballX, float radius, Vector2 drift, float from)
     {
         var free = hoop.FreeOffset(radius) - Margin;
         var bestX = catchAt.X;
-        var bestCost = TrapColumnCost(hoop, balls, catchAt, window);
+        var bestCost = TrapColumnCost(hoop, balls, catchAt, drift, from, from + CatchStay);
         for (var k = 1; k <= CatchShifts && bestCost > 0f; k++)
         {
             for (var side = -1; side <= 1; side += 2)
@@ -224,7 +225,7 @@ public sealed class HoopPlanner
                     continue;
                 }
 
-                var cost = (k * CatchShift) + TrapColumnCost(hoop, balls, new Vector2(x, catchAt.Y), window);
+                var cost = (k * CatchShift) + TrapColumnCost(hoop, balls, new Vector2(x, catchAt.Y), drift, from, from + CatchStay);
                 if (cost < bestCost)
                 {
                     bestCost = cost;
@@ -236,8 +237,11 @@ public sealed class HoopPlanner
         return bestX;
     }
 
-    /// <summary>A penalty for each trap ball that will come down onto a rim of a hoop standing at <paramref name="centre"/>.</summary>
-    private static float TrapColumnCost(in HoopShape hoop, IReadOnlyList<SeenBall> balls, Vector2 centre, float window)
+    /// <summary>
+    /// A penalty for each trap ball that comes near a rim while the hoop stands at <paramref name="centre"/> from
+    /// <paramref name="from"/> seconds on and moves on with <paramref name="drift"/> until <paramref name="until"/>.
+    /// </summary>
+    private static float TrapColumnCost(in HoopShape hoop, IReadOnlyList<SeenBall> balls, Vector2 centre, Vector2 drift, float from, float until)
     {
         var cost = 0f;
         for (var b = 0; b < balls.Count; b++)
@@ -249,21 +253,14 @@ public sealed class HoopPlanner
 
             var trap = balls[b].Forecast;
             var reach = trap.Radius + hoop.RimRadius + Margin + TrapColumnSlack;
-            if (trap.Position.Y < centre.Y - reach)
+            for (var t = from; t <= until; t += TrapColumnStep)
             {
-                continue;
-            }
-
-            var arrival = trap.TimeToFallTo(centre.Y);
-            if (arrival > window)
-            {
-                continue;
-            }
-
-            var x = trap.At(arrival).X;
-            if (MathF.Abs(centre.X + hoop.LeftRim.X - x) < reach || MathF.Abs(centre.X + hoop.RightRim.X - x) < reach)
-            {
-                cost += TrapColumnPenalty;
+                var at = trap.At(t) - (centre + (drift * (t - from)));
+                if (MathF.Abs(at.Y) < reach && (MathF.Abs(at.X - hoop.LeftRim.X) < reach || MathF.Abs(at.X - hoop.RightRim.X) < reach))
+                {
+                    cost += TrapColumnPenalty;
+                    break;
+                }
             }
         }
 
@@ -384,7 +381,7 @@ public sealed class HoopPlanner
 
     private float Cost(in HoopShape hoop, IReadOnlyList<SeenBall> balls, Vector2 candidate, Vector2 waypoint, float giveUpAbove)
     {
-        var cost = Vector2.Distance(candidate, waypoint) + TrapColumnCost(hoop, balls, candidate, TrapColumnWindow);
+        var cost = Vector2.Distance(candidate, waypoint) + TrapColumnCost(hoop, balls, candidate, drift, Latency, TrapColumnWindow);
         for (var i = 0; i < near.Count && cost < giveUpAbove; i++)
         {
             var b = near[i];
