@@ -8,21 +8,24 @@ namespace Dunkvale.Game.Flow;
 /// <summary>A tutorial hint that fades out over 3 s and removes itself once the run starts.</summary>
 public abstract class FadingHint : Behaviour
 {
-    protected SpriteRenderer sp = null!;
-    protected bool done;
+    /// <summary>The hint's own sprite, taken on start.</summary>
+    protected abstract SpriteRenderer Sprite { get; }
+
+    /// <summary>Set once the fade-out has been started.</summary>
+    protected abstract bool FadeStarted { get; set; }
 
     protected override void Update()
     {
-        if (Global.GameStart && !done)
+        if (Global.GameStart && !FadeStarted)
         {
-            done = true;
+            FadeStarted = true;
             StartCoroutine("fade");
         }
     }
 
     protected IEnumerator<Wait> fade()
     {
-        World.Tweens.FadeTo(sp, 0f, 3f);
+        World.Tweens.FadeTo(Sprite, 0f, 3f);
         yield return Wait.Realtime(3f);
         World.Destroy(GameObject);
     }

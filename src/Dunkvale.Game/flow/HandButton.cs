@@ -6,6 +6,17 @@ namespace Dunkvale.Game.Flow;
 /// <summary>The tutorial hand: swings between the two sides once a second until the run starts.</summary>
 public sealed class HandButton : FadingHint
 {
+    private SpriteRenderer sp = null!;
+    private bool done;
+
+    protected override SpriteRenderer Sprite => sp;
+
+    protected override bool FadeStarted
+    {
+        get => done;
+        set => done = value;
+    }
+
     protected override void Start()
     {
         StartCoroutine("MoveHandd");
