@@ -26,9 +26,15 @@ public sealed class trailcontroler : Behaviour
         spawnTimes.Enqueue(Now);
     }
 
-    /// <summary>Drops the oldest stamped point, the last of the line.</summary>
+    /// <summary>Drops the oldest stamped point, the last of the line; with none stamped there is nothing to drop.</summary>
     public void RemovePoint()
     {
+        // The head is not a stamped point: taking it would leave the line without its object.
+        if (spawnTimes.Count == 0)
+        {
+            return;
+        }
+
         spawnTimes.Dequeue();
         points.RemoveAt(points.Count - 1);
     }

@@ -73,6 +73,22 @@ public sealed class TrailControllerTests
     }
 
     [Fact]
+    public void Removing_a_point_when_none_is_stamped_keeps_the_head()
+    {
+        var (mover, line) = Trail();
+        var controller = mover.GetComponent<trailcontroler>()!;
+
+        controller.RemovePoint();
+        game.Frames(1);
+        controller.RemovePoint();
+        controller.RemovePoint();
+        game.Frames(1);
+
+        // The first frame stamped the start; the second found the list short again and stamped anew.
+        Assert.Equal([mover.Transform.Position, mover.Transform.Position], line.Positions.ToArray());
+    }
+
+    [Fact]
     public void A_point_exactly_lifetime_old_stays_that_frame_and_goes_the_next_and_the_line_keeps_two_points()
     {
         // Quarter-second frames keep every game time exact.
