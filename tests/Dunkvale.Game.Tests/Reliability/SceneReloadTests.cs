@@ -36,9 +36,17 @@ public sealed class SceneReloadTests
         var forced = 0;
         var nextForced = random.Next(200, 600);
 
+        var idleFrom = int.MaxValue;
         for (var frame = 0; frame < 60 * 90; frame++)
         {
-            driver.Apply(game.Host, player.Next(game.World));
+            // For twenty seconds in the middle the player lets go, so balls are missed and the game reloads by itself.
+            if (idleFrom == int.MaxValue && frame >= 60 * 40 && Global.GameStart)
+            {
+                idleFrom = frame;
+            }
+
+            var idle = frame >= idleFrom && frame < idleFrom + (60 * 20);
+            driver.Apply(game.Host, idle ? default : player.Next(game.World));
             var newPass = Passes(game) > passes;
             passes = Passes(game);
             if ((newPass && forced < 6) || frame == nextForced)
