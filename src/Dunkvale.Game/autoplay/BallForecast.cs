@@ -12,6 +12,7 @@ public readonly struct BallForecast(Vector2 position, Vector2 velocity, float gr
 {
     private const int MostBounces = 3;
     private const float Step = GameTime.FixedDeltaTime;
+    private const float WallDelay = 1.5f * Step;
 
     public Vector2 Position => position;
 
@@ -72,14 +73,15 @@ public readonly struct BallForecast(Vector2 position, Vector2 velocity, float gr
                 break;
             }
 
-            var hit = (wall - x) / vx;
-            if (hit >= remaining)
+            // The wall is a sensor: the ball turns a moment after it touches, once the contact has been reported.
+            var turn = ((wall - x) / vx) + WallDelay;
+            if (turn >= remaining)
             {
                 break;
             }
 
-            x = wall;
-            remaining -= hit;
+            x += vx * turn;
+            remaining -= turn;
             vx = -vx * walls.Bounce;
         }
 
