@@ -23,6 +23,7 @@ public sealed class AutoPlayer : IPointerSource
     private GameObject? leftWall;
     private GameObject? rightWall;
     private bool held;
+    private bool grabbed;
     private Vector2 pointer;
 
     // The hoop keeps this offset from the world point under the pointer, taken when the pointer went down.
@@ -44,6 +45,15 @@ public sealed class AutoPlayer : IPointerSource
 
     private PointerSample Decide(GameWorld world)
     {
+        // Someone else had the pointer (a person, other input): the hoop's grab offset is unknown until a fresh press.
+        var seen = world.Pointer;
+        if (seen.Held != held || seen.Position != pointer)
+        {
+            held = seen.Held;
+            pointer = seen.Position;
+            grabbed = false;
+        }
+
         if (world.MainCamera is not { } camera)
         {
             return new PointerSample(false, pointer);
@@ -51,7 +61,13 @@ public sealed class AutoPlayer : IPointerSource
 
         if (!Global.GameStart || tapper.Pressing)
         {
-            return tapper.TryTap(world, held, pointer, out var tap) ? tap : new PointerSample(held, pointer);
+            if (tapper.TryTap(world, held, pointer, out var tap))
+            {
+                grabbed = false;
+                return tap;
+            }
+
+            return new PointerSample(held, pointer);
         }
 
         if (!Refresh(world, ref hoop, Tags.FrontHoop) || !HoopShape.TryRead(hoop!, out var shape))
@@ -60,11 +76,17 @@ public sealed class AutoPlayer : IPointerSource
         }
 
         var hoopZ = hoop!.Transform.Position.Z;
+        if (held && !grabbed)
+        {
+            return new PointerSample(false, pointer);
+        }
+
         if (!held)
         {
             // Press on the hoop itself, so it keeps no offset from the finger.
             var press = Screen(camera, shape.Centre, hoopZ);
             grabOffset = shape.Centre - World(camera, press, hoopZ);
+            grabbed = true;
             return new PointerSample(true, press);
         }
 

@@ -12,7 +12,10 @@ namespace Dunkvale.Game.Autoplay;
 /// </summary>
 public sealed class BallCensus
 {
-    private readonly List<SeenBall> balls = [];
+    public const int BallRoom = 64;
+
+    // Room for a busy screen up front, so a frame with more balls than before still allocates nothing.
+    private readonly List<SeenBall> balls = new(BallRoom);
 
     public IReadOnlyList<SeenBall> Balls => balls;
 

@@ -52,8 +52,8 @@ public sealed class HoopPlanner
     private static readonly float[] Lengths = [MaxStep, MaxStep * 0.5f, MaxStep * 0.25f];
     private static readonly float[] Nudges = [0.35f, 0.7f];
 
-    private readonly List<int> near = [];
-    private Vector2[] paths = new Vector2[32 * Samples];
+    private readonly List<int> near = new(BallCensus.BallRoom);
+    private Vector2[] paths = new Vector2[BallCensus.BallRoom * Samples];
 
     // While it has a ball to meet, the hoop keeps moving with it after this step.
     private Vector2 drift;

@@ -19,7 +19,7 @@ public sealed class RunObserver
     private const byte Missed = 4;
 
     // Balls seen last frame, in creation order, as the world lists its objects.
-    private readonly List<TrackedBall> tracked = [];
+    private readonly List<TrackedBall> tracked = new(Autoplay.BallCensus.BallRoom);
     private GameObject? sceneAnchor;
     private bool levelCleared;
 
