@@ -1,9 +1,12 @@
 using System.Numerics;
+using Dunkvale.Engine.Physics;
 using Dunkvale.Engine.Rendering;
 using Dunkvale.Engine.UI;
+using Dunkvale.Game.Balls;
 using Dunkvale.Game.Content;
 using Dunkvale.Game.State;
 using Dunkvale.Game.Tests.Scenarios;
+using Dunkvale.Game.Tests.Spawning;
 using Dunkvale.Game.Trails;
 
 namespace Dunkvale.Game.Tests.Balls;
@@ -14,6 +17,22 @@ public sealed class JudgingTests
     private readonly PlayfieldStage stage = new(before: static () => Global.GameStart = true);
 
     private float Bar => stage.World.FindWithTag(Tags.ProgressionBar)!.GetComponent<Slider>()!.Value;
+
+    /// <summary>A rim piece of its own a little ahead of the ball, up or down, in place of any earlier one.</summary>
+    private ContactCounter RimAhead(JudgedBall ball)
+    {
+        if (stage.World.Find("HoopProbe") is { } earlier)
+        {
+            stage.World.Destroy(earlier);
+        }
+
+        var at = ball.Transform.Position;
+        var ahead = stage.Body(ball).Velocity.Y > 0f ? 3f : -3f;
+        var rim = stage.World.CreateObject("HoopProbe");
+        rim.Transform.Position = new Vector3(at.X, at.Y + ahead, 0f);
+        rim.AddComponent(new BoxCollider2D { Size = new Vector2(6f, 0.5f) });
+        return rim.AddComponent(new ContactCounter());
+    }
 
     [Fact]
     public void A_ball_dropped_over_the_ring_s_middle_is_a_perfect_shot_worth_2()
@@ -195,6 +214,93 @@ public sealed class JudgingTests
         Assert.Equal(4, Global.Score);
         Assert.Equal(0.4f, Bar);
         Assert.Equal(Vector3.One, second.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void The_points_land_0_2_s_after_the_judgement_with_the_streak_of_that_moment()
+    {
+        var ball = stage.DropBall(stage.HoopPosition.X, stage.HoopPosition.Y + 8f);
+        stage.Until(() => ball.PerfectDone);
+
+        Assert.Equal(1, Global.PerfectIncresing);
+        Assert.Equal(0, Global.Score);
+        Assert.Equal(0f, Bar);
+
+        // Another ball's rim touch during the pulse breaks the streak before the points are added.
+        Global.PerfectIncresing = 0;
+        stage.Game.Seconds(0.25f);
+
+        Assert.Equal(1, Global.Score);
+        Assert.Equal(0.2f, Bar);
+    }
+
+    [Fact]
+    public void After_a_perfect_shot_a_rim_touch_only_brings_the_gravity_down_to_2_and_later_touches_change_nothing()
+    {
+        var ball = stage.PerfectShot();
+
+        RimAhead(ball);
+        stage.Until(() => ball.GravityActivated, 1f);
+
+        Assert.Equal(2f, stage.Body(ball).GravityScale);
+        Assert.Equal(1, Global.PerfectIncresing);
+        Assert.True(Global.PerfectActivated);
+
+        // A streak built meanwhile and a changed gravity survive the next touch.
+        Global.PerfectIncresing = 3;
+        stage.Body(ball).GravityScale = 1f;
+        var next = RimAhead(ball);
+        stage.Until(() => next.Contacts > 0, 2f);
+
+        Assert.Equal(3, Global.PerfectIncresing);
+        Assert.True(Global.PerfectActivated);
+        Assert.Equal(1f, stage.Body(ball).GravityScale);
+    }
+
+    [Theory]
+    [InlineData(2, 1)]
+    [InlineData(5, 1)]
+    [InlineData(14, 1)]
+    [InlineData(6, 0)]
+    [InlineData(15, 0)]
+    public void A_scored_ball_s_later_run_scores_nothing_but_still_grows_the_hoop_at_2_5_and_14(int streak, int grows)
+    {
+        var ball = stage.PerfectShot();
+        var score = Global.Score;
+        Global.PerfectIncresing = streak;
+        var before = stage.Count("SatisfyingMessage");
+
+        // What a second goal entry starts.
+        ball.StartCoroutine("perfectdetector");
+        stage.Game.Seconds(0.15f);
+
+        Assert.Equal(before + grows, stage.Count("SatisfyingMessage"));
+        Assert.Equal(score, Global.Score);
+        Assert.Equal(streak, Global.PerfectIncresing);
+        Assert.Equal(1, stage.Played("perfect"));
+        Assert.Equal(1, stage.Count("Particlexplosion"));
+    }
+
+    [Theory]
+    [InlineData(Tags.Score, true, 0, 0f)]
+    [InlineData(Tags.ProgressionBar, true, 2, 0f)]
+    [InlineData(Tags.FrontHoop, false, 0, 0f)]
+    public void A_missing_tagged_object_only_leaves_out_its_own_part(string tag, bool judged, int points, float bar)
+    {
+        var slider = stage.World.FindWithTag(Tags.ProgressionBar)!.GetComponent<Slider>()!;
+        var hoop = stage.HoopPosition;
+        stage.World.FindWithTag(tag)!.Tag = "Untagged";
+
+        var ball = stage.DropBall(hoop.X, hoop.Y + 8f);
+        stage.Until(() => stage.Played("pass") == 1);
+        stage.Game.Seconds(0.4f);
+
+        Assert.Equal(judged, ball.PerfectDone);
+        Assert.Equal(judged, ball.ScoreDetectedForthisBall);
+        Assert.Equal(judged ? 1 : 0, Global.PerfectIncresing);
+        Assert.Equal(judged ? 1 : 0, stage.Played("perfect"));
+        Assert.Equal(points, Global.Score);
+        Assert.Equal(bar, slider.Value);
     }
 
     [Fact]

@@ -24,13 +24,6 @@ public sealed class SideBallTests
         return ball;
     }
 
-    // The body's spin turns the ball about world z from the first physics step on; the rest must be the launch rotation.
-    private static void AssertRotation(Vector3 euler, Quaternion actual)
-    {
-        var spin = actual * Quaternion.Inverse(Euler.ToQuaternion(euler));
-        Assert.True(MathF.Abs(spin.X) < 1e-4f && MathF.Abs(spin.Y) < 1e-4f, $"rotation {actual} is not Euler {euler} turned about z");
-    }
-
     // x is untouched by gravity; y may already have lost one fixed step of it.
     private void AssertLaunched(AddForceToSideballs ball, Vector2 expected)
     {
@@ -60,7 +53,7 @@ public sealed class SideBallTests
         Assert.Equal(angle, ball.randomangle);
         Assert.Equal(scale, ball.randomscale);
         Assert.Equal(new Vector3(scale), ball.Transform.LocalScale);
-        AssertRotation(new Vector3(angle, 90f, z), ball.Transform.Rotation);
+        RotationAssert.IsEulerTurnedAboutZ(new Vector3(angle, 90f, z), ball.Transform.Rotation);
         var expected = new Vector2(MathF.Cos(angle * Euler.DegToRad), -MathF.Sin(angle * Euler.DegToRad)) * impulse;
         AssertLaunched(ball, expected);
         Assert.True(expected.Y > 0f);
@@ -85,7 +78,7 @@ public sealed class SideBallTests
         Assert.Equal(scale, ball.randomscale);
         Assert.Equal(new Vector3(scale), ball.Transform.LocalScale);
         Assert.Equal(0f, ball.randomangle);
-        AssertRotation(new Vector3(-150f, 90f, z), ball.Transform.Rotation);
+        RotationAssert.IsEulerTurnedAboutZ(new Vector3(-150f, 90f, z), ball.Transform.Rotation);
         Assert.Equal(0f, stage.Body(ball).Velocity.X);
     }
 
@@ -106,7 +99,7 @@ public sealed class SideBallTests
         foreach (var ball in new[] { first, second })
         {
             Assert.Equal(new Vector3(0.8f), ball.Transform.LocalScale);
-            AssertRotation(new Vector3(angle, 90f, 27f), ball.Transform.Rotation);
+            RotationAssert.IsEulerTurnedAboutZ(new Vector3(angle, 90f, 27f), ball.Transform.Rotation);
         }
 
         var expected = new Vector2(MathF.Cos(angle * Euler.DegToRad), -MathF.Sin(angle * Euler.DegToRad)) * 20f;
@@ -137,7 +130,7 @@ public sealed class SideBallTests
 
         Assert.Equal(0f, stage.Body(ball).GravityScale);
         Assert.Equal(new Vector3(scale), ball.Transform.LocalScale);
-        AssertRotation(new Vector3(0f, 90f, 45f), ball.Transform.Rotation);
+        RotationAssert.IsEulerTurnedAboutZ(new Vector3(0f, 90f, 45f), ball.Transform.Rotation);
         for (var frame = 0; frame < 20; frame++)
         {
             stage.Game.Frames(1);

@@ -4,6 +4,7 @@ using Dunkvale.Engine.Physics;
 using Dunkvale.Game.Content;
 using Dunkvale.Game.Spawning;
 using Dunkvale.Game.State;
+using Dunkvale.Game.Tests.Balls;
 
 namespace Dunkvale.Game.Tests.Spawning;
 
@@ -80,6 +81,40 @@ public sealed class TrapBallTests
         Assert.Equal((direction.Y * impulse) - (9.81f * 0.02f), body.Velocity.Y, 1e-2f);
         Assert.True(left ? body.Velocity.X > 0f : body.Velocity.X < 0f);
         Assert.True(body.Velocity.Y > 0f);
+    }
+
+    [Theory]
+    [InlineData(true, 0f)]
+    [InlineData(false, 0f)]
+    [InlineData(false, -8.5f)]
+    [InlineData(false, 9f)]
+    public void A_trap_ball_starts_in_the_rotation_of_its_mode_and_place(bool constantSpeed, float x)
+    {
+        var r = new EngineRandom(1);
+        Vector3 expected;
+        if (constantSpeed)
+        {
+            expected = new Vector3(0f, 90f, 45f);
+        }
+        else
+        {
+            _ = r.Range(0.7f, 0.85f);
+            var z = r.Range(27f, 71f);
+            expected = x switch
+            {
+                <= -8.5f => new Vector3(r.Range(-75f, -50f), 90f, r.Range(27f, 71f)),
+                >= 8.5f => new Vector3(r.Range(-160f, -120f), 90f, r.Range(27f, 71f)),
+                _ => new Vector3(-150f, 90f, z),
+            };
+        }
+
+        var stage = new TrapBallStage(RimOutOfTheWay);
+        Global.disablegravityForSomebball = constantSpeed;
+        var ball = stage.Launch(new Vector3(x, 0f, -0.76f));
+
+        stage.Host.Frames(2);
+
+        RotationAssert.IsEulerTurnedAboutZ(expected, ball.Transform.Rotation);
     }
 
     [Fact]
