@@ -150,8 +150,11 @@ public sealed class SlidingTests
         Global.PerfectIncresing = 5;
         var before = stage.Hoop.Transform.LocalScale.X;
         Assert.Equal(1, MessagesShownBy(stage.Sliding.startScaling));
+        // The shrink is killed where it stands, not completed, and the grow starts from there.
+        Assert.Equal(before, stage.Hoop.Transform.LocalScale.X);
         stage.Game.Frames(1);
-        Assert.True(stage.Hoop.Transform.LocalScale.X > before);
+        var eased = 1f - MathF.Pow(1f - (GameTestHost.FrameTime / 0.5f), 2f);
+        Assert.Equal(before + ((10f - before) * eased), stage.Hoop.Transform.LocalScale.X, 1e-3f);
         Assert.Equal(10f, PeakScale(0.6f), 1);
     }
 

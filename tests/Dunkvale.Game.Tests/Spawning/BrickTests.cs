@@ -30,9 +30,13 @@ public sealed class BrickTests
         };
 
         // Level 0 keeps the ball routine from drawing anything.
-        var bricks = new SpawningStage(seed, level: 0).Run(GameTestHost.FrameTime).Bricks;
+        var stage = new SpawningStage(seed, level: 0);
+        var tilt = Euler.ToQuaternion(new Vector3(0f, 0f, 25f));
+        stage.Manager.Transform.Rotation = tilt;
+        var bricks = stage.Run(GameTestHost.FrameTime).Bricks;
 
         Assert.Equal(expected, bricks.Select(b => b.Position));
+        Assert.All(bricks, b => Assert.True(Quaternion.Dot(tilt, b.Object.Transform.Rotation) > 1f - 1e-6f));
         Assert.All(bricks, b => Assert.Equal(bricks[0].Frame, b.Frame));
     }
 

@@ -58,6 +58,26 @@ public sealed class MovingBallTests
         Assert.Equal(new Vector3(6.5f, 2f, 0f), ball.Position);
     }
 
+    [Fact]
+    public void It_moves_only_in_physics_steps_a_frame_that_owes_none_leaves_it_and_a_long_frame_takes_two()
+    {
+        var stage = new BareStage();
+        var ball = stage.Add(new MovingBall(), new Vector3(0f, 1f, 0f)).Transform;
+        var goal = stage.Camera.ScreenToWorldPoint(new Vector3(400f, 480f, 23f)).X;
+
+        stage.Host.Host.PointerDown(new Vector2(400f, 480f));
+        Steps(stage, 1);
+        var afterPress = ball.Position.X;
+        Assert.Equal(goal * 0.112f, afterPress, 1e-5f);
+
+        stage.Host.Host.Step(0.01f);
+        Assert.Equal(afterPress, ball.Position.X);
+
+        // 0.01 owed plus 0.03 makes two steps of 0.02, each covering 0.112 of what is left.
+        stage.Host.Host.Step(0.03f);
+        Assert.Equal(goal - ((goal - afterPress) * 0.888f * 0.888f), ball.Position.X, 1e-4f);
+    }
+
     private static void Steps(BareStage stage, int count)
     {
         for (var i = 0; i < count; i++)

@@ -1,3 +1,5 @@
+using System.Numerics;
+using Dunkvale.Engine.Mathematics;
 using Dunkvale.Game.State;
 
 namespace Dunkvale.Game.Tests.Spawning;
@@ -6,6 +8,9 @@ namespace Dunkvale.Game.Tests.Spawning;
 public sealed class SpawningManagerTests
 {
     private const float Frame = GameTestHost.FrameTime;
+
+    // Launches take the manager's own rotation.
+    private static readonly Quaternion Tilt = Euler.ToQuaternion(new Vector3(10f, 20f, 30f));
 
     [Theory]
     [InlineData(1, new[] { 1, 2 })]
@@ -97,6 +102,35 @@ public sealed class SpawningManagerTests
         }
 
         Assert.Contains(balls, b => b.Type is >= 3 and <= 6 && b.CountAfter == 0);
+    }
+
+    [Fact]
+    public void The_balls_of_a_group_of_types_3_to_6_share_their_spot_and_differ_only_by_the_jitter()
+    {
+        var balls = new SpawningStage(seed: 8, level: 11).Run(900f).Balls;
+
+        var checkedGroups = 0;
+        foreach (var group in Groups(balls))
+        {
+            if (group[0].Type is < 3 or > 6 || group.Count < 2)
+            {
+                continue;
+            }
+
+            var low = float.MaxValue;
+            var high = float.MinValue;
+            foreach (var ball in group)
+            {
+                Assert.Equal(group[0].Position.X, ball.Position.X);
+                low = MathF.Min(low, ball.Position.Y);
+                high = MathF.Max(high, ball.Position.Y);
+            }
+
+            Assert.InRange(high - low, 0f, 2f);
+            checkedGroups++;
+        }
+
+        Assert.True(checkedGroups > 3);
     }
 
     [Fact]
@@ -196,10 +230,13 @@ public sealed class SpawningManagerTests
         var seed = ExpectedBall.SeedFor(wave);
         var expected = ExpectedBall.AtLevel11(seed);
 
-        var balls = new SpawningStage(seed, level: 11).Run(5f).Balls;
+        var stage = new SpawningStage(seed, level: 11);
+        stage.Manager.Transform.Rotation = Tilt;
+        var balls = stage.Run(5f).Balls;
 
         var first = balls[0];
         Assert.Equal(expected.Name, first.Name);
+        Assert.True(Quaternion.Dot(Tilt, first.Object.Transform.Rotation) > 1f - 1e-6f);
         Assert.Equal(expected.Position.X, first.Position.X, 1e-5f);
         Assert.Equal(expected.Position.Y, first.Position.Y, 1e-5f);
         Assert.Equal(-0.76f, first.Position.Z);
