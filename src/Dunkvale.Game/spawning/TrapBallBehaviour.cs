@@ -80,7 +80,8 @@ public sealed class TrapBallBehaviour : Behaviour
 
     protected override void OnCollisionEnter2D(Collision2D collision)
     {
-        if (!collision.GameObject.Name.Contains(Tags.RimName, StringComparison.Ordinal) || errorcreated)
+        // Once the level is cleared the run is won: a trap ball still on screen must not take the level away.
+        if (!collision.GameObject.Name.Contains(Tags.RimName, StringComparison.Ordinal) || errorcreated || Global.LevelCleared)
         {
             return;
         }

@@ -185,6 +185,24 @@ public sealed class TrapBallTests
     }
 
     [Fact]
+    public void On_the_level_cleared_screen_a_hoop_contact_ends_nothing()
+    {
+        var stage = new TrapBallStage(new Vector3(0f, -2f, 0f));
+        Global.LevelCleared = true;
+        Global.Score = 9;
+        var ball = stage.Launch(new Vector3(0f, 0f, -0.76f));
+
+        FramesUntil(stage, () => stage.Rim.Contacts >= 1, 80);
+        stage.Host.Seconds(1.5f);
+
+        Assert.Equal(0, stage.Errors());
+        Assert.False(stage.Host.Store.HasKey(StoredKeys.Last));
+        Assert.Equal(1, stage.Builds);
+        Assert.Equal(9, Global.Score);
+        Assert.Equal(0, stage.World.Routines.CountOf(ball.GetComponent<TrapBallBehaviour>()!));
+    }
+
+    [Fact]
     public void The_reload_happens_although_the_ball_fell_below_minus_20_first()
     {
         var stage = new TrapBallStage(new Vector3(0.45f, -17f, 0f));
