@@ -34,6 +34,7 @@ public sealed class SimulationResult
 
     public double AllocatedBytesPerFrame { get; init; }
 
+    /// <summary>Median cost of a frame's step (the game's logic, physics, routines and tweens; not the player's thinking).</summary>
     public double FrameMsP50 { get; init; }
 
     public double FrameMsP99 { get; init; }

@@ -84,13 +84,13 @@ public sealed class SimulationRunner
     public int Exceptions { get; private set; }
 
     /// <summary>
-    /// Runs one frame: pointer, step, observation, recording; returns its cost in milliseconds. A pointer source that
-    /// fails leaves the pointer as it was and the frame still steps; a failing step ends that frame where it failed.
+    /// Runs one frame: pointer, step, observation, recording; returns the game's cost of the frame (the step) in
+    /// milliseconds. A pointer source that fails leaves the pointer as it was and the frame still steps; a failing
+    /// step ends that frame where it failed.
     /// </summary>
     public float RunFrame()
     {
         var dt = playback?.FrameTime ?? SimulationOptions.FrameTime;
-        var start = Stopwatch.GetTimestamp();
         var sample = lastSample;
         try
         {
@@ -101,6 +101,7 @@ public sealed class SimulationRunner
             Caught(exception);
         }
 
+        var start = Stopwatch.GetTimestamp();
         try
         {
             driver.Apply(Host, sample);
@@ -111,8 +112,8 @@ public sealed class SimulationRunner
             Caught(exception);
         }
 
-        lastSample = sample;
         var ms = FrameTimings.Milliseconds(start, Stopwatch.GetTimestamp());
+        lastSample = sample;
         timings.Add(ms);
         Observer.Observe(Host.World);
         recorder?.Append(sample, dt);

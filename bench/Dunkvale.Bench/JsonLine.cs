@@ -1,0 +1,31 @@
+using System.Text;
+using System.Text.Json;
+
+namespace Dunkvale.Bench;
+
+/// <summary>One benchmark result as a one-line JSON object: the case name, then its figures in the order added.</summary>
+internal sealed class JsonLine
+{
+    private readonly MemoryStream buffer = new();
+    private readonly Utf8JsonWriter json;
+
+    public JsonLine(string benchCase)
+    {
+        json = new Utf8JsonWriter(buffer);
+        json.WriteStartObject();
+        json.WriteString("case", benchCase);
+    }
+
+    public JsonLine Add(string name, double value, int digits = 4)
+    {
+        json.WriteNumber(name, Math.Round(value, digits));
+        return this;
+    }
+
+    public override string ToString()
+    {
+        json.WriteEndObject();
+        json.Flush();
+        return Encoding.UTF8.GetString(buffer.ToArray());
+    }
+}

@@ -1,0 +1,53 @@
+namespace Dunkvale.Bench;
+
+/// <summary>Runs the benchmark cases named on the command line, each against its baseline measured in the same run.</summary>
+internal static class Program
+{
+    private const string Usage = "usage: Dunkvale.Bench frame|physics|render [more cases]";
+
+    public static int Main(string[] args)
+    {
+        if (args.Length == 0)
+        {
+            Console.Error.WriteLine(Usage);
+            return 2;
+        }
+
+        foreach (var name in args)
+        {
+            if (name is not ("frame" or "physics" or "render"))
+            {
+                Console.Error.WriteLine($"Dunkvale.Bench: there is no case \"{name}\". {Usage}");
+                return 2;
+            }
+        }
+
+        if (Array.IndexOf(args, "render") >= 0 && RenderBench.Unavailable() is { } problem)
+        {
+            Console.Error.WriteLine("Dunkvale.Bench: render: " + problem);
+            return 1;
+        }
+
+        foreach (var name in args)
+        {
+            switch (name)
+            {
+                case "frame":
+                    Console.WriteLine(FrameBench.Run());
+                    break;
+                case "physics":
+                    foreach (var balls in PhysicsBench.BallCounts)
+                    {
+                        Console.WriteLine(PhysicsBench.Run(balls));
+                    }
+
+                    break;
+                default:
+                    Console.WriteLine(RenderBench.Run());
+                    break;
+            }
+        }
+
+        return 0;
+    }
+}
