@@ -111,9 +111,30 @@ internal sealed class WindowInput : IDisposable
     /// <summary>The time to step this frame: the recorded one while replaying, else the measured one.</summary>
     public float FrameTime(float measured) => playback is { Finished: false } ? playback.FrameTime : measured;
 
+    /// <summary>
+    /// The window's resume after a pause: the host forgets the physics time it owed, and a recording notes it. While
+    /// replaying, only the recording's own resumes count, so pausing a replay does not change it.
+    /// </summary>
+    public void ResetClock(GameHost host)
+    {
+        if (playback is { Finished: false })
+        {
+            return;
+        }
+
+        host.ResetClock();
+        recorder?.ResetClock();
+    }
+
     /// <summary>Hands the player's or the replay's pointer to the game, ahead of the step.</summary>
     public void BeforeStep(GameHost host)
     {
+        if (playback is { ResumesNext: true })
+        {
+            host.ResetClock();
+            recorder?.ResetClock();
+        }
+
         if (DrivesPointer)
         {
             driver.Apply(host, player!.Next(host.World));

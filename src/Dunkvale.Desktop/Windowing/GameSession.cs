@@ -204,7 +204,7 @@ internal sealed class GameSession : IDisposable
         var held = userPaused || focusPaused || Raylib.IsWindowMinimized() || ads.CardShowing;
         if (wasHeld && !held)
         {
-            host.ResetClock();
+            input.ResetClock(host);
         }
 
         wasHeld = held;

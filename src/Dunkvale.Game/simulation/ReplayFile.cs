@@ -12,6 +12,7 @@ public sealed class ReplayFile
     private readonly List<PointerSample> samples = [];
     private readonly List<float> frameTimes = [];
     private readonly List<KeyValuePair<string, int>> keys = [];
+    private readonly HashSet<int> resumes = [];
 
     private ReplayFile()
     {
@@ -35,6 +36,9 @@ public sealed class ReplayFile
     public PointerSample Sample(int frame) => samples[frame];
 
     public float FrameTimeAt(int frame) => frameTimes[frame];
+
+    /// <summary>Whether the host forgot its owed physics time just before <paramref name="frame"/>.</summary>
+    public bool ResumesAt(int frame) => resumes.Contains(frame);
 
     /// <summary>Reads a whole file; a malformed one throws <see cref="ReplayFormatException"/> naming the line.</summary>
     public static ReplayFile Parse(TextReader input)
@@ -66,6 +70,10 @@ public sealed class ReplayFile
             else if (fields[0] == ReplayFormat.KeyLine)
             {
                 file.ReadKey(fields, number);
+            }
+            else if (fields[0] == ReplayFormat.ResumeLine && fields.Length == 1)
+            {
+                file.resumes.Add(file.samples.Count);
             }
             else if (fields[0] == ReplayFormat.EndLine)
             {

@@ -17,6 +17,9 @@ public sealed class ReplayPlayback(ReplayFile file) : IPointerSource
     /// <summary>The recorded time of the coming frame; the header's once the recording is over.</summary>
     public float FrameTime => Finished ? file.FrameTime : file.FrameTimeAt(frame);
 
+    /// <summary>Whether the coming frame was recorded right after the host forgot its owed physics time.</summary>
+    public bool ResumesNext => !Finished && file.ResumesAt(frame);
+
     public PointerSample Next(GameWorld world)
     {
         if (Finished)

@@ -48,6 +48,13 @@ public sealed class ReplayWriter
         pendingCount = 1;
     }
 
+    /// <summary>Notes that the host forgot the owed part of a physics step before the next frame (a resume after a pause).</summary>
+    public void ResetClock()
+    {
+        WritePending();
+        output.WriteLine(ReplayFormat.ResumeLine);
+    }
+
     /// <summary>Writes the last frames and the end line with the hash of the ball positions the run saw.</summary>
     public void Finish(ulong positionHash)
     {

@@ -91,6 +91,11 @@ public sealed class SimulationRunner
     public float RunFrame()
     {
         var dt = playback?.FrameTime ?? SimulationOptions.FrameTime;
+        if (playback is { ResumesNext: true })
+        {
+            Host.ResetClock();
+        }
+
         var sample = lastSample;
         try
         {
@@ -120,6 +125,13 @@ public sealed class SimulationRunner
         Frames++;
         SimulatedSeconds += dt;
         return ms;
+    }
+
+    /// <summary>Forgets the owed part of a physics step, as a window does after a pause; a recording notes it.</summary>
+    public void ResetClock()
+    {
+        Host.ResetClock();
+        recorder?.ResetClock();
     }
 
     /// <summary>Runs every planned frame and reports; a recording gets its end line.</summary>

@@ -47,7 +47,7 @@ public sealed class ReplayFileTests
     [Fact]
     public void A_hand_written_file_with_comments_and_blank_lines_reads()
     {
-        const string text = "# a short tap\n\ndunkvale-replay 1 seed=7 dt=0.02 viewport=540x960\nkey LAST=12\nu 10 20 *3\nd 10.5 20 dt=0.04\nu 10.5 20\n";
+        const string text = "# a short tap\n\ndunkvale-replay 1 seed=7 dt=0.02 viewport=540x960\nkey LAST=12\nu 10 20 *3\nresume\nd 10.5 20 dt=0.04\nu 10.5 20\n";
 
         var file = ReplayFile.Parse(new StringReader(text));
 
@@ -55,6 +55,8 @@ public sealed class ReplayFileTests
         Assert.Equal(new PointerSample(true, new Vector2(10.5f, 20f)), file.Sample(3));
         Assert.Equal(0.04f, file.FrameTimeAt(3));
         Assert.Equal(0.02f, file.FrameTimeAt(4));
+        Assert.True(file.ResumesAt(3));
+        Assert.False(file.ResumesAt(4));
         Assert.Null(file.ExpectedHash);
     }
 

@@ -44,6 +44,30 @@ public sealed class SimulationRunnerTests
     }
 
     [Fact]
+    public void A_resume_after_a_pause_is_recorded_and_replayed_and_the_run_depends_on_it()
+    {
+        var recording = new StringWriter();
+        var runner = new SimulationRunner(new SimulationOptions { Seed = 8, Seconds = 20, Autoplay = true, Record = recording });
+        for (var i = 0; i < 601; i++)
+        {
+            runner.RunFrame();
+        }
+
+        runner.ResetClock();
+        var recorded = runner.Run();
+        var text = recording.ToString();
+
+        var replayed = new SimulationRunner(new SimulationOptions { Replay = ReplayFile.Parse(new StringReader(text)) }).Run();
+        var withoutResume = text.Replace("resume\n", string.Empty, StringComparison.Ordinal).Replace("resume\r\n", string.Empty, StringComparison.Ordinal);
+        var unpaused = new SimulationRunner(new SimulationOptions { Replay = ReplayFile.Parse(new StringReader(withoutResume)) }).Run();
+
+        Assert.Contains("\nresume", text, StringComparison.Ordinal);
+        Assert.True(replayed.ReplayMatches);
+        Assert.Equal(recorded.PositionHash, replayed.PositionHash);
+        Assert.False(unpaused.ReplayMatches);
+    }
+
+    [Fact]
     public void The_same_seed_plays_the_same_run_and_another_seed_another()
     {
         var first = Run(seed: 21);
