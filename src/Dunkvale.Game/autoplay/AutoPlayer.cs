@@ -32,9 +32,6 @@ public sealed class AutoPlayer : IPointerSource
     /// <summary>The balls the last decision saw.</summary>
     public BallCensus Census => census;
 
-    /// <summary>The planner behind the drags, to look into what it decided.</summary>
-    public HoopPlanner Planner => planner;
-
     public PointerSample Next(GameWorld world)
     {
         var sample = Decide(world);

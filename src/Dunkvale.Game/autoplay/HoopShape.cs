@@ -14,6 +14,10 @@ public readonly record struct HoopShape(Vector2 Centre, Vector2 LeftRim, Vector2
     /// <summary>Where the hoop's centre must be for the goal trigger's centre to sit on <paramref name="point"/>.</summary>
     public Vector2 CentreForGoalAt(Vector2 point) => point - Goal;
 
+    /// <summary>Whether a ball at <paramref name="point"/> lies within <paramref name="reach"/> of a rim of this hoop moved to <paramref name="centre"/>.</summary>
+    public bool RimWithin(Vector2 centre, Vector2 point, float reach) =>
+        Vector2.DistanceSquared(point, centre + LeftRim) < reach * reach || Vector2.DistanceSquared(point, centre + RightRim) < reach * reach;
+
     /// <summary>How far a ball of <paramref name="radius"/> may sit beside the centre line and still miss both rims.</summary>
     public float FreeOffset(float radius) => MathF.Min(-LeftRim.X, RightRim.X) - RimRadius - radius;
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Dunkvale.Engine.Mathematics;
 using Dunkvale.Engine.Rendering;
 
@@ -14,6 +15,9 @@ public readonly record struct Playfield(float CentreX, float CentreY, float Half
     public float Top => CentreY + HalfHeight;
 
     public float Bottom => CentreY - HalfHeight;
+
+    /// <summary>The nearest hoop position the drag can reach: within the side limits and the view's height.</summary>
+    public Vector2 Limit(Vector2 centre) => new(Math.Clamp(centre.X, -HoopLimit, HoopLimit), Math.Clamp(centre.Y, Bottom, Top));
 
     public static Playfield Read(Camera camera, float hoopZ, SideWalls walls)
     {
