@@ -25,7 +25,15 @@ internal static class SimCommand
             return exitCode;
         }
 
-        if (!TryReadReplay(arguments.ReplayPath, out var replay, out problem))
+        ReplayFile? replay = null;
+        if (arguments.ReplayPath is { } replayPath && !SimulationFiles.TryReadReplay(replayPath, out replay, out problem))
+        {
+            errors.WriteLine("Dunkvale sim: " + problem);
+            return BadUsage;
+        }
+
+        StreamWriter? record = null;
+        if (arguments.RecordPath is { } recordPath && !SimulationFiles.TryCreateRecord(recordPath, out record, out problem))
         {
             errors.WriteLine("Dunkvale sim: " + problem);
             return BadUsage;
@@ -33,17 +41,6 @@ internal static class SimCommand
 
         var log = new QuietLog(errors);
         using var store = arguments.DataDir is { } dir ? new FileKeyValueStore(AppPaths.DataFolder(dir), log) : null;
-        StreamWriter? record;
-        try
-        {
-            record = arguments.RecordPath is { } path ? new StreamWriter(path, append: false) : null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            errors.WriteLine($"Dunkvale sim: --record: {arguments.RecordPath} cannot be written ({e.Message}).");
-            return BadUsage;
-        }
-
         using (record)
         {
             var runner = new SimulationRunner(new SimulationOptions
@@ -70,33 +67,6 @@ internal static class SimCommand
         }
 
         return 0;
-    }
-
-    private static bool TryReadReplay(string? path, out ReplayFile? replay, out string? problem)
-    {
-        replay = null;
-        problem = null;
-        if (path is null)
-        {
-            return true;
-        }
-
-        try
-        {
-            using var reader = File.OpenText(path);
-            replay = ReplayFile.Parse(reader);
-            return true;
-        }
-        catch (ReplayFormatException e)
-        {
-            problem = $"--replay: {path}: {e.Message}.";
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            problem = $"--replay: {path} cannot be read ({e.Message}).";
-        }
-
-        return false;
     }
 
     private static string Summary(SimulationResult result, ulong seed)

@@ -51,47 +51,29 @@ internal sealed class WindowInput : IDisposable
         MemoryKeyValueStore? store = null;
         if (options.ReplayPath is { } replayPath)
         {
-            try
+            if (!SimulationFiles.TryReadReplay(replayPath, out var file, out error))
             {
-                using var reader = File.OpenText(replayPath);
-                var file = ReplayFile.Parse(reader);
-                if (file.Viewport != viewSize)
-                {
-                    error = $"--replay: {replayPath} was recorded for a {file.Viewport.X}x{file.Viewport.Y} view, not {viewSize.X}x{viewSize.Y}.";
-                    return null;
-                }
+                return null;
+            }
 
-                playback = new ReplayPlayback(file);
-                store = new MemoryKeyValueStore();
-                for (var i = 0; i < file.Keys.Count; i++)
-                {
-                    store.SetInt(file.Keys[i].Key, file.Keys[i].Value);
-                }
-            }
-            catch (ReplayFormatException e)
+            if (file.Viewport != viewSize)
             {
-                error = $"--replay: {replayPath}: {e.Message}.";
+                error = $"--replay: {replayPath} was recorded for a {file.Viewport.X}x{file.Viewport.Y} view, not {viewSize.X}x{viewSize.Y}.";
                 return null;
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+
+            playback = new ReplayPlayback(file);
+            store = new MemoryKeyValueStore();
+            for (var i = 0; i < file.Keys.Count; i++)
             {
-                error = $"--replay: {replayPath} cannot be read ({e.Message}).";
-                return null;
+                store.SetInt(file.Keys[i].Key, file.Keys[i].Value);
             }
         }
 
         StreamWriter? recordFile = null;
-        if (options.RecordPath is { } recordPath)
+        if (options.RecordPath is { } recordPath && !SimulationFiles.TryCreateRecord(recordPath, out recordFile, out error))
         {
-            try
-            {
-                recordFile = new StreamWriter(recordPath, append: false);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                error = $"--record: {recordPath} cannot be written ({e.Message}).";
-                return null;
-            }
+            return null;
         }
 
         IPointerSource? player = playback is not null ? playback : options.Autoplay ? new AutoPlayer() : null;
