@@ -11,7 +11,7 @@ namespace Dunkvale.Engine.Storage;
 public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
 {
     private const string TempSuffix = ".tmp";
-    private const int SwapAttempts = 5;
+    private const int SwapAttempts = 10;
 
     private readonly IFileSystem files;
     private readonly IDebugLog log;

@@ -38,7 +38,7 @@ public sealed class StoreIoErrorTests
         store.Dispose();
 
         // It gives up after the failed write rather than failing again every frame.
-        Assert.InRange(failures, 1, 5);
+        Assert.InRange(failures, 1, 10);
         Assert.Equal(failures, files.Failures);
         Assert.False(store.Persistent);
         Assert.Equal(4, store.GetInt("best", -1));

@@ -24,9 +24,10 @@ public sealed class TwoInstancesTests : IDisposable
         var torn = 0;
         var reads = 0;
         var writing = 2;
+        using var readerRunning = new ManualResetEventSlim();
         var reader = new Thread(() =>
         {
-            while (Volatile.Read(ref writing) > 0)
+            do
             {
                 foreach (var name in new[] { "prefs.json", "prefs.json.bak" })
                 {
@@ -36,10 +37,14 @@ public sealed class TwoInstancesTests : IDisposable
                         torn += whole ? 0 : 1;
                     }
                 }
+
+                readerRunning.Set();
             }
+            while (Volatile.Read(ref writing) > 0);
         });
         var writers = new[] { new Thread(() => Hammer(first, "first", ref writing)), new Thread(() => Hammer(second, "second", ref writing)) };
         reader.Start();
+        readerRunning.Wait();
         Array.ForEach(writers, w => w.Start());
         Array.ForEach(writers, w => w.Join());
         reader.Join();
@@ -47,12 +52,10 @@ public sealed class TwoInstancesTests : IDisposable
         Assert.Equal(0, torn);
         Assert.True(reads > 0);
         Assert.True(firstLog.Warnings.Count + secondLog.Warnings.Count == 0, string.Join("\n", firstLog.Warnings.Concat(secondLog.Warnings)));
-        Assert.Empty(firstLog.Warnings);
-        Assert.Empty(secondLog.Warnings);
 
         // Each store writes all it holds, so the file is the whole last state of whichever wrote last.
         var third = new FileKeyValueStore(folder.Path, new RecordingDebugLog());
-        Assert.True(third.GetInt("first", -1) == Writes - 1 || third.GetInt("second", -1) == Writes - 1);
+        Assert.True(third.GetInt("first", -1) == Writes - 1 || third.GetInt("second", -1) == Writes - 1, File.ReadAllText(folder.File("prefs.json")));
         Assert.Equal(["prefs.json", "prefs.json.bak"], folder.Names().Order());
     }
 
