@@ -62,7 +62,7 @@ public sealed class StoredKeysProcessTests(ITestOutputHelper output) : IDisposab
 
         Assert.Equal(0, first.ExitCode);
         Assert.Equal(0, second.ExitCode);
-        Assert.True(written["LastLevelProgression"] > 1, "the first copy cleared levels");
+        Assert.True(written.GetValueOrDefault("LastLevelProgression") > 1, "the first copy cleared levels");
         using var report = JsonDocument.Parse(second.Output.Trim());
         Assert.True(report.RootElement.GetProperty("level").GetInt32() >= written["LastLevelProgression"], "the second copy starts at the stored level");
         Assert.True(ReadKeys()["Highscore"] >= written["Highscore"]);
