@@ -21,10 +21,12 @@ internal static class PlayCommandLine
         var probe = new Option<string?>("--probe-tag") { Hidden = true };
         var uncapped = new Option<bool>("--uncapped") { Hidden = true };
 
-        RequireText(dataDir);
-        RequireText(screenshot);
-        RequireText(record);
-        RequireText(replay);
+        OptionRules.Number(seed, "a whole number from 0");
+        OptionRules.Number(frames, "a whole number above 0");
+        OptionRules.RequireText(dataDir);
+        OptionRules.RequireText(screenshot);
+        OptionRules.RequireText(record);
+        OptionRules.RequireText(replay);
 
         var root = new RootCommand("Dunkvale: drag the hoop, catch the balls.")
         {
@@ -72,13 +74,4 @@ internal static class PlayCommandLine
             Uncapped = result.GetValue(uncapped),
         });
     }
-
-    private static void RequireText(Option<string?> option) =>
-        option.Validators.Add(result =>
-        {
-            if (string.IsNullOrWhiteSpace(result.GetValueOrDefault<string?>()))
-            {
-                result.AddError($"{option.Name} needs a non-empty value.");
-            }
-        });
 }

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Dunkvale.Desktop.Cli;
 
 namespace Dunkvale.Desktop.Simulation;
 
@@ -17,16 +18,11 @@ internal static class SimCommandLine
         var record = new Option<string?>("--record") { Description = "Write the pointer per frame and the seed to FILE.", HelpName = "FILE" };
         var replay = new Option<string?>("--replay") { Description = "Play a recorded FILE back.", HelpName = "FILE" };
         var json = new Option<bool>("--json") { Description = "Print only the JSON line." };
-        foreach (var text in new[] { dataDir, record, replay })
-        {
-            text.Validators.Add(result =>
-            {
-                if (string.IsNullOrWhiteSpace(result.GetValueOrDefault<string?>()))
-                {
-                    result.AddError($"{text.Name} needs a non-empty value.");
-                }
-            });
-        }
+        OptionRules.Number(seed, "a whole number from 0");
+        OptionRules.Number(seconds, "a number of seconds");
+        OptionRules.RequireText(dataDir);
+        OptionRules.RequireText(record);
+        OptionRules.RequireText(replay);
 
         var command = new RootCommand("Dunkvale sim: the game without a window, as fast as it runs; the last line is a JSON report.")
         {

@@ -59,6 +59,19 @@ public sealed class PlayCommandLineTests
     }
 
     [Theory]
+    [InlineData("--seed", "abc")]
+    [InlineData("--seed", "-1")]
+    [InlineData("--frames", "1.5")]
+    public void A_bad_number_is_reported_by_option_and_value_in_plain_words(string option, string value)
+    {
+        var parsed = Parse([option, value]);
+
+        Assert.Contains(option, parsed.Error);
+        Assert.Contains($"\"{value}\"", parsed.Error);
+        Assert.DoesNotContain("System.", parsed.Error);
+    }
+
+    [Theory]
     [InlineData("--help")]
     [InlineData("-h")]
     [InlineData("--version")]
