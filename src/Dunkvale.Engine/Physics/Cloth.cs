@@ -7,8 +7,12 @@ namespace Dunkvale.Engine.Physics;
 /// <summary>
 /// A Verlet cloth: a grid of particles in world space whose top row is pinned to the object, held by distance
 /// constraints, pulled by gravity and pushed out of its sphere colliders, in fixed substeps of <see cref="Substep"/>.
-/// Disabled cloth holds its shape in the object's space: it ignores gravity and spheres and is carried rigidly by
-/// the object, so a net keeps its look while its hoop moves or grows, and resumes at rest when enabled again.
+/// Disabled cloth takes its built shape in the object's space: it ignores gravity and spheres and is carried rigidly
+/// by the object, so a net looks whole while its hoop moves or grows, even if a ball had it pushed out of shape the
+/// moment it was switched off, and resumes at rest when enabled again.
+/// Free vertices never rise above the plane of the pinned ring: a net hangs from its ring, and a ball pushed up
+/// through it from below flattens it against the ring instead of flipping it over the top, where its rings
+/// would hold it as an upturned cone.
 /// </summary>
 public sealed class Cloth : Component, IFrameSimulated
 {
@@ -20,8 +24,6 @@ public sealed class Cloth : Component, IFrameSimulated
     private Vector3[] local = [];
     private Vector3[] positions = [];
     private Vector3[] previous = [];
-    private Vector3[] heldLocal = [];
-    private Vector3[] pinStart = [];
     private (int A, int B)[] links = [];
     private float[] restLengths = [];
     private Capsule[] capsules = [];
@@ -29,9 +31,10 @@ public sealed class Cloth : Component, IFrameSimulated
     private int restVersion;
     private bool restKnown;
     private bool attached;
-    private bool held;
     private float accumulator;
     private int iterations = 6;
+    private float shapeRecovery = 0.01f;
+    private Matrix4x4 pinnedFrom;
 
     public bool Enabled { get; set; } = true;
 
@@ -42,6 +45,21 @@ public sealed class Cloth : Component, IFrameSimulated
 
     /// <summary>Share of its velocity a vertex loses every substep.</summary>
     public float Damping { get; set; } = 0.02f;
+
+    /// <summary>
+    /// Share of the way back to its built place, in the object's pose, a free vertex moves every substep. A little
+    /// undoes the tucks and tangles a ball can force into the net, which its links alone would hold for good.
+    /// </summary>
+    public float ShapeRecovery
+    {
+        get => shapeRecovery;
+        set
+        {
+            ArgumentOutOfRangeException.ThrowIfNegative(value);
+            ArgumentOutOfRangeException.ThrowIfGreaterThan(value, 1f);
+            shapeRecovery = value;
+        }
+    }
 
     /// <summary>How hard the diagonals hold their length, 0 to 1: soft ones keep the shape yet let the net swing.</summary>
     public float ShearStiffness { get; set; } = 0.2f;
@@ -91,8 +109,6 @@ public sealed class Cloth : Component, IFrameSimulated
         local = new Vector3[count];
         positions = new Vector3[count];
         previous = new Vector3[count];
-        heldLocal = new Vector3[count];
-        pinStart = new Vector3[columns];
         for (var r = 0; r < rows; r++)
         {
             var t = r / (float)(rows - 1);
@@ -105,7 +121,6 @@ public sealed class Cloth : Component, IFrameSimulated
         }
 
         BuildLinks();
-        held = false;
         restKnown = false;
         accumulator = 0f;
         if (attached)
@@ -138,34 +153,38 @@ public sealed class Cloth : Component, IFrameSimulated
         var toWorld = Transform.LocalToWorld;
         if (!Enabled)
         {
-            Hold(toWorld);
+            Place(toWorld);
             return;
         }
 
-        held = false;
         RefreshRestLengths(toWorld);
         GatherCapsules();
         accumulator = MathF.Min(accumulator + time.DeltaTime, MaxSubstepsPerFrame * Substep);
         var steps = (int)((accumulator + 1e-5f) / Substep);
         accumulator = MathF.Max(0f, accumulator - (steps * Substep));
-        Array.Copy(positions, pinStart, Columns);
         for (var s = 1; s <= steps; s++)
         {
-            // Pinned vertices glide to the object's pose over the frame's substeps instead of jumping in the first.
-            PinTowards(toWorld, s / (float)steps);
+            // The ring glides to the object's pose over the frame's substeps instead of jumping in the first.
+            var pose = Matrix4x4.Lerp(pinnedFrom, toWorld, s / (float)steps);
+            PinTo(pose);
             Integrate();
+            Recover(pose);
             for (var i = 0; i < iterations; i++)
             {
                 SatisfyLinks();
                 PushOutOfCapsules();
             }
+
+            KeepBelowRing(pose);
         }
 
         if (steps == 0)
         {
             // No substep is due this frame, yet the ring must not lag behind a hoop drawn where it is now.
-            PinTowards(toWorld, 1f);
+            PinTo(toWorld);
         }
+
+        pinnedFrom = toWorld;
     }
 
     private void BuildLinks()
@@ -202,25 +221,7 @@ public sealed class Cloth : Component, IFrameSimulated
             positions[i] = previous[i] = Vector3.Transform(local[i], toWorld);
         }
 
-        held = false;
-    }
-
-    private void Hold(Matrix4x4 toWorld)
-    {
-        if (!held)
-        {
-            held = true;
-            var toLocal = Transform.WorldToLocal;
-            for (var i = 0; i < positions.Length; i++)
-            {
-                heldLocal[i] = Vector3.Transform(positions[i], toLocal);
-            }
-        }
-
-        for (var i = 0; i < positions.Length; i++)
-        {
-            positions[i] = previous[i] = Vector3.Transform(heldLocal[i], toWorld);
-        }
+        pinnedFrom = toWorld;
     }
 
     private void RefreshRestLengths(Matrix4x4 toWorld)
@@ -259,11 +260,39 @@ public sealed class Cloth : Component, IFrameSimulated
         }
     }
 
-    private void PinTowards(Matrix4x4 toWorld, float share)
+    private void PinTo(Matrix4x4 pose)
     {
         for (var c = 0; c < Columns; c++)
         {
-            positions[c] = previous[c] = Vector3.Lerp(pinStart[c], Vector3.Transform(local[c], toWorld), share);
+            positions[c] = previous[c] = Vector3.Transform(local[c], pose);
+        }
+    }
+
+    private void KeepBelowRing(Matrix4x4 pose)
+    {
+        // The ring's plane is the object's x-z plane; its normal points along the object's up axis.
+        var across = new Vector3(pose.M11, pose.M12, pose.M13);
+        var up = new Vector3(pose.M21, pose.M22, pose.M23);
+        var deep = new Vector3(pose.M31, pose.M32, pose.M33);
+        var normal = Vector3.Cross(deep, across);
+        var length = normal.Length();
+        if (length < 1e-6f)
+        {
+            // A ring squashed to nothing has no plane to hang below.
+            return;
+        }
+
+        normal *= Vector3.Dot(normal, up) < 0f ? -1f / length : 1f / length;
+        var origin = pose.Translation;
+        for (var i = Columns; i < positions.Length; i++)
+        {
+            var height = Vector3.Dot(positions[i] - origin, normal);
+            if (height > 0f)
+            {
+                // Onto the plane, losing the speed across it, so the net stops at the ring rather than bouncing.
+                positions[i] -= normal * height;
+                previous[i] += normal * Vector3.Dot(positions[i] - previous[i], normal);
+            }
         }
     }
 
@@ -276,6 +305,15 @@ public sealed class Cloth : Component, IFrameSimulated
             var current = positions[i];
             positions[i] += ((current - previous[i]) * keep) + pull;
             previous[i] = current;
+        }
+    }
+
+    private void Recover(Matrix4x4 pose)
+    {
+        var share = shapeRecovery;
+        for (var i = Columns; i < positions.Length; i++)
+        {
+            positions[i] += (Vector3.Transform(local[i], pose) - positions[i]) * share;
         }
     }
 

@@ -157,6 +157,50 @@ public sealed class ClothTests
         Assert.True(touching > 0);
     }
 
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(-20f, 0.3f)] // a tilted ring, the ball off its centre
+    [InlineData(0f, -0.5f)]
+    public void A_sphere_pushed_up_through_the_net_never_lifts_it_above_the_ring_and_it_falls_back_to_hang(float tilt, float offset)
+    {
+        SphereCollider ball = null!;
+        var (host, cloth) = Net(hoop =>
+        {
+            hoop.Transform.LocalEulerAngles = new Vector3(tilt, 0f, 0f);
+            ball = Sphere(hoop.World, new Vector3(offset, -3f, 0f), 0.8f);
+        });
+        cloth.SphereColliders = [new ClothSpherePair(ball, null)];
+        host.Frames(60, Frame);
+        var toLocal = cloth.Transform.WorldToLocal;
+
+        // Up through the bottom opening and out over the ring, as a ball thrown in from the side below.
+        for (var frame = 0; frame < 40; frame++)
+        {
+            ball.Transform.Position += new Vector3(0f, 0.15f, 0f);
+            host.Frames(1, Frame);
+            AssertBelowRing(cloth, toLocal, frame);
+        }
+
+        host.World.Destroy(ball.GameObject);
+        host.Frames(60, Frame);
+
+        AssertBelowRing(cloth, toLocal, 100);
+        for (var c = 0; c < Columns; c++)
+        {
+            var bottom = Vector3.Transform(cloth.Vertices[((Rows - 1) * Columns) + c], toLocal);
+            Assert.True(bottom.Y < -0.8f * Depth, $"column {c} hangs only to {bottom.Y}");
+        }
+    }
+
+    private static void AssertBelowRing(Cloth cloth, Matrix4x4 toLocal, int frame)
+    {
+        for (var i = Columns; i < cloth.Vertices.Length; i++)
+        {
+            var y = Vector3.Transform(cloth.Vertices[i], toLocal).Y;
+            Assert.True(y <= 1e-4f, $"frame {frame}, vertex {i} at {y} above the ring");
+        }
+    }
+
     [Fact]
     public void Disabled_cloth_holds_still_and_is_carried_rigidly_by_its_object()
     {
@@ -178,6 +222,28 @@ public sealed class ClothTests
         for (var i = 0; i < held.Length; i++)
         {
             Assert.True(Vector3.Distance(Vector3.Transform(held[i], before), Vector3.Transform(cloth.Vertices[i], after)) < 1e-4f);
+        }
+    }
+
+    [Fact]
+    public void A_net_switched_off_while_a_sphere_pushes_it_out_takes_its_built_shape_and_keeps_it()
+    {
+        SphereCollider sphere = null!;
+        var (host, cloth) = Net(hoop => sphere = Sphere(hoop.World, new Vector3(0.3f, -0.9f, 0f), 0.9f));
+        var built = cloth.Vertices.ToArray();
+        cloth.SphereColliders = [new ClothSpherePair(sphere, null)];
+        host.Frames(30, Frame);
+        Assert.Contains(Enumerable.Range(0, built.Length), i => Vector3.Distance(built[i], cloth.Vertices[i]) > 0.1f);
+
+        cloth.Enabled = false;
+        cloth.Transform.Position = new Vector3(1f, 2f, 0f);
+        cloth.Transform.SetUniformScale(3f);
+        host.Frames(10, Frame);
+
+        for (var i = 0; i < built.Length; i++)
+        {
+            var expected = Vector3.Transform(built[i], cloth.Transform.LocalToWorld);
+            Assert.True(Vector3.Distance(expected, cloth.Vertices[i]) < 1e-4f, $"vertex {i}");
         }
     }
 
