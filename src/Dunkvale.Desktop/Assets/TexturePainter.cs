@@ -174,19 +174,34 @@ internal static class TexturePainter
         return image;
     }
 
-    /// <summary>A soft, uneven puff for smoke.</summary>
+    /// <summary>
+    /// A soft puff for smoke: a few overlapping lumps of haze, densest in the middle and thinning to nothing well
+    /// inside the picture's edge, with a faint mottle so a cloud of them never looks stamped.
+    /// </summary>
     public static PixelImage Smoke(int size = 128)
     {
+        // Each lump is an offset and a spread, in shares of the half size; set a little lopsided on purpose.
+        ReadOnlySpan<Vector3> lumps =
+        [
+            new(0f, 0f, 0.36f), new(-0.22f, -0.12f, 0.24f), new(0.22f, -0.14f, 0.22f), new(0.1f, 0.24f, 0.24f), new(-0.18f, 0.18f, 0.2f),
+        ];
         var image = new PixelImage(size, size);
         var half = size * 0.5f;
         for (var y = 0; y < size; y++)
         {
             for (var x = 0; x < size; x++)
             {
-                var p = new Vector2(x + 0.5f, y + 0.5f) - new Vector2(half);
-                var wobble = 1f + (0.15f * MathF.Sin(MathF.Atan2(p.Y, p.X) * 5f));
-                var r = MathF.Min(p.Length() / (half * 0.95f) * wobble, 1f);
-                image[x, y] = new Vector4(1f, 1f, 1f, 0.8f * (1f - (r * r)) * (0.85f + (0.15f * Hash(x / 6, y / 6))));
+                var q = (new Vector2(x + 0.5f, y + 0.5f) / half) - Vector2.One;
+                var clear = 1f;
+                foreach (var lump in lumps)
+                {
+                    var d = q - new Vector2(lump.X, lump.Y);
+                    clear *= 1f - (0.45f * MathF.Exp(-d.LengthSquared() / (2f * lump.Z * lump.Z)));
+                }
+
+                var rim = Math.Clamp((1f - q.Length()) / 0.5f, 0f, 1f);
+                var mottle = 0.85f + (0.15f * SmoothNoise(q.X * 3f, q.Y * 3f));
+                image[x, y] = new Vector4(1f, 1f, 1f, (1f - clear) * rim * rim * (3f - (2f * rim)) * mottle);
             }
         }
 
@@ -249,6 +264,20 @@ internal static class TexturePainter
         }
 
         return image;
+    }
+
+    /// <summary>Grain blended smoothly between whole-number cells, 0 to 1.</summary>
+    private static float SmoothNoise(float x, float y)
+    {
+        var cellX = (int)MathF.Floor(x);
+        var cellY = (int)MathF.Floor(y);
+        var tx = x - cellX;
+        var ty = y - cellY;
+        tx *= tx * (3f - (2f * tx));
+        ty *= ty * (3f - (2f * ty));
+        var top = float.Lerp(Hash(cellX, cellY), Hash(cellX + 1, cellY), tx);
+        var bottom = float.Lerp(Hash(cellX, cellY + 1), Hash(cellX + 1, cellY + 1), tx);
+        return float.Lerp(top, bottom, ty);
     }
 
     /// <summary>A repeatable value from 0 to 1 per cell, for grain.</summary>

@@ -4,9 +4,14 @@ using Dunkvale.Engine.Rendering;
 
 namespace Dunkvale.Desktop.Rendering;
 
-/// <summary>Every live particle of a system as a camera-facing quad of its size and colour.</summary>
+/// <summary>
+/// Every live particle of a system as a camera-facing quad of its size and colour, faded out over the last
+/// <see cref="FadeShare"/> of its life: a growing puff gains alpha as it grows and would otherwise vanish at its densest.
+/// </summary>
 internal sealed class ParticleDrawer(TextureLibrary textures)
 {
+    public const float FadeShare = 0.3f;
+
     public void Draw(ParticleSystem system)
     {
         var texture = textures.Get(system.Sprite);
@@ -15,12 +20,13 @@ internal sealed class ParticleDrawer(TextureLibrary textures)
         {
             var p = particles[i];
             var half = p.Size * 0.5f;
-            if (half <= 0f || p.Color.A <= 0f)
+            var alpha = p.Color.A * Math.Clamp((p.Lifetime - p.Age) / (p.Lifetime * FadeShare), 0f, 1f);
+            if (half <= 0f || alpha <= 0f)
             {
                 continue;
             }
 
-            QuadBatch.Quad(texture, RenderView.ToRaylib(p.Position), new Vector3(half, 0f, 0f), new Vector3(0f, half, 0f), RenderView.ColorOf(p.Color));
+            QuadBatch.Quad(texture, RenderView.ToRaylib(p.Position), new Vector3(half, 0f, 0f), new Vector3(0f, half, 0f), RenderView.ColorOf(p.Color.WithAlpha(alpha)));
         }
     }
 }

@@ -71,7 +71,8 @@ public static class EffectTemplates
         StartSpeedMin = 0.4f,
         StartSpeedMax = 1.6f,
         StartSize = 0.9f,
-        StartColor = new Color(0.7f, 0.7f, 0.74f, 0.45f),
+        // Its alpha grows with its size, to about twice this at the end.
+        StartColor = new Color(0.7f, 0.7f, 0.74f, 0.3f),
         EndSizeFactor = 2.2f,
         GravityModifier = -0.05f,
         ShapeRadius = 0.6f,

@@ -19,13 +19,14 @@ public static class TrailTemplates
         smoke.AddComponent(new ParticleSystem
         {
             Loop = true,
-            RateOverTime = 30f,
+            // Dense enough that the puffs behind a fast ball merge into one drifting plume.
+            RateOverTime = 60f,
             StartLifetime = 0.8f,
             StartSpeedMin = 0.2f,
             StartSpeedMax = 0.6f,
-            StartSize = 0.7f,
-            StartColor = new Color(0.75f, 0.75f, 0.78f, 0.35f),
-            EndSizeFactor = 1.8f,
+            StartSize = 1.1f,
+            StartColor = new Color(0.75f, 0.75f, 0.78f, 0.25f),
+            EndSizeFactor = 2f,
             GravityModifier = -0.03f,
             ShapeRadius = 0.3f,
             Sprite = "smoke",

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Dunkvale.Desktop.Assets;
 
 namespace Dunkvale.Desktop.Tests.Assets;
@@ -33,6 +34,47 @@ public sealed class TexturePainterTests
         Assert.True(glow[32, 32].W > 0.95f);
         Assert.True(glow[48, 32].W < glow[40, 32].W);
         Assert.True(glow[0, 32].W < 0.02f);
+    }
+
+    [Fact]
+    public void The_smoke_puff_is_a_soft_roundish_blob_that_fades_out_before_its_edge()
+    {
+        const int Size = 128;
+        var smoke = TexturePainter.Smoke(Size);
+        var centre = smoke[Size / 2, Size / 2].W;
+        Assert.InRange(centre, 0.5f, 0.9f);
+
+        for (var y = 0; y < Size; y++)
+        {
+            for (var x = 0; x < Size; x++)
+            {
+                // No hard edge and no blocky grain: neighbours differ by little.
+                var here = smoke[x, y].W;
+                Assert.True(x == 0 || MathF.Abs(here - smoke[x - 1, y].W) < 0.04f, $"step at {x},{y}");
+                Assert.True(y == 0 || MathF.Abs(here - smoke[x, y - 1].W) < 0.04f, $"step at {x},{y}");
+                var fromCentre = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(Size * 0.5f));
+                Assert.True(fromCentre < Size * 0.48f || here < 0.01f, $"rim pixel {x},{y} at {here}");
+            }
+        }
+
+        // Where it thins to half its density, ray by ray: about as far every way, so it never reads as a star.
+        var nearest = float.MaxValue;
+        var farthest = 0f;
+        for (var ray = 0; ray < 72; ray++)
+        {
+            var direction = new Vector2(MathF.Cos(ray * MathF.Tau / 72f), MathF.Sin(ray * MathF.Tau / 72f));
+            var r = 0f;
+            while (smoke[(int)((Size * 0.5f) + (direction.X * r)), (int)((Size * 0.5f) + (direction.Y * r))].W > centre * 0.5f)
+            {
+                r += 0.5f;
+            }
+
+            nearest = MathF.Min(nearest, r);
+            farthest = MathF.Max(farthest, r);
+        }
+
+        Assert.InRange(nearest, Size * 0.15f, Size * 0.45f);
+        Assert.True(farthest < nearest * 1.25f, $"half density between {nearest} and {farthest} px from the centre");
     }
 
     [Theory]
