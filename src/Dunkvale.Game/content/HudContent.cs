@@ -18,10 +18,11 @@ namespace Dunkvale.Game.Content;
 public static class HudContent
 {
     private const float CanvasCentre = UIText.CanvasWidth * 0.5f;
-    private const float BarY = 84f;
-    private const float StreakY = 226f;
-    private const float BestY = 736f;
-    private const float LastY = 768f;
+    private const float StreakY = PlayfieldContent.ScoreY + 76f;
+
+    // Under the hanging net of the hoop at its start, above the tap prompt.
+    private const float BestY = 752f;
+    private const float LastY = 786f;
     private const float DiscPixels = 44f;
 
     // Discs hang from the camera this far in front of it, nearer than anything in play.
@@ -45,7 +46,7 @@ public static class HudContent
     {
         var bar = world.FindWithTag(Tags.ProgressionBar);
         var slider = bar?.GetComponent<Slider>();
-        var centre = bar is null ? new Vector2(CanvasCentre, BarY) : new Vector2(bar.Transform.Position.X, bar.Transform.Position.Y);
+        var centre = bar is null ? new Vector2(CanvasCentre, PlayfieldContent.ProgressBarY) : new Vector2(bar.Transform.Position.X, bar.Transform.Position.Y);
         var halfWidth = (slider?.Width ?? UIText.CanvasWidth * 0.7f) * 0.5f;
         LevelDisc(world, canvas, "LevelCurrent", centre - new Vector2(halfWidth, 0f));
         LevelDisc(world, canvas, "LevelNext", centre + new Vector2(halfWidth, 0f));

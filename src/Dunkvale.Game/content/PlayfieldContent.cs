@@ -26,6 +26,12 @@ public static class PlayfieldContent
     /// <summary>Depth of the goal trigger's centre below the ring line, at the hoop's scale of 1.</summary>
     public const float GoalDrop = 0.3f;
 
+    /// <summary>Canvas height of the progress bar's centre: just clear of the 75 px banner strip, discs and all.</summary>
+    public const float ProgressBarY = 106f;
+
+    /// <summary>Canvas height of the score's centre, under the bar and its "LEVEL" label.</summary>
+    public const float ScoreY = 174f;
+
     public static readonly Vector3 HoopStart = new(0f, -4f, 0f);
 
     private const float HoopRestScale = 1.5f;
@@ -93,11 +99,11 @@ public static class PlayfieldContent
     {
         // Canvas pixels, y down: the bar sits under the banner strip, the score under the bar.
         var bar = world.CreateObject("ProgressionBar", Tags.ProgressionBar);
-        bar.Transform.Position = new Vector3(UIText.CanvasWidth * 0.5f, 84f, 0f);
+        bar.Transform.Position = new Vector3(UIText.CanvasWidth * 0.5f, ProgressBarY, 0f);
         bar.AddComponent(new Slider { MinValue = 0f, MaxValue = 1f, Value = 0f, Width = UIText.CanvasWidth * 0.7f, Height = 22f });
 
         var score = world.CreateObject("ScoreText", Tags.Score);
-        score.Transform.Position = new Vector3(UIText.CanvasWidth * 0.5f, 150f, 0f);
+        score.Transform.Position = new Vector3(UIText.CanvasWidth * 0.5f, ScoreY, 0f);
         score.AddComponent(new UIText { Text = "0", FontSize = 84f, Color = Color.White, Shadow = true });
     }
 
