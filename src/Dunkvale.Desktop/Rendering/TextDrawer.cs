@@ -58,6 +58,7 @@ internal sealed unsafe class TextDrawer(Font font)
         var color = RenderView.ColorOf(tint);
         var shadow = ShadowOf(tint);
         var shadowOffset = new Vector2(MathF.Max(1f, size * 0.05f));
+        var outline = shadow with { A = (byte)(shadow.A / 2) };
         var lines = 1;
         for (var i = 0; i < length; i++)
         {
@@ -88,6 +89,7 @@ internal sealed unsafe class TextDrawer(Font font)
                 var origin = new Vector2(originX, (lines * size * 0.5f) - (line * size));
                 if (withShadow)
                 {
+                    DrawOutline(bytes, anchor, origin, rotation, size, outline);
                     Raylib.DrawTextPro(font, (sbyte*)bytes, anchor + shadowOffset, origin, rotation, size, size * Spacing, shadow);
                 }
 
@@ -96,6 +98,21 @@ internal sealed unsafe class TextDrawer(Font font)
 
             utf8[end] = saved;
             start = end + 1;
+        }
+    }
+
+    /// <summary>
+    /// A thin rim of the shadow's colour all round the glyphs, so a text stays readable where it crosses things of
+    /// its own colour (orange praise over orange balls).
+    /// </summary>
+    private void DrawOutline(byte* bytes, Vector2 anchor, Vector2 origin, float rotation, float size, Color color)
+    {
+        var width = MathF.Max(1f, size * 0.035f);
+        for (var i = 0; i < 8; i++)
+        {
+            var angle = i * (MathF.PI / 4f);
+            var offset = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * width;
+            Raylib.DrawTextPro(font, (sbyte*)bytes, anchor + offset, origin, rotation, size, size * Spacing, color);
         }
     }
 
