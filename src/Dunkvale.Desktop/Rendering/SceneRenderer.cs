@@ -10,8 +10,9 @@ namespace Dunkvale.Desktop.Rendering;
 
 /// <summary>
 /// Draws the world as its components describe it, in three passes: opaque meshes and net strings; then every
-/// see-through thing from far to near, without writing depth; then the UI (texts placed in the world, then the
-/// canvas in creation order). Inactive, removed and disabled things are skipped.
+/// see-through thing from far to near, without writing depth; then the UI: texts placed in the world, the canvas
+/// bars, the sprites riding on the camera (the HUD's own shapes, such as the discs at the bar's ends, which sit
+/// over the bars), then the canvas texts over all. Inactive, removed and disabled things are skipped.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -22,6 +23,7 @@ internal sealed class SceneRenderer : IDisposable
     private const int FuncAdd = 0x8006;
 
     private readonly DrawQueue queue = new();
+    private readonly List<SpriteRenderer> hudSprites = [];
     private readonly MeshDrawer meshes;
     private readonly SpriteDrawer sprites;
     private readonly ParticleDrawer particles;
@@ -49,19 +51,20 @@ internal sealed class SceneRenderer : IDisposable
     {
         Raylib.ClearBackground(view.Background);
         Raylib.BeginMode3D(view.Camera3D);
-        DrawOpaqueAndQueue(world.Objects, view);
+        DrawOpaqueAndQueue(world.Objects, world.MainCamera?.Transform, view);
         DrawQueued(view, reduceMotion);
         Raylib.EndMode3D();
-        DrawUi(world.Objects, view);
+        DrawUi(world.Objects, view, reduceMotion);
     }
 
     public void Dispose() => meshes.Dispose();
 
     private static bool Visible(GameObject obj) => !obj.IsDestroyed && obj.ActiveInHierarchy;
 
-    private void DrawOpaqueAndQueue(IReadOnlyList<GameObject> objects, RenderView view)
+    private void DrawOpaqueAndQueue(IReadOnlyList<GameObject> objects, Engine.Core.Transform? camera, RenderView view)
     {
         queue.Clear();
+        hudSprites.Clear();
         var sequence = 0;
         for (var o = 0; o < objects.Count; o++)
         {
@@ -88,6 +91,9 @@ internal sealed class SceneRenderer : IDisposable
                         ribbons.Draw(cloth, view);
                         Rlgl.DrawRenderBatchActive();
                         Rlgl.EnableBackfaceCulling();
+                        break;
+                    case SpriteRenderer { Enabled: true } sprite when sprite.Color.A > 0f && camera is not null && obj.Transform.Parent == camera:
+                        hudSprites.Add(sprite);
                         break;
                     case SpriteRenderer { Enabled: true } sprite when sprite.Color.A > 0f:
                         queue.Add(new DrawItem(depth, sprite.SortingOrder, sequence++, sprite));
@@ -168,39 +174,62 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
-    private void DrawUi(IReadOnlyList<GameObject> objects, RenderView view)
+    private void DrawUi(IReadOnlyList<GameObject> objects, RenderView view, bool reduceMotion)
     {
-        for (var pass = 0; pass < 2; pass++)
+        DrawUiPass(objects, view, UiPass.WorldTexts);
+        DrawUiPass(objects, view, UiPass.Bars);
+        DrawHudSprites(view, reduceMotion);
+        DrawUiPass(objects, view, UiPass.CanvasTexts);
+    }
+
+    private void DrawHudSprites(RenderView view, bool reduceMotion)
+    {
+        if (hudSprites.Count == 0)
         {
-            var inWorld = pass == 0;
-            for (var o = 0; o < objects.Count; o++)
+            return;
+        }
+
+        Raylib.BeginMode3D(view.Camera3D);
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+        for (var i = 0; i < hudSprites.Count; i++)
+        {
+            Blend(hudSprites[i].Additive);
+            sprites.Draw(hudSprites[i], view, reduceMotion);
+        }
+
+        Blend(false);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthTest();
+        Raylib.EndMode3D();
+        hudSprites.Clear();
+    }
+
+    private void DrawUiPass(IReadOnlyList<GameObject> objects, RenderView view, UiPass pass)
+    {
+        for (var o = 0; o < objects.Count; o++)
+        {
+            var obj = objects[o];
+            if (!Visible(obj))
             {
-                var obj = objects[o];
-                if (!Visible(obj))
-                {
-                    continue;
-                }
+                continue;
+            }
 
-                var components = obj.Components;
-                for (var c = 0; c < components.Count; c++)
+            var components = obj.Components;
+            for (var c = 0; c < components.Count; c++)
+            {
+                switch (components[c])
                 {
-                    switch (components[c])
-                    {
-                        case UIText { Enabled: true } text when text.InWorld == inWorld:
-                            if (inWorld)
-                            {
-                                texts.DrawInWorld(text, view);
-                            }
-                            else
-                            {
-                                texts.DrawOnCanvas(text, view);
-                            }
-
-                            break;
-                        case Slider slider when !inWorld:
-                            SliderDrawer.Draw(slider, view);
-                            break;
-                    }
+                    case UIText { Enabled: true, InWorld: true } text when pass == UiPass.WorldTexts:
+                        texts.DrawInWorld(text, view);
+                        break;
+                    case UIText { Enabled: true, InWorld: false } text when pass == UiPass.CanvasTexts:
+                        texts.DrawOnCanvas(text, view);
+                        break;
+                    case Slider slider when pass == UiPass.Bars:
+                        SliderDrawer.Draw(slider, view);
+                        break;
                 }
             }
         }

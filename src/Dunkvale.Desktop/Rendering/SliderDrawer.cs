@@ -9,7 +9,8 @@ internal static class SliderDrawer
 {
     private const int Segments = 12;
 
-    private static readonly Color Track = new(16, 20, 44, 170);
+    // A mid grey-blue groove that shows on the navy and the pale backgrounds alike.
+    private static readonly Color Track = new(110, 118, 150, 130);
     private static readonly Color Rim = new(255, 255, 255, 90);
     private static readonly Color FillColor = new(255, 128, 32, 255);
 
