@@ -20,7 +20,8 @@ public static class FlowTemplates
         root.Transform.SetUniformScale(0f);
         root.AddComponent(new LevelClearedTextBehaviour());
         var text = world.CreateObject("LevelPassedText", parent: root.Transform);
-        text.Transform.LocalPosition = new Vector3(0f, 0.8f, 0f);
+        // Low enough to stay clear of a praise message popping at (0, 3.8) when the clearing shot earns one.
+        text.Transform.LocalPosition = new Vector3(0f, 0.4f, 0f);
         text.AddComponent(new UIText { InWorld = true, FontSize = 32f, Color = ContentLook.Orange, Shadow = true });
         text.AddComponent(new LevelNPassed());
         return root;
