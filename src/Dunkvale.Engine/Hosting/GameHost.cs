@@ -19,6 +19,7 @@ public sealed class GameHost
 
     public GameWorld World { get; }
 
+    /// <summary>Replaces the scene at once, unlike <see cref="GameWorld.LoadScene"/>; an unknown name throws.</summary>
     public void LoadScene(string name) => World.BuildScene(name);
 
     /// <summary>Runs one frame of <paramref name="dt"/> seconds.</summary>

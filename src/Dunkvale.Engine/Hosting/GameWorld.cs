@@ -19,24 +19,12 @@ namespace Dunkvale.Engine.Hosting;
 /// </summary>
 public sealed class GameWorld
 {
-    private const int MaximumTeardownPasses = 16;
-
-    private readonly List<GameObject> objects = [];
-    private readonly List<Behaviour> behaviours = [];
-    private readonly List<Behaviour> unstarted = [];
-    private readonly List<Behaviour> fixedUpdaters = [];
-    private readonly List<Behaviour> updaters = [];
-    private readonly List<Behaviour> lateUpdaters = [];
-    private readonly List<IFrameSimulated> frameSimulated = [];
-    private readonly List<IFixedSimulated> fixedSimulated = [];
-    private readonly List<Component> awakeQueue = [];
-    private readonly List<GameObject> destroyQueue = [];
-    private readonly List<GameObject> removalScratch = [];
     private readonly SceneRegistry scenes;
-    private long nextSerial;
-    private int constructionDepth;
+    private readonly ObjectRegistry registry;
+    private readonly BehaviourScheduler scheduler = new();
+    private readonly ComponentWaker waker;
+    private readonly RemovalQueue removals;
     private string? requestedScene;
-    private bool needsCompaction;
 
     public GameWorld(EngineServices services, SceneRegistry scenes, ulong seed)
     {
@@ -46,6 +34,9 @@ public sealed class GameWorld
         Routines = new RoutineRunner(Time, services.Log);
         Tweens = new TweenRunner();
         Physics = new PhysicsWorld2D(this);
+        registry = new ObjectRegistry(this);
+        waker = new ComponentWaker(registry, scheduler);
+        removals = new RemovalQueue(registry, scheduler, Routines, Tweens, services.Log);
     }
 
     public EngineServices Services { get; }
@@ -68,55 +59,18 @@ public sealed class GameWorld
     public Vector2 ViewportSize { get; set; } = new(540, 960);
 
     /// <summary>The first active camera, in creation order.</summary>
-    public Camera? MainCamera
-    {
-        get
-        {
-            for (var i = 0; i < cameras.Count; i++)
-            {
-                if (cameras[i].GameObject.ActiveInHierarchy && !cameras[i].GameObject.IsDestroyed)
-                {
-                    return cameras[i];
-                }
-            }
-
-            return null;
-        }
-    }
+    public Camera? MainCamera => registry.MainCamera;
 
     public string? CurrentScene { get; private set; }
 
-    public IReadOnlyList<GameObject> Objects => objects;
+    /// <summary>Every object in creation order, including those marked for removal until the frame ends.</summary>
+    public IReadOnlyList<GameObject> Objects => registry.Objects;
 
     /// <summary>Objects in the world that are not yet removed.</summary>
-    public int LiveObjectCount
-    {
-        get
-        {
-            var count = 0;
-            for (var i = 0; i < objects.Count; i++)
-            {
-                count += objects[i].IsRemoved ? 0 : 1;
-            }
-
-            return count;
-        }
-    }
-
-    private readonly List<Camera> cameras = [];
+    public int LiveObjectCount => registry.LiveCount;
 
     /// <summary>Creates an empty object. Inside a template or scene build its components wake when the build ends.</summary>
-    public GameObject CreateObject(string name, string tag = "Untagged", Transform? parent = null)
-    {
-        var obj = new GameObject(this, name, tag, nextSerial++);
-        objects.Add(obj);
-        if (parent is not null)
-        {
-            obj.Transform.SetParent(parent, keepWorldPose: false);
-        }
-
-        return obj;
-    }
+    public GameObject CreateObject(string name, string tag = "Untagged", Transform? parent = null) => registry.Create(name, tag, parent);
 
     /// <summary>Builds a fresh copy of <paramref name="template"/> at a world position and Euler rotation in degrees.</summary>
     public GameObject Instantiate(Template template, Vector3 position, Vector3 eulerDegrees) =>
@@ -125,8 +79,7 @@ public sealed class GameWorld
     /// <summary>Builds a fresh copy of <paramref name="template"/> at a world position and rotation; it wakes once placed.</summary>
     public GameObject Instantiate(Template template, Vector3 position, Quaternion rotation)
     {
-        var firstQueued = awakeQueue.Count;
-        constructionDepth++;
+        var firstQueued = waker.BeginBuild();
         GameObject root;
         try
         {
@@ -136,80 +89,32 @@ public sealed class GameWorld
         }
         finally
         {
-            constructionDepth--;
+            waker.EndBuild();
         }
 
-        WakeQueued(firstQueued);
+        waker.WakeBuilt(firstQueued);
         return root;
     }
 
     /// <summary>Marks an object and its children for removal at the end of the frame.</summary>
-    public void Destroy(GameObject obj)
-    {
-        if (obj.IsDestroyed)
-        {
-            return;
-        }
-
-        obj.IsDestroyed = true;
-        destroyQueue.Add(obj);
-        var children = obj.Transform.Children;
-        for (var i = 0; i < children.Count; i++)
-        {
-            Destroy(children[i].GameObject);
-        }
-    }
+    public void Destroy(GameObject obj) => removals.Mark(obj);
 
     /// <summary>The first active object with the tag, or null.</summary>
-    public GameObject? FindWithTag(string tag)
-    {
-        for (var i = 0; i < objects.Count; i++)
-        {
-            var obj = objects[i];
-            if (!obj.IsDestroyed && obj.CompareTag(tag) && obj.ActiveInHierarchy)
-            {
-                return obj;
-            }
-        }
-
-        return null;
-    }
+    public GameObject? FindWithTag(string tag) => registry.FindWithTag(tag);
 
     /// <summary>Fills <paramref name="results"/> with every active object with the tag, in creation order.</summary>
-    public void FindGameObjectsWithTag(string tag, List<GameObject> results)
-    {
-        results.Clear();
-        for (var i = 0; i < objects.Count; i++)
-        {
-            var obj = objects[i];
-            if (!obj.IsDestroyed && obj.CompareTag(tag) && obj.ActiveInHierarchy)
-            {
-                results.Add(obj);
-            }
-        }
-    }
+    public void FindGameObjectsWithTag(string tag, List<GameObject> results) => registry.FindAllWithTag(tag, results);
 
     /// <summary>Every active object with the tag, in creation order, as a new array (a snapshot safe across waits).</summary>
     public GameObject[] FindGameObjectsWithTag(string tag)
     {
         var results = new List<GameObject>();
-        FindGameObjectsWithTag(tag, results);
+        registry.FindAllWithTag(tag, results);
         return [.. results];
     }
 
-    /// <summary>The first living object with exactly this name, or null.</summary>
-    public GameObject? Find(string name)
-    {
-        for (var i = 0; i < objects.Count; i++)
-        {
-            if (!objects[i].IsDestroyed && objects[i].Name == name && objects[i].ActiveInHierarchy)
-            {
-                return objects[i];
-            }
-        }
-
-        return null;
-    }
+    /// <summary>The first active object with exactly this name, or null.</summary>
+    public GameObject? Find(string name) => registry.FindByName(name);
 
     /// <summary>Asks for <paramref name="name"/> to replace the current scene at the end of the frame.</summary>
     public void LoadScene(string name)
@@ -229,195 +134,38 @@ public sealed class GameWorld
         var build = scenes.Find(name) ?? throw new ArgumentException($"There is no scene named \"{name}\".", nameof(name));
         RemoveEverything();
         CurrentScene = name;
-        var firstQueued = awakeQueue.Count;
-        constructionDepth++;
+        var firstQueued = waker.BeginBuild();
         try
         {
             build(this);
         }
         finally
         {
-            constructionDepth--;
+            waker.EndBuild();
         }
 
-        WakeQueued(firstQueued);
+        waker.WakeBuilt(firstQueued);
     }
 
     internal void Frame(float dt)
     {
         Time.BeginFrame(dt);
         Pointer.Snapshot();
-        RunStarts();
+        scheduler.RunStarts();
         RunFixedSteps();
         Physics.DispatchTaps();
-        Run(updaters, BehaviourStep.Update);
+        scheduler.RunUpdate();
         Routines.Resume();
         Tweens.Advance(Time.DeltaTime);
-        Run(lateUpdaters, BehaviourStep.LateUpdate);
-        for (var i = 0; i < frameSimulated.Count; i++)
-        {
-            frameSimulated[i].Simulate(Time);
-        }
-
+        scheduler.RunLateUpdate();
+        scheduler.RunFrameSimulations(Time);
         EndFrame();
     }
 
-    internal void OnComponentAdded(Component component)
-    {
-        if (constructionDepth > 0)
-        {
-            awakeQueue.Add(component);
-        }
-        else
-        {
-            Wake(component);
-        }
-    }
+    internal void OnComponentAdded(Component component) => waker.Add(component);
 
     /// <summary>Called when an object's active-in-hierarchy state flipped; its whole subtree follows.</summary>
-    internal void OnActiveChanged(GameObject obj)
-    {
-        // Marked objects get no further steps, even when their removal detaches them from an inactive parent.
-        if (obj.IsDestroyed)
-        {
-            return;
-        }
-
-        // Behaviours built inactive wake the first time they become active; woken ones hear OnEnable/OnDisable.
-        var components = obj.Components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            if (components[i] is not Behaviour { Registered: true } behaviour)
-            {
-                continue;
-            }
-
-            if (behaviour.Awoken)
-            {
-                behaviour.AnnounceEnabledState();
-            }
-            else if (obj.ActiveInHierarchy)
-            {
-                Awaken(behaviour);
-            }
-        }
-
-        var children = obj.Transform.Children;
-        for (var i = 0; i < children.Count; i++)
-        {
-            if (children[i].GameObject.ActiveSelf)
-            {
-                OnActiveChanged(children[i].GameObject);
-            }
-        }
-    }
-
-    internal void RegisterCamera(Camera camera) => cameras.Add(camera);
-
-    /// <summary>Wakes what a build queued from <paramref name="first"/> on, unless an outer build is still running.</summary>
-    private void WakeQueued(int first)
-    {
-        if (constructionDepth > 0)
-        {
-            return;
-        }
-
-        // An Awake that instantiates wakes that copy inside its own Instantiate, past the end of this range.
-        var end = awakeQueue.Count;
-        for (var i = first; i < end; i++)
-        {
-            Wake(awakeQueue[i]);
-        }
-
-        awakeQueue.RemoveRange(first, end - first);
-    }
-
-    private void Wake(Component component)
-    {
-        component.Attach();
-        switch (component)
-        {
-            case Camera camera:
-                RegisterCamera(camera);
-                break;
-            case IFrameSimulated simulated:
-                frameSimulated.Add(simulated);
-                break;
-        }
-
-        if (component is IFixedSimulated fixedSim)
-        {
-            fixedSimulated.Add(fixedSim);
-        }
-
-        if (component is not Behaviour behaviour)
-        {
-            return;
-        }
-
-        behaviour.Registered = true;
-        behaviours.Add(behaviour);
-        unstarted.Add(behaviour);
-        var hooks = behaviour.Hooks;
-        if ((hooks & BehaviourHooks.FixedUpdate) != 0)
-        {
-            fixedUpdaters.Add(behaviour);
-        }
-
-        if ((hooks & BehaviourHooks.Update) != 0)
-        {
-            updaters.Add(behaviour);
-        }
-
-        if ((hooks & BehaviourHooks.LateUpdate) != 0)
-        {
-            lateUpdaters.Add(behaviour);
-        }
-
-        if (component.GameObject.ActiveInHierarchy)
-        {
-            Awaken(behaviour);
-        }
-    }
-
-    private static void Awaken(Behaviour behaviour)
-    {
-        behaviour.Awoken = true;
-        behaviour.Awake();
-        behaviour.AnnounceEnabledState();
-    }
-
-    private void RunStarts()
-    {
-        var count = unstarted.Count;
-        var anyLeft = false;
-        for (var i = 0; i < count; i++)
-        {
-            var behaviour = unstarted[i];
-            if (behaviour.Started || behaviour.GameObject.IsDestroyed)
-            {
-                continue;
-            }
-
-            if (behaviour.Awoken && behaviour.IsActiveAndEnabled)
-            {
-                behaviour.Started = true;
-                behaviour.Start();
-            }
-            else
-            {
-                anyLeft = true;
-            }
-        }
-
-        if (!anyLeft && count == unstarted.Count)
-        {
-            unstarted.Clear();
-            return;
-        }
-
-        unstarted.RemoveAll(static b => b.Started || b.GameObject.IsRemoved);
-    }
+    internal void OnActiveChanged(GameObject obj) => waker.OnActiveChanged(obj);
 
     private void RunFixedSteps()
     {
@@ -427,12 +175,8 @@ public sealed class GameWorld
         {
             for (var s = 0; s < steps; s++)
             {
-                Run(fixedUpdaters, BehaviourStep.FixedUpdate);
-                for (var i = 0; i < fixedSimulated.Count; i++)
-                {
-                    fixedSimulated[i].FixedSimulate(GameTime.FixedDeltaTime);
-                }
-
+                scheduler.RunFixedUpdate();
+                scheduler.RunFixedSimulations(GameTime.FixedDeltaTime);
                 Physics.Step(GameTime.FixedDeltaTime);
                 Physics.DispatchEvents();
             }
@@ -443,35 +187,9 @@ public sealed class GameWorld
         }
     }
 
-    private static void Run(List<Behaviour> list, BehaviourStep step)
-    {
-        var count = list.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var behaviour = list[i];
-            if (!behaviour.Started || !behaviour.IsActiveAndEnabled)
-            {
-                continue;
-            }
-
-            switch (step)
-            {
-                case BehaviourStep.FixedUpdate:
-                    behaviour.FixedUpdate();
-                    break;
-                case BehaviourStep.Update:
-                    behaviour.Update();
-                    break;
-                default:
-                    behaviour.LateUpdate();
-                    break;
-            }
-        }
-    }
-
     private void EndFrame()
     {
-        ProcessRemovals();
+        removals.Process();
         if (requestedScene is { } next)
         {
             requestedScene = null;
@@ -481,109 +199,12 @@ public sealed class GameWorld
         Store.Flush();
     }
 
-    private void ProcessRemovals()
-    {
-        // OnDestroy may remove more objects (a ball takes its trail followers along); loop until none are left.
-        while (destroyQueue.Count > 0)
-        {
-            removalScratch.Clear();
-            removalScratch.AddRange(destroyQueue);
-            destroyQueue.Clear();
-            for (var i = 0; i < removalScratch.Count; i++)
-            {
-                Remove(removalScratch[i]);
-            }
-
-            needsCompaction = true;
-        }
-
-        removalScratch.Clear();
-        if (needsCompaction)
-        {
-            Compact();
-        }
-    }
-
-    private void Remove(GameObject obj)
-    {
-        if (obj.IsRemoved)
-        {
-            return;
-        }
-
-        // A child attached after the parent was marked still leaves with it.
-        var children = obj.Transform.Children;
-        for (var i = 0; i < children.Count; i++)
-        {
-            Destroy(children[i].GameObject);
-        }
-
-        var components = obj.Components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            if (components[i] is Behaviour { Awoken: true } behaviour)
-            {
-                behaviour.OnDestroy();
-            }
-        }
-
-        Routines.StopAll(obj);
-        Tweens.KillAll(obj);
-        for (var i = 0; i < components.Count; i++)
-        {
-            components[i].Detach();
-        }
-
-        obj.IsRemoved = true;
-        if (obj.Transform.Parent is { } parent && !parent.GameObject.IsDestroyed)
-        {
-            obj.Transform.SetParent(null);
-        }
-    }
-
-    private void Compact()
-    {
-        needsCompaction = false;
-        objects.RemoveAll(static o => o.IsRemoved);
-        behaviours.RemoveAll(static b => b.GameObject.IsRemoved);
-        unstarted.RemoveAll(static b => b.GameObject.IsRemoved);
-        fixedUpdaters.RemoveAll(static b => b.GameObject.IsRemoved);
-        updaters.RemoveAll(static b => b.GameObject.IsRemoved);
-        lateUpdaters.RemoveAll(static b => b.GameObject.IsRemoved);
-        cameras.RemoveAll(static c => c.GameObject.IsRemoved);
-        frameSimulated.RemoveAll(static s => ((Component)s).GameObject.IsRemoved);
-        fixedSimulated.RemoveAll(static s => ((Component)s).GameObject.IsRemoved);
-    }
-
     private void RemoveEverything()
     {
-        // OnDestroy may leave objects behind (an effect made on removal); they go too, so the new scene starts empty.
-        for (var pass = 0; objects.Count > 0; pass++)
-        {
-            if (pass == MaximumTeardownPasses)
-            {
-                Services.Log.Warn($"{objects.Count} objects kept making new objects while the scene was removed; they stay.");
-                break;
-            }
-
-            for (var i = 0; i < objects.Count; i++)
-            {
-                Destroy(objects[i]);
-            }
-
-            ProcessRemovals();
-        }
-
+        removals.RemoveEverything();
         Routines.Clear();
         Tweens.Clear();
         Physics.Clear();
-        awakeQueue.Clear();
-    }
-
-    private enum BehaviourStep
-    {
-        FixedUpdate,
-        Update,
-        LateUpdate,
+        waker.DropQueued();
     }
 }
