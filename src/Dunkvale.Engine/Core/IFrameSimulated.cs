@@ -7,9 +7,3 @@ internal interface IFrameSimulated
 {
     void Simulate(GameTime time);
 }
-
-/// <summary>An engine component that advances with every fixed step, before the 2D physics step.</summary>
-internal interface IFixedSimulated
-{
-    void FixedSimulate(float dt);
-}
