@@ -78,9 +78,6 @@ public sealed class GameObject
         return component;
     }
 
-    public T AddComponent<T>()
-        where T : Component, new() => AddComponent(new T());
-
     public T? GetComponent<T>()
         where T : class
     {

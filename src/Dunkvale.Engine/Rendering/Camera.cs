@@ -15,10 +15,6 @@ public sealed class Camera : Component
 
     public Color BackgroundColor { get; set; } = Color.Black;
 
-    public float NearClip { get; set; } = 0.3f;
-
-    public float FarClip { get; set; } = 1000f;
-
     /// <summary>Width over height of the viewport the host gives.</summary>
     public float Aspect => World.ViewportSize.X / World.ViewportSize.Y;
 
