@@ -12,7 +12,11 @@ public readonly record struct Playfield(float CentreX, float CentreY, float Half
     private const float BoundsInset = 1.6f;
     private const float BoundsStepBack = 0.05f;
 
-    public float Top => CentreY + HalfHeight;
+    // The top quarter of the view holds the banner, the progress bar and the score: a player keeps the hoop below it.
+    private const float HudShare = 0.25f;
+
+    /// <summary>The highest the player takes the hoop.</summary>
+    public float Top => CentreY + (HalfHeight * (1f - (2f * HudShare)));
 
     public float Bottom => CentreY - HalfHeight;
 

@@ -20,20 +20,26 @@ public sealed class SteadyFrameAllocationTests
             observer.Observe(game.World);
         }
 
+        // Only frames with balls in play count: level-cleared screens and reloads have nothing to plan.
         long allocated = 0;
-        var balls = 0;
-        for (var i = 0; i < 1200; i++)
+        var measured = 0;
+        for (var i = 0; i < 20000 && measured < 1200; i++)
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
             var sample = player.Next(game.World);
             observer.Observe(game.World);
-            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
-            balls += player.Census.Balls.Count;
+            var cost = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (player.Census.Balls.Count > 0)
+            {
+                allocated += cost;
+                measured++;
+            }
+
             driver.Apply(game.Host, sample);
             game.Frames(1);
         }
 
-        Assert.True(balls > 1200, "the measured frames had hardly any balls to play");
+        Assert.Equal(1200, measured);
         Assert.Equal(0, allocated);
     }
 }
