@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Dunkvale.Desktop.Assets;
 using Dunkvale.Desktop.Cli;
@@ -25,7 +24,7 @@ internal sealed class GameSession : IDisposable
 
     private readonly PlayOptions options;
     private readonly IDebugLog log;
-    private readonly SettingsFile settingsFile;
+    private readonly SettingsKeeper settings;
     private readonly FileKeyValueStore store;
     private readonly GameFont font;
     private readonly TextureLibrary textures;
@@ -34,18 +33,13 @@ internal sealed class GameSession : IDisposable
     private readonly SceneRenderer renderer;
     private readonly ViewOverlays overlays;
     private readonly RenderView view = new();
+    private readonly ViewTarget target = new();
+    private readonly PauseGate pause = new();
     private readonly PointerFeed pointer;
     private readonly GameHost host;
     private readonly FrameStats? stats;
     private readonly WindowInput input;
-    private DesktopSettings settings;
-    private RenderTexture2D target;
-    private Viewport viewport;
     private bool reduceMotion;
-    private bool userPaused;
-    private bool focusPaused;
-    private bool wasFocused;
-    private bool wasHeld;
     private int frameRate;
 
     public GameSession(PlayOptions options, IDebugLog log, SettingsFile settingsFile, DesktopSettings settings, string dataFolder, WindowInput input)
@@ -53,10 +47,9 @@ internal sealed class GameSession : IDisposable
         this.options = options;
         this.input = input;
         this.log = log;
-        this.settingsFile = settingsFile;
-        this.settings = settings;
         reduceMotion = settings.ReducedMotion || options.ReduceMotion;
         store = new FileKeyValueStore(dataFolder, log);
+        this.settings = new SettingsKeeper(settingsFile, settings, store);
         font = new GameFont(log);
         textures = new TextureLibrary(font.Font, log);
         audio = new AudioOutput(log, settings.Muted || options.Mute);
@@ -99,10 +92,16 @@ internal sealed class GameSession : IDisposable
 
             var dt = input.FrameTime(Raylib.GetFrameTime());
             ads.Advance(dt, ads.CardShowing && pointer.Clicked(frame));
-            var playing = UpdatePause();
+            var playing = pause.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized(), ads.CardShowing, out var resumed);
+            if (resumed)
+            {
+                // After any hold-up the clock forgets the time owed.
+                input.ResetClock(host);
+            }
+
             if (!input.DrivesPointer)
             {
-                pointer.Feed(host, viewport, frame, playing);
+                pointer.Feed(host, target.Viewport, frame, playing);
             }
             else if (playing)
             {
@@ -120,7 +119,7 @@ internal sealed class GameSession : IDisposable
             stats?.Add(dt);
             if (options.ProbeTag is not null && (frame == 1 || frame == options.Frames))
             {
-                Probe(options.ProbeTag, frame);
+                TagProbe.Log(host.World, options.ProbeTag, frame, log);
             }
 
             if (frame == options.Frames)
@@ -131,7 +130,7 @@ internal sealed class GameSession : IDisposable
 
         if (options.ScreenshotPath is { } path)
         {
-            Screenshot(path);
+            target.Screenshot(path, log);
         }
 
         if (stats is not null)
@@ -146,8 +145,8 @@ internal sealed class GameSession : IDisposable
     {
         // Closing saves: the stored keys and the window's size.
         host.Shutdown();
-        SaveSettings();
-        Raylib.UnloadRenderTexture(target);
+        settings.Save();
+        target.Dispose();
         renderer.Dispose();
         audio.Dispose();
         textures.Dispose();
@@ -159,56 +158,29 @@ internal sealed class GameSession : IDisposable
     {
         if (Raylib.IsKeyPressed(KeyboardKey.F11))
         {
-            if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
-            {
-                RememberWindowSize();
-            }
-
+            settings.RememberWindowSize();
             Raylib.ToggleBorderlessWindowed();
             Resize();
         }
 
         if (Raylib.IsKeyPressed(KeyboardKey.Escape) || Raylib.IsKeyPressed(KeyboardKey.P))
         {
-            userPaused = !userPaused;
+            pause.TogglePause();
         }
 
         if (Raylib.IsKeyPressed(KeyboardKey.M))
         {
             audio.Muted = !audio.Muted;
-            settings = settings with { Muted = audio.Muted };
             overlays.Notify(audio.Muted ? "Sound off" : "Sound on");
-            SaveSettings();
+            settings.SaveMuted(audio.Muted);
         }
 
         if (Raylib.IsKeyPressed(KeyboardKey.R))
         {
             reduceMotion = !reduceMotion;
-            settings = settings with { ReducedMotion = reduceMotion };
             overlays.Notify(reduceMotion ? "Reduced motion on" : "Reduced motion off");
-            SaveSettings();
+            settings.SaveReducedMotion(reduceMotion);
         }
-    }
-
-    /// <summary>Whether the game steps this frame; after any hold-up the clock forgets the time owed.</summary>
-    private bool UpdatePause()
-    {
-        // Only a change of focus counts: a window that was never focused (a bare X server) plays on.
-        var focused = Raylib.IsWindowFocused();
-        if (focused != wasFocused)
-        {
-            focusPaused = !focused;
-            wasFocused = focused;
-        }
-
-        var held = userPaused || focusPaused || Raylib.IsWindowMinimized() || ads.CardShowing;
-        if (wasHeld && !held)
-        {
-            input.ResetClock(host);
-        }
-
-        wasHeld = held;
-        return !held;
     }
 
     private void UpdateFrameRate()
@@ -223,12 +195,12 @@ internal sealed class GameSession : IDisposable
 
     private void DrawFrame(bool playing, float dt)
     {
-        Raylib.BeginTextureMode(target);
+        target.BeginDrawing();
         SceneRenderer.BeginViewBlending();
         var camera = host.World.MainCamera;
         if (camera is not null)
         {
-            view.Update(camera, ViewSize, new Vector2(target.Texture.Width, target.Texture.Height), reduceMotion);
+            view.Update(camera, ViewSize, target.Size, reduceMotion);
             renderer.Draw(host.World, view, reduceMotion);
         }
         else
@@ -238,100 +210,17 @@ internal sealed class GameSession : IDisposable
 
         overlays.Draw(view, ads, !options.NoAds, !playing, dt);
         Raylib.EndBlendMode();
-        Raylib.EndTextureMode();
-
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Color.Black);
-        var source = new Rectangle(0f, 0f, target.Texture.Width, -target.Texture.Height);
-        var destination = new Rectangle(viewport.X, viewport.Y, viewport.Width, viewport.Height);
-        Raylib.DrawTexturePro(target.Texture, source, destination, Vector2.Zero, 0f, Color.White);
-        Raylib.EndDrawing();
+        target.EndDrawing();
+        target.Present();
     }
 
-    /// <summary>Fits the view to the window and makes a render target of the view's size in real pixels.</summary>
+    /// <summary>Fits the view to the window, with a render target of the view's size in real pixels.</summary>
     private void Resize()
     {
-        viewport = Viewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), ViewSize);
-        if (target.Texture.Width == viewport.Width && target.Texture.Height == viewport.Height)
+        if (target.Fit(ViewSize))
         {
-            return;
-        }
-
-        if (target.Id != 0)
-        {
-            Raylib.UnloadRenderTexture(target);
-        }
-
-        target = Raylib.LoadRenderTexture(viewport.Width, viewport.Height);
-        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
-
-        // The view needs the same shape whatever its size; the camera reads it for its aspect.
-        view.Update(host.World.MainCamera!, ViewSize, new Vector2(viewport.Width, viewport.Height), reduceMotion);
-    }
-
-    private void RememberWindowSize()
-    {
-        if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) && !Raylib.IsWindowMinimized())
-        {
-            settings = settings with { WindowWidth = Raylib.GetScreenWidth(), WindowHeight = Raylib.GetScreenHeight() };
-        }
-    }
-
-    private void SaveSettings()
-    {
-        RememberWindowSize();
-
-        // The settings share the data folder with the stored keys; once those cannot be kept, the player has been told.
-        if (store.Persistent)
-        {
-            settingsFile.Save(settings);
-        }
-    }
-
-    /// <summary>Writes the last frame as a PNG to exactly the path given, whatever its extension.</summary>
-    private unsafe void Screenshot(string path)
-    {
-        var image = Raylib.LoadImageFromTexture(target.Texture);
-        Raylib.ImageFlipVertical(ref image);
-        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
-        var size = 0;
-        byte* png;
-        fixed (byte* type = ".png\0"u8)
-        {
-            png = Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
-        }
-
-        Raylib.UnloadImage(image);
-        try
-        {
-            if (png is null || size <= 0)
-            {
-                log.Warn($"Screenshot: the picture could not be encoded; nothing was written to {path}.");
-                return;
-            }
-
-            File.WriteAllBytes(path, new ReadOnlySpan<byte>(png, size).ToArray());
-            log.Log("Screenshot written to " + path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Warn($"Screenshot: {path} could not be written ({e.Message}).");
-        }
-        finally
-        {
-            Raylib.MemFree(png);
-        }
-    }
-
-    /// <summary>Reports where the objects with a tag are, in the world and on the view (a test hook).</summary>
-    private void Probe(string tag, long frame)
-    {
-        var camera = host.World.MainCamera;
-        foreach (var obj in host.World.FindGameObjectsWithTag(tag))
-        {
-            var p = obj.Transform.Position;
-            var screen = camera?.WorldToScreenPoint(p) ?? new Vector3(float.NaN);
-            log.Log(string.Create(CultureInfo.InvariantCulture, $"probe {tag} {frame} {p.X:F4} {p.Y:F4} {p.Z:F4} {screen.X:F2} {screen.Y:F2}"));
+            // The view takes the new size at once: the overlays read it even in a frame without a camera.
+            view.Update(host.World.MainCamera!, ViewSize, new Vector2(target.Viewport.Width, target.Viewport.Height), reduceMotion);
         }
     }
 }

@@ -1,0 +1,42 @@
+using Dunkvale.Engine.Storage;
+using Raylib_cs;
+
+namespace Dunkvale.Desktop.Windowing;
+
+/// <summary>The front end's choices as they change in a session, written to settings.json when one changes and at the end.</summary>
+internal sealed class SettingsKeeper(SettingsFile file, DesktopSettings settings, FileKeyValueStore store)
+{
+    private DesktopSettings settings = settings;
+
+    public void SaveMuted(bool muted)
+    {
+        settings = settings with { Muted = muted };
+        Save();
+    }
+
+    public void SaveReducedMotion(bool reducedMotion)
+    {
+        settings = settings with { ReducedMotion = reducedMotion };
+        Save();
+    }
+
+    /// <summary>Takes the window's size, unless it is full screen or minimised and so says nothing of the size to come back to.</summary>
+    public void RememberWindowSize()
+    {
+        if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) && !Raylib.IsWindowMinimized())
+        {
+            settings = settings with { WindowWidth = Raylib.GetScreenWidth(), WindowHeight = Raylib.GetScreenHeight() };
+        }
+    }
+
+    public void Save()
+    {
+        RememberWindowSize();
+
+        // The settings share the data folder with the stored keys; once those cannot be kept, the player has been told.
+        if (store.Persistent)
+        {
+            file.Save(settings);
+        }
+    }
+}
