@@ -12,8 +12,8 @@ public readonly record struct Playfield(float CentreX, float CentreY, float Half
     private const float BoundsInset = 1.6f;
     private const float BoundsStepBack = 0.05f;
 
-    // The top quarter of the view holds the banner, the progress bar and the score: a player keeps the hoop below it.
-    private const float HudShare = 0.25f;
+    // The top of the view holds the banner, the progress bar, the score and the streak: a player keeps the hoop below them.
+    private const float HudShare = 0.35f;
 
     /// <summary>The highest the player takes the hoop.</summary>
     public float Top => CentreY + (HalfHeight * (1f - (2f * HudShare)));
