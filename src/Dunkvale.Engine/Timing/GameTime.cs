@@ -31,7 +31,7 @@ public sealed class GameTime
     /// <summary>The frame rate the game asks of the host; the headless host ignores it.</summary>
     public int TargetFrameRate { get; set; } = -1;
 
-    /// <summary>True while fixed steps run, so <see cref="DeltaTime"/> reads the fixed step.</summary>
+    /// <summary>True while fixed steps run, so <see cref="FrameTime"/> reads the fixed step.</summary>
     public bool InFixedStep { get; internal set; }
 
     /// <summary>The frame time a behaviour should use at this moment.</summary>

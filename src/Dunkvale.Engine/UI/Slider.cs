@@ -20,7 +20,7 @@ public sealed class Slider : Component
     /// <summary>How full the bar is, from 0 to 1.</summary>
     public float Fill => MaxValue > MinValue ? (value - MinValue) / (MaxValue - MinValue) : 0f;
 
-    /// <summary>Canvas rectangle of the bar: left, top, width, height in canvas pixels.</summary>
+    /// <summary>Width of the bar in canvas pixels, scaled by its object; its transform's x and y are the bar's centre.</summary>
     public float Width { get; set; } = 378f;
 
     public float Height { get; set; } = 22f;

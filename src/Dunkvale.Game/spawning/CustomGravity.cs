@@ -29,6 +29,6 @@ public sealed class CustomGravity : Behaviour
         m_rb.AddAcceleration(new Vector3(0f, globalGravity * gravityScale, 0f));
     }
 
-    /// <summary>Puts the shared gravity back to its process-start value (tests only).</summary>
+    /// <summary>Puts the shared gravity back to its process-start value (through <see cref="State.GameStatics"/>).</summary>
     internal static void ResetForTests() => globalGravity = -9.81f;
 }

@@ -1,6 +1,9 @@
 namespace Dunkvale.Game.State;
 
-/// <summary>Puts the class-level state of every behaviour back to its process-start values (tests only).</summary>
+/// <summary>
+/// Puts the class-level state of every behaviour back to its process-start values, so each test and each headless
+/// run in one process starts as a fresh process would.
+/// </summary>
 internal static class GameStatics
 {
     public static void ResetForTests()

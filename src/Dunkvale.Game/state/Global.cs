@@ -62,7 +62,7 @@ public sealed class Global : Behaviour
 
     protected override void Update() => LevelTable.Apply(CurrentLevel);
 
-    /// <summary>Puts every class-level field back to its process-start value (tests only).</summary>
+    /// <summary>Puts every class-level field back to its process-start value (through <see cref="GameStatics"/>).</summary>
     internal static void ResetForTests()
     {
         LevelCleared = false;
