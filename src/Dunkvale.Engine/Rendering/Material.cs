@@ -21,20 +21,4 @@ public sealed class Material
     public Color GetColor(string property, Color fallback) => colors.TryGetValue(property, out var color) ? color : fallback;
 
     public bool HasColor(string property) => colors.ContainsKey(property);
-
-    public Material Clone()
-    {
-        var copy = new Material();
-        foreach (var (key, value) in textures)
-        {
-            copy.textures[key] = value;
-        }
-
-        foreach (var (key, value) in colors)
-        {
-            copy.colors[key] = value;
-        }
-
-        return copy;
-    }
 }
