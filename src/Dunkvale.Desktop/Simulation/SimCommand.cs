@@ -1,4 +1,5 @@
 using System.Globalization;
+using Dunkvale.Desktop.Cli;
 using Dunkvale.Engine.Storage;
 using Dunkvale.Game.Simulation;
 
@@ -10,8 +11,6 @@ namespace Dunkvale.Desktop.Simulation;
 /// </summary>
 internal static class SimCommand
 {
-    public const int BadUsage = 2;
-
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors)
     {
         var arguments = SimCommandLine.Parse(args, output, out var exitCode, out var problem);
@@ -29,14 +28,14 @@ internal static class SimCommand
         if (arguments.ReplayPath is { } replayPath && !SimulationFiles.TryReadReplay(replayPath, out replay, out problem))
         {
             errors.WriteLine("Dunkvale sim: " + problem);
-            return BadUsage;
+            return ParsedCommandLine.BadUsage;
         }
 
         StreamWriter? record = null;
         if (arguments.RecordPath is { } recordPath && !SimulationFiles.TryCreateRecord(recordPath, out record, out problem))
         {
             errors.WriteLine("Dunkvale sim: " + problem);
-            return BadUsage;
+            return ParsedCommandLine.BadUsage;
         }
 
         var log = new QuietLog(errors);

@@ -32,7 +32,7 @@ internal static class SimCommandLine
         error = result.Errors.Count > 0 ? result.Errors[0].Message : Conflict(result, seed, seconds, autoplay, record, replay);
         if (error is not null)
         {
-            exitCode = 2;
+            exitCode = ParsedCommandLine.BadUsage;
             return null;
         }
 

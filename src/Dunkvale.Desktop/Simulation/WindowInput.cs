@@ -15,8 +15,6 @@ namespace Dunkvale.Desktop.Simulation;
 /// </summary>
 internal sealed class WindowInput : IDisposable
 {
-    private static readonly string[] RecordedKeys = [Game.State.StoredKeys.LastLevelProgression, Game.State.StoredKeys.Last, Game.State.StoredKeys.Highscore];
-
     private readonly IPointerSource? player;
     private readonly ReplayPlayback? playback;
     private readonly StreamWriter? recordFile;
@@ -86,7 +84,7 @@ internal sealed class WindowInput : IDisposable
         log = gameLog;
         if (recordFile is not null)
         {
-            recorder = new ReplayWriter(recordFile, seed, SimulationOptions.FrameTime, host.World.ViewportSize, host.Services.Store, RecordedKeys);
+            recorder = new ReplayWriter(recordFile, seed, SimulationOptions.FrameTime, host.World.ViewportSize, host.Services.Store, Game.State.StoredKeys.All);
         }
     }
 

@@ -16,7 +16,6 @@ namespace Dunkvale.Game.Simulation;
 /// </summary>
 public sealed class SimulationRunner
 {
-    private static readonly string[] RecordedKeys = [StoredKeys.LastLevelProgression, StoredKeys.Last, StoredKeys.Highscore];
     private static readonly Vector2 Viewport = new(540f, 960f);
 
     private readonly SimulationOptions options;
@@ -63,7 +62,7 @@ public sealed class SimulationRunner
         timings = new FrameTimings((int)Math.Min(plannedFrames, 1 << 24));
         if (options.Record is { } record)
         {
-            recorder = new ReplayWriter(record, Seed, replay?.FrameTime ?? SimulationOptions.FrameTime, Host.World.ViewportSize, Store, RecordedKeys);
+            recorder = new ReplayWriter(record, Seed, replay?.FrameTime ?? SimulationOptions.FrameTime, Host.World.ViewportSize, Store, StoredKeys.All);
         }
 
         Host.LoadScene(DunkvaleScene.Name);

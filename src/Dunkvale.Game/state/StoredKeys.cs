@@ -9,6 +9,9 @@ public static class StoredKeys
     public const string Last = "LAST";
     public const string Highscore = "Highscore";
 
+    /// <summary>Every stored key, in the order a recording lists them.</summary>
+    public static readonly IReadOnlyList<string> All = [LastLevelProgression, Last, Highscore];
+
     /// <summary>Stores the run's score as the last one, and as the best when it is strictly greater.</summary>
     public static void StoreRunEnd(IKeyValueStore store, int score)
     {
