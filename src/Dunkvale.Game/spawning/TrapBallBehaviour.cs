@@ -14,7 +14,6 @@ namespace Dunkvale.Game.Spawning;
 /// </summary>
 public sealed class TrapBallBehaviour : Behaviour
 {
-    private const float EdgeX = 8.5f;
     private const float RemovalHeight = -20f;
 
     private Rigidbody2D rb = null!;
@@ -26,42 +25,7 @@ public sealed class TrapBallBehaviour : Behaviour
     protected override void Start()
     {
         rb = GameObject.GetComponent<Rigidbody2D>()!;
-        var x = Transform.Position.X;
-        var random = World.Random;
-        if (Global.disablegravityForSomebball)
-        {
-            if (x <= -EdgeX || x >= EdgeX)
-            {
-                World.Destroy(GameObject);
-                return;
-            }
-
-            randomscale = random.Range(0.8f, 1f);
-            Transform.EulerAngles = new Vector3(randomangle, 90f, 45f);
-            World.Tweens.ScaleTo(Transform, randomscale, 0f);
-            rb.AddTorque(random.Range(-200f, 200f), ForceMode2D.Force);
-            rb.GravityScale = 0f;
-            return;
-        }
-
-        randomscale = random.Range(0.7f, 0.85f);
-        Transform.EulerAngles = new Vector3(-150f, 90f, random.Range(27f, 71f));
-        if (x <= -EdgeX)
-        {
-            randomangle = random.Range(-75f, -50f);
-            Launch();
-        }
-        else if (x >= EdgeX)
-        {
-            randomangle = random.Range(-160f, -120f);
-            Launch();
-        }
-        else
-        {
-            randomscale = random.Range(0.7f, 0.85f);
-            World.Tweens.ScaleTo(Transform, randomscale, 0f);
-            rb.GravityScale = 1.5f;
-        }
+        SideLaunch.Launch(this, rb, ref randomscale, ref randomangle, groupValues: false);
     }
 
     protected override void Update()
@@ -72,10 +36,7 @@ public sealed class TrapBallBehaviour : Behaviour
             World.Destroy(GameObject);
         }
 
-        if (rb.GravityScale == 0f)
-        {
-            rb.Velocity = new Vector2(0f, -Global.speed);
-        }
+        SideLaunch.FollowLevelSpeed(rb);
     }
 
     protected override void OnCollisionEnter2D(Collision2D collision)
@@ -91,17 +52,6 @@ public sealed class TrapBallBehaviour : Behaviour
         World.Instantiate(error, new Vector3(position.X, position.Y + 1f, 0f), Vector3.Zero);
         StartCoroutine("reloadscenee");
         StoredKeys.StoreRunEnd(World.Store, Global.Score);
-    }
-
-    private void Launch()
-    {
-        var random = World.Random;
-        World.Tweens.ScaleTo(Transform, randomscale, 0f);
-        Transform.EulerAngles = new Vector3(randomangle, 90f, random.Range(27f, 71f));
-        var direction = Transform.Forward;
-        var impulse = random.Range(16f, 22f);
-        rb.AddForce(new Vector2(direction.X, direction.Y) * impulse, ForceMode2D.Impulse);
-        rb.AddTorque(random.Range(-200f, 200f), ForceMode2D.Force);
     }
 
     private IEnumerator<Wait> reloadscenee()
