@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using Dunkvale.Engine.Core;
 using Dunkvale.Engine.Mathematics;
@@ -9,6 +10,8 @@ namespace Dunkvale.Engine.Rendering;
 /// <summary>
 /// Particles simulated headlessly in world space: a burst at the start of every cycle and a steady emission rate,
 /// each particle with a lifetime, velocity, size and colour. The front end draws <see cref="Particles"/>.
+/// The particle buffer is rented from a shared pool when the system wakes, sized to what it can hold alive at once,
+/// and goes back when its object is removed, so effects made and removed over and over allocate no buffers.
 /// </summary>
 public sealed class ParticleSystem : Component, IFrameSimulated
 {
@@ -20,7 +23,8 @@ public sealed class ParticleSystem : Component, IFrameSimulated
     // Visuals draw from their own stream, so how many particles a frame shows never shifts the game's draws.
     private readonly EngineRandom random = new(StreamSalt);
     private readonly Transform?[] planes = new Transform?[MaxCollisionPlanes];
-    private Particle[] particles = new Particle[200];
+    private Particle[] particles = [];
+    private int maxParticles = 200;
     private int count;
     private float duration = 1f;
     private float cycleTime;
@@ -75,14 +79,14 @@ public sealed class ParticleSystem : Component, IFrameSimulated
 
     public string Sprite { get; set; } = "disc";
 
-    /// <summary>Capacity of the particle pool; births beyond it are dropped. Setting it reallocates the pool.</summary>
+    /// <summary>Most particles alive at once; births beyond it are dropped.</summary>
     public int MaxParticles
     {
-        get => particles.Length;
+        get => maxParticles;
         set
         {
             ArgumentOutOfRangeException.ThrowIfNegative(value);
-            Array.Resize(ref particles, value);
+            maxParticles = value;
             count = Math.Min(count, value);
         }
     }
@@ -148,10 +152,17 @@ public sealed class ParticleSystem : Component, IFrameSimulated
     internal override void Attach()
     {
         random.Reseed(((ulong)GameObject.Serial * 0x9E37_79B9_7F4A_7C15UL) ^ StreamSalt);
+        Reserve(ExpectedAlive());
         if (PlayOnAwake)
         {
             Play();
         }
+    }
+
+    internal override void Detach()
+    {
+        count = 0;
+        ReturnBuffer();
     }
 
     void IFrameSimulated.Simulate(GameTime time)
@@ -294,9 +305,14 @@ public sealed class ParticleSystem : Component, IFrameSimulated
 
     private void Spawn(Vector3 origin)
     {
-        if (count == particles.Length)
+        if (count >= maxParticles)
         {
             return;
+        }
+
+        if (count == particles.Length)
+        {
+            Reserve(Math.Max(count + 1, count * 2));
         }
 
         var direction = RandomDirection();
@@ -311,6 +327,44 @@ public sealed class ParticleSystem : Component, IFrameSimulated
             BirthSize = StartSize,
             BirthColor = StartColor,
         };
+    }
+
+    /// <summary>
+    /// Particles alive at once when the emission runs as set: every burst still living (a looping system's cycles
+    /// overlap when they are shorter than a life) and a life's worth of the rate, with a frame's slack.
+    /// Emit calls beyond it, or settings changed later, grow the buffer.
+    /// </summary>
+    private int ExpectedAlive()
+    {
+        var lifetime = MathF.Max(StartLifetime, 0f);
+        var bursts = Loop ? MathF.Ceiling(lifetime / duration) + 1f : 1f;
+        var emitting = Loop ? lifetime : MathF.Min(lifetime, duration);
+        var fromRate = RateOverTime > 0f ? MathF.Ceiling(RateOverTime * emitting) + 1f : 0f;
+        return (int)MathF.Min((MathF.Max(Burst, 0) * bursts) + fromRate, maxParticles);
+    }
+
+    /// <summary>Swaps in a pooled buffer of at least <paramref name="size"/> particles (at most the cap), keeping the live ones.</summary>
+    private void Reserve(int size)
+    {
+        size = Math.Min(size, maxParticles);
+        if (size <= particles.Length)
+        {
+            return;
+        }
+
+        var larger = ArrayPool<Particle>.Shared.Rent(size);
+        particles.AsSpan(0, count).CopyTo(larger);
+        ReturnBuffer();
+        particles = larger;
+    }
+
+    private void ReturnBuffer()
+    {
+        if (particles.Length > 0)
+        {
+            ArrayPool<Particle>.Shared.Return(particles);
+            particles = [];
+        }
     }
 
     private Vector3 RandomDirection()

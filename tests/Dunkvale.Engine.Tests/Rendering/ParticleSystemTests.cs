@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using Dunkvale.Engine.Core;
 using Dunkvale.Engine.Mathematics;
 using Dunkvale.Engine.Rendering;
 using Dunkvale.Engine.Tests.Hosting;
@@ -277,5 +279,63 @@ public sealed class ParticleSystemTests
         Assert.Equal(0, bytes);
         Assert.True(alive);
         Assert.NotEqual(0, system.Particles.Length);
+    }
+
+    [Fact]
+    public void A_system_takes_emits_beyond_what_it_was_sized_for_up_to_max_particles_and_keeps_its_live_ones()
+    {
+        ParticleSystem system = null!;
+        var host = new EngineTestHost(w =>
+            system = w.CreateObject("small").AddComponent(new ParticleSystem { Burst = 2, StartLifetime = 10f, MaxParticles = 150 }));
+        host.Frames(2, Frame);
+
+        system.Emit(100);
+        system.Emit(100);
+
+        Assert.Equal(150, system.Particles.Length);
+        Assert.Equal(0.25f, system.Particles[0].Age);
+        Assert.Equal(0.25f, system.Particles[1].Age);
+        Assert.Equal(0f, system.Particles[149].Age);
+    }
+
+    [Fact]
+    public void A_burst_effect_made_and_removed_over_and_over_allocates_no_particle_buffer_after_warm_up()
+    {
+        const int burst = 500;
+        const int rounds = 20;
+        var effect = new Template("Sparks", w =>
+        {
+            var sparks = w.CreateObject("Sparks");
+            sparks.AddComponent(new ParticleSystem { Burst = burst, MaxParticles = burst, StartLifetime = 5f });
+            return sparks;
+        });
+        var host = new EngineTestHost();
+        var shown = 0;
+
+        var allocated = RepeatedInstantiation.Of(host, effect, rounds, sparks =>
+        {
+            host.Frames(1);
+            shown += sparks.GetComponent<ParticleSystem>()!.Particles.Length;
+        });
+
+        // Every round showed a full burst, yet all of them together allocated less than one buffer of it.
+        Assert.Equal((rounds + RepeatedInstantiation.WarmUpRounds) * burst, shown);
+        Assert.InRange(allocated, 0, burst * Unsafe.SizeOf<Particle>());
+    }
+
+    [Fact]
+    public void A_removed_system_shows_no_particles_once_its_buffer_went_back()
+    {
+        ParticleSystem system = null!;
+        var host = new EngineTestHost(w =>
+            system = w.CreateObject("gone").AddComponent(new ParticleSystem { Burst = 8, StartLifetime = 10f }));
+        host.Frames(1, Frame);
+        Assert.Equal(8, system.Particles.Length);
+
+        host.World.Destroy(system.GameObject);
+        host.Frames(1, Frame);
+
+        Assert.True(system.GameObject.IsRemoved);
+        Assert.Equal(0, system.Particles.Length);
     }
 }
