@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using Dunkvale.Engine.Core;
 using Dunkvale.Engine.Mathematics;
@@ -8,12 +9,16 @@ namespace Dunkvale.Engine.Rendering;
 /// <summary>
 /// A ribbon of world points left behind by its object; each point fades out over <see cref="Time"/> seconds.
 /// While emitting, a point is stamped whenever the object has moved more than <see cref="MinVertexDistance"/>
-/// from the last one, and the object's current position is the head.
+/// from the last one, and the object's current position is the head. The point ring is rented from a shared pool
+/// when the trail wakes and goes back when its object is removed.
 /// </summary>
 public sealed class TrailRenderer : Component, IFrameSimulated
 {
-    private Vector3[] points = new Vector3[128];
-    private double[] stampedAt = new double[128];
+    // Points are stamped at most once a frame; the ring is first sized for a life at this rate and grows if frames come faster.
+    private const int NominalFrameRate = 60;
+
+    private (Vector3 Position, double StampedAt)[] ring = [];
+    private int maxPoints = 128;
     private int first;
     private int stamped;
     private double clock;
@@ -40,15 +45,14 @@ public sealed class TrailRenderer : Component, IFrameSimulated
 
     public bool Emitting { get; set; } = true;
 
-    /// <summary>Capacity of the point ring; when full the oldest point makes room. Setting it clears the trail.</summary>
+    /// <summary>Most points the trail keeps; when full the oldest point makes room. Setting it clears the trail.</summary>
     public int MaxPoints
     {
-        get => points.Length;
+        get => maxPoints;
         set
         {
             ArgumentOutOfRangeException.ThrowIfNegativeOrZero(value);
-            points = new Vector3[value];
-            stampedAt = new double[value];
+            maxPoints = value;
             Clear();
         }
     }
@@ -56,9 +60,9 @@ public sealed class TrailRenderer : Component, IFrameSimulated
     /// <summary>Live points, oldest first, with their age in seconds; while emitting the last one is the head.</summary>
     public int PointCount => stamped + (Emitting && hasLastStamp ? 1 : 0);
 
-    public Vector3 GetPoint(int index) => IsHead(index) ? head : points[Slot(index)];
+    public Vector3 GetPoint(int index) => IsHead(index) ? head : ring[Slot(index)].Position;
 
-    public float GetAge(int index) => IsHead(index) ? 0f : (float)(clock - stampedAt[Slot(index)]);
+    public float GetAge(int index) => IsHead(index) ? 0f : (float)(clock - ring[Slot(index)].StampedAt);
 
     /// <summary>Drops every point; the next simulation starts a fresh trail at the object.</summary>
     public void Clear()
@@ -66,6 +70,14 @@ public sealed class TrailRenderer : Component, IFrameSimulated
         first = 0;
         stamped = 0;
         hasLastStamp = false;
+    }
+
+    internal override void Attach() => Reserve((int)MathF.Min(MathF.Ceiling(Time * NominalFrameRate) + 2f, maxPoints));
+
+    internal override void Detach()
+    {
+        Clear();
+        ReturnRing();
     }
 
     void IFrameSimulated.Simulate(GameTime time)
@@ -76,9 +88,9 @@ public sealed class TrailRenderer : Component, IFrameSimulated
         }
 
         clock += time.DeltaTime;
-        while (stamped > 0 && clock - stampedAt[first] > Time)
+        while (stamped > 0 && clock - ring[first].StampedAt > Time)
         {
-            first = (first + 1) % points.Length;
+            first = (first + 1) % ring.Length;
             stamped--;
         }
 
@@ -96,15 +108,17 @@ public sealed class TrailRenderer : Component, IFrameSimulated
 
     private void Stamp(Vector3 position)
     {
-        if (stamped == points.Length)
+        if (stamped >= maxPoints)
         {
-            first = (first + 1) % points.Length;
+            first = (first + 1) % ring.Length;
             stamped--;
         }
+        else if (stamped == ring.Length)
+        {
+            Reserve(Math.Max(stamped + 1, stamped * 2));
+        }
 
-        var slot = (first + stamped) % points.Length;
-        points[slot] = position;
-        stampedAt[slot] = clock;
+        ring[(first + stamped) % ring.Length] = (position, clock);
         stamped++;
         lastStamp = position;
         hasLastStamp = true;
@@ -114,7 +128,36 @@ public sealed class TrailRenderer : Component, IFrameSimulated
     {
         ArgumentOutOfRangeException.ThrowIfNegative(index);
         ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(index, stamped);
-        return (first + index) % points.Length;
+        return (first + index) % ring.Length;
+    }
+
+    /// <summary>Swaps in a pooled ring of at least <paramref name="size"/> points (at most the cap), oldest point first.</summary>
+    private void Reserve(int size)
+    {
+        size = Math.Min(size, maxPoints);
+        if (size <= ring.Length)
+        {
+            return;
+        }
+
+        var larger = ArrayPool<(Vector3 Position, double StampedAt)>.Shared.Rent(size);
+        for (var i = 0; i < stamped; i++)
+        {
+            larger[i] = ring[(first + i) % ring.Length];
+        }
+
+        ReturnRing();
+        ring = larger;
+        first = 0;
+    }
+
+    private void ReturnRing()
+    {
+        if (ring.Length > 0)
+        {
+            ArrayPool<(Vector3 Position, double StampedAt)>.Shared.Return(ring);
+            ring = [];
+        }
     }
 
     private bool IsHead(int index) => index == stamped && PointCount > stamped;

@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using Dunkvale.Engine.Core;
 using Dunkvale.Engine.Rendering;
 using Dunkvale.Engine.Tests.Hosting;
 
@@ -108,5 +110,72 @@ public sealed class TrailRendererTests
 
         Assert.Equal(0, bytes);
         Assert.InRange(t.Trail.PointCount, 2, 32);
+    }
+
+    [Fact]
+    public void A_trail_whose_frames_come_faster_than_it_was_sized_for_keeps_every_point_of_its_time_in_order()
+    {
+        var t = Build(new TrailRenderer { Time = 0.5f, MinVertexDistance = 0f, MaxPoints = 1000 });
+        var x = 0f;
+        void Move(int frames, float dt)
+        {
+            for (var i = 0; i < frames; i++)
+            {
+                t.Trail.Transform.Position = new Vector3(++x, 0f, 0f);
+                t.Host.Frames(1, dt);
+            }
+        }
+
+        // Slow frames first, so the ring has wrapped round when the fast ones make it grow.
+        Move(100, 1f / 32f);
+        Move(40, 1f / 512f);
+
+        // One stamp a frame, oldest first, the newest where the head is.
+        var stamps = t.Trail.PointCount - 1;
+        Assert.True(stamps > 40, $"{stamps} stamps");
+        for (var i = 0; i < stamps; i++)
+        {
+            Assert.Equal(new Vector3(x - stamps + 1 + i, 0f, 0f), t.Trail.GetPoint(i));
+        }
+
+        Move(1000, 1f / 512f);
+
+        // Stamps aged 0.5 down to 0 in steps of a frame, then the head.
+        Assert.Equal(258, t.Trail.PointCount);
+        for (var i = 0; i < 257; i++)
+        {
+            Assert.Equal(new Vector3(x - 256 + i, 0f, 0f), t.Trail.GetPoint(i));
+            Assert.Equal((256 - i) / 512f, t.Trail.GetAge(i));
+        }
+    }
+
+    [Fact]
+    public void A_trail_made_and_removed_over_and_over_allocates_no_point_ring_after_warm_up()
+    {
+        const int points = 1000;
+        const int rounds = 20;
+        var template = new Template("Ribbon", w =>
+        {
+            var ribbon = w.CreateObject("Ribbon");
+            ribbon.AddComponent(new TrailRenderer { Time = 10f, MinVertexDistance = 0f, MaxPoints = points });
+            return ribbon;
+        });
+        var host = new EngineTestHost();
+        var shown = 0;
+
+        var allocated = RepeatedInstantiation.Of(host, template, rounds, ribbon =>
+        {
+            for (var i = 1; i <= 3; i++)
+            {
+                ribbon.Transform.Position = new Vector3(i, 0f, 0f);
+                host.Frames(1);
+            }
+
+            shown += ribbon.GetComponent<TrailRenderer>()!.PointCount;
+        });
+
+        // A ring sized for ten seconds of frames each round, yet all the rounds together allocated less than one.
+        Assert.Equal((rounds + RepeatedInstantiation.WarmUpRounds) * 4, shown);
+        Assert.InRange(allocated, 0, points * Unsafe.SizeOf<(Vector3, double)>());
     }
 }
