@@ -1,5 +1,4 @@
 using nkast.Aether.Physics2D.Collision.Shapes;
-using nkast.Aether.Physics2D.Common;
 using Vector2 = System.Numerics.Vector2;
 
 namespace Dunkvale.Engine.Physics;
@@ -7,7 +6,6 @@ namespace Dunkvale.Engine.Physics;
 /// <summary>A rectangle of <see cref="Size"/> local units centred on the object (plus the offset).</summary>
 public sealed class BoxCollider2D : Collider2D
 {
-    private readonly Vertices corners = new(4);
     private Vector2 size = Vector2.One;
 
     public Vector2 Size
@@ -27,11 +25,13 @@ public sealed class BoxCollider2D : Collider2D
     private protected override void Reshape(Shape shape, int index, in ColliderPose pose)
     {
         var half = size * 0.5f;
-        corners.Clear();
-        corners.Add(PhysicsConvert.ToAether(pose.Place(new Vector2(-half.X, -half.Y))));
-        corners.Add(PhysicsConvert.ToAether(pose.Place(new Vector2(half.X, -half.Y))));
-        corners.Add(PhysicsConvert.ToAether(pose.Place(new Vector2(half.X, half.Y))));
-        corners.Add(PhysicsConvert.ToAether(pose.Place(new Vector2(-half.X, half.Y))));
-        ((PolygonShape)shape).Vertices = corners;
+        ReadOnlySpan<nkast.Aether.Physics2D.Common.Vector2> corners =
+        [
+            PhysicsConvert.ToAether(pose.Place(new Vector2(-half.X, -half.Y))),
+            PhysicsConvert.ToAether(pose.Place(new Vector2(half.X, -half.Y))),
+            PhysicsConvert.ToAether(pose.Place(new Vector2(half.X, half.Y))),
+            PhysicsConvert.ToAether(pose.Place(new Vector2(-half.X, half.Y))),
+        ];
+        PolygonOutline.Write((PolygonShape)shape, corners);
     }
 }

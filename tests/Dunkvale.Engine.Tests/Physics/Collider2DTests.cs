@@ -3,6 +3,8 @@ using Dunkvale.Engine.Core;
 using Dunkvale.Engine.Physics;
 using Dunkvale.Engine.Tests.Hosting;
 using nkast.Aether.Physics2D.Collision.Shapes;
+using AetherVector2 = nkast.Aether.Physics2D.Common.Vector2;
+using Vertices = nkast.Aether.Physics2D.Common.Vertices;
 
 namespace Dunkvale.Engine.Tests.Physics;
 
@@ -70,6 +72,52 @@ public sealed class Collider2DTests
         Assert.Equal(-5f, body.Position.X, 5);
         Assert.Equal(2f, body.Position.Y, 5);
         Assert.Equal(MathF.PI / 2f, body.Rotation, 5);
+    }
+
+    [Theory]
+    [InlineData(1f, 1f, 0f)]
+    [InlineData(-1f, 1f, 0f)]
+    [InlineData(1f, -2f, 30f)]
+    [InlineData(-0.5f, -3f, 125f)]
+    public void A_box_on_a_body_gets_the_outline_aethers_own_hull_gives_its_corners(float scaleX, float scaleY, float turn)
+    {
+        var host = new EngineTestHost();
+        var body = host.World.CreateObject("Body");
+        body.AddComponent(new Rigidbody2D { GravityScale = 0f });
+        var child = host.World.CreateObject("Box", parent: body.Transform);
+        child.Transform.LocalPosition = new Vector3(1f, 0.5f, 0f);
+        child.Transform.LocalEulerAngles = new Vector3(0f, 0f, turn);
+        child.Transform.LocalScale = new Vector3(scaleX, scaleY, 1f);
+        var offset = new Vector2(0.25f, -0.1f);
+        var box = child.AddComponent(new BoxCollider2D { Size = new Vector2(2f, 1f), Offset = offset, Density = 2f });
+        host.Frames(2);
+
+        // The corners in body space, in the authored order, through Aether's own setter, which copies and hulls them.
+        var angle = turn * MathF.PI / 180f;
+        var corners = new Vertices(4);
+        foreach (var corner in (ReadOnlySpan<Vector2>)[new(-1f, -0.5f), new(1f, -0.5f), new(1f, 0.5f), new(-1f, 0.5f)])
+        {
+            var local = (offset + corner) * new Vector2(scaleX, scaleY);
+            var turned = new Vector2((local.X * MathF.Cos(angle)) - (local.Y * MathF.Sin(angle)), (local.X * MathF.Sin(angle)) + (local.Y * MathF.Cos(angle)));
+            corners.Add(new AetherVector2(1f + turned.X, 0.5f + turned.Y));
+        }
+
+        var expected = new PolygonShape(corners, 2f);
+        var shape = (PolygonShape)Assert.Single(box.Fixtures).Shape;
+        Assert.Equal(4, shape.Vertices.Count);
+        for (var i = 0; i < 4; i++)
+        {
+            Assert.Equal(expected.Vertices[i].X, shape.Vertices[i].X, 4);
+            Assert.Equal(expected.Vertices[i].Y, shape.Vertices[i].Y, 4);
+            Assert.Equal(expected.Normals[i].X, shape.Normals[i].X, 4);
+            Assert.Equal(expected.Normals[i].Y, shape.Normals[i].Y, 4);
+        }
+
+        Assert.Equal(2f * MathF.Abs(scaleX * scaleY), shape.MassData.Area, 4);
+        Assert.Equal(expected.MassData.Mass, shape.MassData.Mass, 4);
+        Assert.Equal(expected.MassData.Inertia, shape.MassData.Inertia, 3);
+        Assert.Equal(expected.MassData.Centroid.X, shape.MassData.Centroid.X, 4);
+        Assert.Equal(expected.MassData.Centroid.Y, shape.MassData.Centroid.Y, 4);
     }
 
     [Theory]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Dunkvale.Engine.Physics;
 using Dunkvale.Engine.Tests.Hosting;
+using nkast.Aether.Physics2D.Collision.Shapes;
 using Xunit.Abstractions;
 
 namespace Dunkvale.Engine.Tests.Physics;
@@ -57,5 +58,36 @@ public sealed class PhysicsAllocationTests(ITestOutputHelper output)
         Assert.Equal(8, world.Physics.BodyCount);
         Assert.Single(probe.Collisions);
         Assert.InRange(right.Transform.Position.X - left.Transform.Position.X, 0.98f, 1f);
+    }
+
+    [Fact]
+    public void A_box_that_scales_every_step_reshapes_without_allocating()
+    {
+        var host = new EngineTestHost();
+        var box = Bodies.Box(host.World, Vector2.Zero, new Vector2(2f, 1f), "Pulse", trigger: true);
+        var frame = 0;
+        var scale = 1f;
+        void Frame()
+        {
+            scale = 1f + (0.5f * MathF.Sin(frame++ * 0.1f));
+            box.Transform.SetUniformScale(scale);
+            host.Frames(1);
+        }
+
+        for (var i = 0; i < 50; i++)
+        {
+            Frame();
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+        {
+            Frame();
+        }
+
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var shape = (PolygonShape)box.GetComponent<BoxCollider2D>()!.Fixtures[0].Shape;
+        Assert.Equal(0, allocated);
+        Assert.Equal(2f * scale * scale, shape.MassData.Area, 4);
     }
 }
