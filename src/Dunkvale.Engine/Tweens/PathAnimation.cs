@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using Dunkvale.Engine.Core;
 using Dunkvale.Engine.Physics;
@@ -17,7 +18,9 @@ public sealed class PathAnimation : Component, IFixedSimulated
     private const int SamplesPerSegment = 16;
 
     private Vector2[] path = [];
+    // Rented from a shared pool and returned when the object is removed, so balls on paths allocate no length tables.
     private float[] lengths = [];
+    private int samples;
     private bool enabled = true;
     private bool started;
     private Vector2 origin;
@@ -66,9 +69,9 @@ public sealed class PathAnimation : Component, IFixedSimulated
             return Vector2.Zero;
         }
 
-        var distance = Math.Clamp(fraction, 0f, 1f) * lengths[^1];
+        var distance = Math.Clamp(fraction, 0f, 1f) * lengths[samples - 1];
         var sample = 0;
-        while (sample < lengths.Length - 2 && lengths[sample + 1] < distance)
+        while (sample < samples - 2 && lengths[sample + 1] < distance)
         {
             sample++;
         }
@@ -78,6 +81,12 @@ public sealed class PathAnimation : Component, IFixedSimulated
         var parameter = (sample + within) / SamplesPerSegment;
         var segment = Math.Min((int)parameter, segments - 1);
         return CurvePoint(segment, parameter - segment);
+    }
+
+    internal override void Detach()
+    {
+        path = [];
+        ReturnLengths();
     }
 
     void IFixedSimulated.FixedSimulate(float dt)
@@ -139,10 +148,14 @@ public sealed class PathAnimation : Component, IFixedSimulated
     private void MeasureCurve()
     {
         var count = (path.Length * SamplesPerSegment) + 1;
-        if (lengths.Length != count)
+        if (lengths.Length < count)
         {
-            lengths = new float[count];
+            ReturnLengths();
+            lengths = ArrayPool<float>.Shared.Rent(count);
         }
+
+        samples = count;
+        lengths[0] = 0f;
 
         var previous = Vector2.Zero;
         for (var i = 1; i < count; i++)
@@ -151,6 +164,15 @@ public sealed class PathAnimation : Component, IFixedSimulated
             var point = CurvePoint(segment, ((float)i / SamplesPerSegment) - segment);
             lengths[i] = lengths[i - 1] + Vector2.Distance(previous, point);
             previous = point;
+        }
+    }
+
+    private void ReturnLengths()
+    {
+        if (lengths.Length > 0)
+        {
+            ArrayPool<float>.Shared.Return(lengths);
+            lengths = [];
         }
     }
 

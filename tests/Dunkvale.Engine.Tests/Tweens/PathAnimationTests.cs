@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Dunkvale.Engine.Core;
 using Dunkvale.Engine.Physics;
 using Dunkvale.Engine.Tests.Hosting;
@@ -140,5 +141,36 @@ public sealed class PathAnimationTests
         Assert.True(path.IsPlaying);
         Assert.True(path.Elapsed < 0.1f);
         Assert.True(Vector2.Distance(restart, Planar(ball)) < 0.5f);
+    }
+
+    [Fact]
+    public void Objects_on_a_long_path_made_and_removed_over_and_over_allocate_no_length_table_after_warm_up()
+    {
+        const int points = 400;
+        const int rounds = 20;
+        var wiggle = new Vector2[points];
+        for (var i = 0; i < points; i++)
+        {
+            wiggle[i] = new Vector2(i * 0.1f, (i % 2) * 0.5f);
+        }
+
+        var template = new Template("Wanderer", w =>
+        {
+            var wanderer = w.CreateObject("Wanderer");
+            wanderer.AddComponent(new PathAnimation { Points = wiggle, Duration = 10f });
+            return wanderer;
+        });
+        var host = new EngineTestHost();
+        var moved = 0;
+
+        var allocated = RepeatedInstantiation.Of(host, template, rounds, wanderer =>
+        {
+            host.Frames(3);
+            moved += wanderer.Transform.Position.X > 0f ? 1 : 0;
+        });
+
+        // Each round measured the whole curve into a table of sixteen samples a segment; all rounds allocated less than one.
+        Assert.Equal(rounds + RepeatedInstantiation.WarmUpRounds, moved);
+        Assert.InRange(allocated, 0, points * 16 * Unsafe.SizeOf<float>());
     }
 }
