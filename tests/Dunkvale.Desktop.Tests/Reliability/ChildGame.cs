@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Globalization;
 using Dunkvale.Desktop.Tests.Window;
 
 namespace Dunkvale.Desktop.Tests.Reliability;
@@ -101,9 +100,7 @@ internal sealed class ChildGame
         return GameProcess.XvfbRun!;
     }
 
-    // Parallel tests each start a virtual display; "-a" alone races for the same first free number.
-    private static List<string> XvfbPrefix() =>
-        [GameProcess.XvfbRun!, "-a", "-n", Random.Shared.Next(1000, 4000).ToString(CultureInfo.InvariantCulture), "-s", "-screen 0 1280x1024x24"];
+    private static List<string> XvfbPrefix() => [GameProcess.XvfbRun!, .. GameProcess.XvfbArguments()];
 
     private static string? ProbeFontHiding()
     {

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 
 namespace Dunkvale.Desktop.Tests.Window;
 
@@ -33,14 +34,23 @@ internal static class GameProcess
         else
         {
             info.FileName = XvfbRun!;
-            info.ArgumentList.Add("-a");
-            info.ArgumentList.Add("-s");
-            info.ArgumentList.Add("-screen 0 1280x1024x24");
+            foreach (var argument in XvfbArguments())
+            {
+                info.ArgumentList.Add(argument);
+            }
+
             info.ArgumentList.Add(Dotnet());
         }
 
         return Run(info, args, null);
     }
+
+    /// <summary>
+    /// xvfb-run's options for a fresh virtual display. Parallel tests each start one, and "-a" alone races for
+    /// the same first free number, so each starts its search at a scattered one.
+    /// </summary>
+    public static string[] XvfbArguments() =>
+        ["-a", "-n", Random.Shared.Next(1000, 4000).ToString(CultureInfo.InvariantCulture), "-s", "-screen 0 1280x1024x24"];
 
     /// <summary>Runs the game with no window set up for it, optionally without any display named.</summary>
     public static Result RunBare(bool withoutDisplay, params string[] args)
