@@ -24,6 +24,7 @@ public sealed class GameWorld
     private readonly BehaviourScheduler scheduler = new();
     private readonly ComponentWaker waker;
     private readonly RemovalQueue removals;
+    private readonly List<GameObject> tagScratch = [];
     private string? requestedScene;
 
     public GameWorld(EngineServices services, SceneRegistry scenes, ulong seed)
@@ -108,9 +109,11 @@ public sealed class GameWorld
     /// <summary>Every active object with the tag, in creation order, as a new array (a snapshot safe across waits).</summary>
     public GameObject[] FindGameObjectsWithTag(string tag)
     {
-        var results = new List<GameObject>();
-        registry.FindAllWithTag(tag, results);
-        return [.. results];
+        // The scratch list is only used between these lines, so a nested or later call cannot see its contents.
+        registry.FindAllWithTag(tag, tagScratch);
+        var found = tagScratch.Count == 0 ? [] : tagScratch.ToArray();
+        tagScratch.Clear();
+        return found;
     }
 
     /// <summary>The first active object with exactly this name, or null.</summary>
