@@ -34,6 +34,8 @@ public static class PlayfieldContent
 
     public static readonly Vector3 HoopStart = new(0f, -4f, 0f);
 
+    private const float CameraZ = -23f;
+
     private const float HoopRestScale = 1.5f;
     private const float GoalWidth = 1.9f;
     private const float GoalHeight = 0.12f;
@@ -58,7 +60,7 @@ public static class PlayfieldContent
     private static void Camera(GameWorld world)
     {
         var camera = world.CreateObject("Main Camera", Tags.MainCamera);
-        camera.Transform.Position = new Vector3(0f, 0f, -23f);
+        camera.Transform.Position = new Vector3(0f, 0f, CameraZ);
         camera.AddComponent(new Camera { FieldOfView = 60f, BackgroundColor = Navy });
     }
 
@@ -110,6 +112,8 @@ public static class PlayfieldContent
     private static void FadeCover(GameWorld world)
     {
         var fade = world.CreateObject("FadeInOut", Tags.FadeInOut);
+        // Just in front of the camera, so the cover hides every ball and effect; the HUD still draws over it.
+        fade.Transform.Position = new Vector3(0f, 0f, CameraZ + 1f);
         fade.AddComponent(new SpriteRenderer { FullScreen = true, Color = Cover, SortingOrder = 1000 });
         fade.AddComponent(new FadeInOut());
     }
