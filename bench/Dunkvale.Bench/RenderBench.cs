@@ -36,8 +36,9 @@ internal static class RenderBench
         try
         {
             var log = new QuietLog(Console.Error);
-            using var font = new GameFont(log);
-            using var textures = new TextureLibrary(font.Font, log);
+            var assets = AssetBake.Start(log);
+            using var font = new GameFont(assets.Font);
+            using var textures = new TextureLibrary(assets, font.Font, log);
             using var renderer = new SceneRenderer(textures, font.Font);
             var target = Raylib.LoadRenderTexture((int)ViewSize.X, (int)ViewSize.Y);
             try

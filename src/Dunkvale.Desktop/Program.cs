@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Dunkvale.Desktop.Cli;
 using Dunkvale.Desktop.Platform;
@@ -12,10 +13,14 @@ internal static class Program
 {
     public static int Main(string[] args)
     {
+        var launchedAt = Stopwatch.GetTimestamp();
         if (args.Length > 0 && args[0] == SimCommandLine.Name)
         {
             return SimCommand.Run(args[1..], Console.Out, Console.Error);
         }
+
+        // Before the options, whose parser is a good share of what the start compiles.
+        StartupProfile.Start();
 
         var parsed = PlayCommandLine.Parse(args, Console.Out);
         if (parsed.Options is not { } options)
@@ -41,7 +46,8 @@ internal static class Program
             return DesktopGame.NoWindow;
         }
 
-        if (DisplayCheck.OpenProblem(Environment.GetEnvironmentVariable) is { } problem)
+        // The tried connection stays open until the game ends: see DisplayCheck.
+        if (DisplayCheck.OpenProblem(Environment.GetEnvironmentVariable, out var connection) is { } problem)
         {
             Console.Error.WriteLine("Dunkvale: " + problem + " " + DisplayCheck.Advice);
             return DesktopGame.NoWindow;
@@ -49,12 +55,16 @@ internal static class Program
 
         try
         {
-            return DesktopGame.Run(options, input);
+            return DesktopGame.Run(options, input, launchedAt);
         }
         catch (DllNotFoundException e)
         {
             Console.Error.WriteLine("Dunkvale: the native graphics library (raylib) could not be loaded: " + FirstLine(e.Message));
             return DesktopGame.NoWindow;
+        }
+        finally
+        {
+            DisplayCheck.Close(connection);
         }
     }
 

@@ -1,4 +1,3 @@
-using Dunkvale.Engine.Services;
 using Raylib_cs;
 
 namespace Dunkvale.Desktop.Assets;
@@ -11,29 +10,19 @@ internal sealed class GameFont : IDisposable
 
     private readonly bool owned;
 
-    public GameFont(IDebugLog log)
+    /// <summary>Uploads the baked font's atlas (call with the window open); without one, the built-in font.</summary>
+    public GameFont(BakedFont? baked)
     {
-        var file = FontLocator.Find();
-        if (file is not null)
+        if (baked is null)
         {
-            var font = Raylib.LoadFontEx(file, BakeSize, null!, 0);
-            if (Raylib.IsFontValid(font) && font.Texture.Id != Raylib.GetFontDefault().Texture.Id)
-            {
-                Raylib.GenTextureMipmaps(ref font.Texture);
-                Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-                Font = font;
-                owned = true;
-                return;
-            }
-
-            log.Warn($"The font {file} could not be loaded; using the built-in font.");
-        }
-        else
-        {
-            log.Warn("No TrueType font was found; using the built-in font.");
+            Font = Raylib.GetFontDefault();
+            return;
         }
 
-        Font = Raylib.GetFontDefault();
+        var font = baked.Font;
+        font.Texture = baked.Atlas.Upload(TextureWrap.Repeat);
+        Font = font;
+        owned = true;
     }
 
     public Font Font { get; }

@@ -16,38 +16,49 @@ internal sealed class TextureLibrary : IDisposable
     private static readonly Vector3 BallSkin = new(1f, 0.97f, 0.94f);
     private static readonly Vector3 BallSeam = new(0.14f, 0.1f, 0.09f);
 
+    // Every painted look with its name and wrap; the heaviest first, so the parallel painting ends soonest.
+    private static readonly (string Name, Func<PixelImage> Paint, TextureWrap Wrap)[] Looks =
+    [
+        ("ball", () => TexturePainter.Ball(BallSkin, BallSeam), TextureWrap.Repeat),
+        ("black", () => TexturePainter.Ball(new Vector3(0.09f, 0.09f, 0.1f), new Vector3(0.32f, 0.32f, 0.34f)), TextureWrap.Repeat),
+
+        // The trap ball is drawn untinted: a dark ball whose seams glow warning red.
+        ("trapball", () => TexturePainter.Ball(new Vector3(0.13f, 0.13f, 0.16f), new Vector3(1f, 0.2f, 0.15f)), TextureWrap.Repeat),
+        ("glow", () => TexturePainter.Glow(), TextureWrap.Clamp),
+        ("ring", () => TexturePainter.Ring(), TextureWrap.Clamp),
+        ("disc", () => TexturePainter.Disc(), TextureWrap.Clamp),
+        ("hand", () => TexturePainter.Hand(), TextureWrap.Clamp),
+        ("cross", () => TexturePainter.Cross(), TextureWrap.Clamp),
+        ("bolt", () => TexturePainter.Bolt(), TextureWrap.Clamp),
+        ("smoke", () => TexturePainter.Smoke(), TextureWrap.Clamp),
+        ("pill", () => TexturePainter.Pill(), TextureWrap.Clamp),
+        ("slide", () => TexturePainter.Track(), TextureWrap.Clamp),
+        ("plus", () => TexturePainter.Plus(), TextureWrap.Clamp),
+        ("beam", () => TexturePainter.Beam(), TextureWrap.Clamp),
+        (Square, () => TexturePainter.Square(), TextureWrap.Clamp),
+        (BrickName(2), () => TexturePainter.Brick(2), TextureWrap.Clamp),
+        (BrickName(3), () => TexturePainter.Brick(3), TextureWrap.Clamp),
+        (BrickName(4), () => TexturePainter.Brick(4), TextureWrap.Clamp),
+        (BrickName(5), () => TexturePainter.Brick(5), TextureWrap.Clamp),
+    ];
+
     private readonly Dictionary<string, Texture2D> textures = new(StringComparer.Ordinal);
     private readonly HashSet<string> reported = new(StringComparer.Ordinal);
     private readonly IDebugLog log;
 
-    public TextureLibrary(Font font, IDebugLog log)
+    /// <summary>Uploads the painted looks and the title, drawn in <paramref name="font"/> when no baked font brought it (call with the window open).</summary>
+    public TextureLibrary(AssetBake assets, Font font, IDebugLog log)
     {
         this.log = log;
-        Add("ball", TexturePainter.Ball(BallSkin, BallSeam), TextureWrap.Repeat);
-        Add("black", TexturePainter.Ball(new Vector3(0.09f, 0.09f, 0.1f), new Vector3(0.32f, 0.32f, 0.34f)), TextureWrap.Repeat);
-        Add("glow", TexturePainter.Glow(), TextureWrap.Clamp);
-        Add("ring", TexturePainter.Ring(), TextureWrap.Clamp);
-        Add("disc", TexturePainter.Disc(), TextureWrap.Clamp);
-        Add("hand", TexturePainter.Hand(), TextureWrap.Clamp);
-        Add("cross", TexturePainter.Cross(), TextureWrap.Clamp);
-        Add("bolt", TexturePainter.Bolt(), TextureWrap.Clamp);
-        Add("smoke", TexturePainter.Smoke(), TextureWrap.Clamp);
-        Add("pill", TexturePainter.Pill(), TextureWrap.Clamp);
-        Add("slide", TexturePainter.Track(), TextureWrap.Clamp);
-        Add("plus", TexturePainter.Plus(), TextureWrap.Clamp);
-        Add("beam", TexturePainter.Beam(), TextureWrap.Clamp);
-        // The trap ball is drawn untinted: a dark ball whose seams glow warning red.
-        Add("trapball", TexturePainter.Ball(new Vector3(0.13f, 0.13f, 0.16f), new Vector3(1f, 0.2f, 0.15f)), TextureWrap.Repeat);
-        Add(Square, TexturePainter.Square(), TextureWrap.Clamp);
-        for (var kind = 2; kind <= 5; kind++)
+        var looks = assets.Looks;
+        for (var i = 0; i < Looks.Length; i++)
         {
-            Add(BrickName(kind), TexturePainter.Brick(kind), TextureWrap.Clamp);
+            textures[Looks[i].Name] = looks[i].Upload(Looks[i].Wrap);
         }
 
         // A brick before its animator picks a look shows the plainest one.
         textures["roundedtile"] = textures[BrickName(2)];
-
-        AddLogo(font);
+        textures["logo"] = (assets.Font?.Logo ?? LogoPainter.Paint(font)).Upload(TextureWrap.Clamp);
         White = textures[Square];
     }
 
@@ -62,6 +73,14 @@ internal sealed class TextureLibrary : IDisposable
         4 => "brick4",
         _ => "brick5",
     };
+
+    /// <summary>Paints every look with its mipmaps on up to <paramref name="threads"/> threads; needs no window, so it can run while one opens.</summary>
+    public static MippedPicture[] PaintAll(int threads)
+    {
+        var looks = new MippedPicture[Looks.Length];
+        Parallel.For(0, Looks.Length, new ParallelOptions { MaxDegreeOfParallelism = threads }, i => looks[i] = MippedPicture.Of(Looks[i].Paint()));
+        return looks;
+    }
 
     public Texture2D Get(string? name)
     {
@@ -96,52 +115,5 @@ internal sealed class TextureLibrary : IDisposable
         }
 
         textures.Clear();
-    }
-
-    private unsafe void Add(string name, PixelImage pixels, TextureWrap wrap)
-    {
-        var data = Raylib.MemAlloc((uint)pixels.Rgba.Length);
-        pixels.Rgba.CopyTo(new Span<byte>(data, pixels.Rgba.Length));
-        var image = new Image { Data = data, Width = pixels.Width, Height = pixels.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        AddImage(name, image, wrap);
-    }
-
-    /// <summary>Uploads an image with mipmaps, so looks stay smooth when drawn small, and frees the image.</summary>
-    private void AddImage(string name, Image image, TextureWrap wrap)
-    {
-        var texture = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
-        Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        Raylib.SetTextureWrap(texture, wrap);
-        textures[name] = texture;
-    }
-
-    /// <summary>The title: the game's name in the font, white on a dark rim, over a small glow, tinted when drawn.</summary>
-    private void AddLogo(Font font)
-    {
-        const string Title = "DUNKVALE";
-        const int Size = 120;
-        var image = Raylib.GenImageColor(1024, 256, new Color(0, 0, 0, 0));
-        const float Spacing = 4f;
-        var measured = Raylib.MeasureTextEx(font, Title, Size, Spacing);
-
-        // Drawing into an image scales the spacing along with the glyphs (measuring does not), which pushed the
-        // last letter off the image with the small built-in font; so the spacing is given in the font's own pixels.
-        var imageSpacing = Spacing * font.BaseSize / Size;
-        var origin = new Vector2((image.Width - measured.X) * 0.5f, (image.Height - measured.Y) * 0.5f);
-        var rim = new Color(12, 16, 40, 255);
-        for (var dy = -5; dy <= 5; dy += 5)
-        {
-            for (var dx = -5; dx <= 5; dx += 5)
-            {
-                Raylib.ImageDrawTextEx(ref image, font, Title, origin + new Vector2(dx, dy + 3), Size, imageSpacing, rim);
-            }
-        }
-
-        Raylib.ImageDrawTextEx(ref image, font, Title, origin, Size, imageSpacing, Color.White);
-        var underline = new Rectangle(origin.X + 8, origin.Y + measured.Y + 4, measured.X - 16, 10);
-        Raylib.ImageDrawRectangleRec(ref image, underline, new Color(255, 128, 36, 255));
-        AddImage("logo", image, TextureWrap.Clamp);
     }
 }

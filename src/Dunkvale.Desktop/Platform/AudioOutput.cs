@@ -5,21 +5,54 @@ using Raylib_cs;
 namespace Dunkvale.Desktop.Platform;
 
 /// <summary>
-/// Plays the synthesised clips. With no audio device it makes no audio call at all and the game plays silently.
-/// Each clip has a few voices so quick repeats overlap instead of cutting each other off.
+/// Plays the synthesised clips. The device opens only once sound is wanted: after the first frame is shown, and not
+/// while muted, so start-up never waits for it. With no audio device it makes no further audio call and the game
+/// plays silently. Each clip has a few voices so quick repeats overlap instead of cutting each other off.
 /// </summary>
 internal sealed class AudioOutput : IAudioOutput, IDisposable
 {
     private const int Voices = 4;
 
+    private static readonly string[] Names = ["pass", "perfect", "fail"];
+
     private readonly Dictionary<string, Clip> clips = new(StringComparer.Ordinal);
     private readonly HashSet<string> reported = new(StringComparer.Ordinal);
     private readonly IDebugLog log;
+    private Task<byte[][]>? synthesis;
+    private bool muted;
+    private bool opened;
 
     public AudioOutput(IDebugLog log, bool muted)
     {
         this.log = log;
-        Muted = muted;
+        this.muted = muted;
+    }
+
+    /// <summary>Whether the device is open and working.</summary>
+    public bool Ready { get; private set; }
+
+    public bool Muted
+    {
+        get => muted;
+        set
+        {
+            muted = value;
+            Open();
+        }
+    }
+
+    /// <summary>
+    /// Opens the device unless muted, and starts making the clips on a worker; the first sound waits for them if need
+    /// be. Nothing happens once it has opened, or while muted.
+    /// </summary>
+    public void Open()
+    {
+        if (opened || muted)
+        {
+            return;
+        }
+
+        opened = true;
         Raylib.InitAudioDevice();
         Ready = Raylib.IsAudioDeviceReady();
         if (!Ready)
@@ -28,20 +61,25 @@ internal sealed class AudioOutput : IAudioOutput, IDisposable
             return;
         }
 
-        Load("pass", SoundSynth.Swish());
-        Load("perfect", SoundSynth.Chime());
-        Load("fail", SoundSynth.Buzz());
+        synthesis = Task.Run(() => new[]
+        {
+            WavFile.Encode(SoundSynth.Swish(), SoundSynth.SampleRate),
+            WavFile.Encode(SoundSynth.Chime(), SoundSynth.SampleRate),
+            WavFile.Encode(SoundSynth.Buzz(), SoundSynth.SampleRate),
+        });
     }
-
-    public bool Ready { get; }
-
-    public bool Muted { get; set; }
 
     public void Play(string clip)
     {
-        if (!Ready || Muted)
+        if (!Ready || muted)
         {
             return;
+        }
+
+        if (synthesis is not null)
+        {
+            LoadClips(synthesis.GetAwaiter().GetResult());
+            synthesis = null;
         }
 
         if (clips.TryGetValue(clip, out var found))
@@ -70,19 +108,22 @@ internal sealed class AudioOutput : IAudioOutput, IDisposable
         Raylib.CloseAudioDevice();
     }
 
-    private void Load(string name, float[] samples)
+    private void LoadClips(byte[][] wavs)
     {
-        var wave = Raylib.LoadWaveFromMemory(".wav", WavFile.Encode(samples, SoundSynth.SampleRate));
-        var sound = Raylib.LoadSoundFromWave(wave);
-        Raylib.UnloadWave(wave);
-        var voices = new Sound[Voices];
-        voices[0] = sound;
-        for (var i = 1; i < Voices; i++)
+        for (var i = 0; i < Names.Length; i++)
         {
-            voices[i] = Raylib.LoadSoundAlias(sound);
-        }
+            var wave = Raylib.LoadWaveFromMemory(".wav", wavs[i]);
+            var sound = Raylib.LoadSoundFromWave(wave);
+            Raylib.UnloadWave(wave);
+            var voices = new Sound[Voices];
+            voices[0] = sound;
+            for (var v = 1; v < Voices; v++)
+            {
+                voices[v] = Raylib.LoadSoundAlias(sound);
+            }
 
-        clips[name] = new Clip(voices);
+            clips[Names[i]] = new Clip(voices);
+        }
     }
 
     private sealed class Clip(Sound[] voices)

@@ -26,6 +26,19 @@ internal static partial class DisplayCheck
     /// </summary>
     public static string? OpenProblem(Func<string, string?> environment)
     {
+        var problem = OpenProblem(environment, out var connection);
+        Close(connection);
+        return problem;
+    }
+
+    /// <summary>
+    /// The same check, leaving the connection open (zero where none was made) for <see cref="Close"/>: an X
+    /// connection closed just before the window opens slows the window's own start by ~20 ms while the server tidies
+    /// up after it, so the game keeps this one until it ends.
+    /// </summary>
+    public static string? OpenProblem(Func<string, string?> environment, out IntPtr connection)
+    {
+        connection = IntPtr.Zero;
         if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS())
         {
             return null;
@@ -33,20 +46,27 @@ internal static partial class DisplayCheck
 
         try
         {
-            var display = XOpenDisplay(IntPtr.Zero);
-            if (display == IntPtr.Zero)
+            connection = XOpenDisplay(IntPtr.Zero);
+            if (connection == IntPtr.Zero)
             {
                 return environment("DISPLAY") is { Length: > 0 } name
                     ? $"the X display \"{name}\" cannot be opened."
                     : "there is no X display (DISPLAY is not set; Wayland alone is not enough).";
             }
 
-            _ = XCloseDisplay(display);
             return null;
         }
         catch (DllNotFoundException)
         {
             return $"the X11 client library ({X11}) is not installed.";
+        }
+    }
+
+    public static void Close(IntPtr connection)
+    {
+        if (connection != IntPtr.Zero)
+        {
+            _ = XCloseDisplay(connection);
         }
     }
 

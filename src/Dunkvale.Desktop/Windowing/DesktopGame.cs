@@ -1,3 +1,4 @@
+using Dunkvale.Desktop.Assets;
 using Dunkvale.Desktop.Cli;
 using Dunkvale.Desktop.Platform;
 using Dunkvale.Desktop.Simulation;
@@ -11,18 +12,26 @@ internal static class DesktopGame
 {
     public const int NoWindow = 1;
 
-    public static int Run(PlayOptions options, WindowInput input)
+    /// <param name="launchedAt">The <see cref="System.Diagnostics.Stopwatch"/> timestamp the program started at.</param>
+    public static int Run(PlayOptions options, WindowInput input, long launchedAt)
     {
         var log = new ConsoleDebugLog();
+
+        // Quiet before the workers start: they call raylib too.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var assets = AssetBake.Start(log);
         var dataFolder = AppPaths.DataFolder(options.DataDir);
         var settingsFile = new SettingsFile(AppPaths.SettingsFile(dataFolder), log);
         var settings = settingsFile.Load();
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // The game loads its scene on a worker while the window opens.
+        var game = GameStart.Begin(options, settings, dataFolder, input, GameSession.ViewSize, log);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(settings.WindowWidth, settings.WindowHeight, "Dunkvale");
         if (!Raylib.IsWindowReady())
         {
+            // The game's start is left to end with the process: nothing was played, and the stored keys are only
+            // ever written through a temp file, so none are torn.
             Console.Error.WriteLine("Dunkvale: the window could not be opened (no usable display or OpenGL). " + DisplayCheck.Advice);
             return NoWindow;
         }
@@ -32,7 +41,7 @@ internal static class DesktopGame
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(DesktopSettings.MinimumWidth, DesktopSettings.MinimumHeight);
             FitToMonitor(settings);
-            using var session = new GameSession(options, log, settingsFile, settings, dataFolder, input);
+            using var session = new GameSession(options, log, settingsFile, settings, input, assets, game.GetAwaiter().GetResult(), launchedAt);
             return session.Run();
         }
         finally

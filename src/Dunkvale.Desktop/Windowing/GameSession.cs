@@ -7,20 +7,21 @@ using Dunkvale.Desktop.Simulation;
 using Dunkvale.Engine.Hosting;
 using Dunkvale.Engine.Services;
 using Dunkvale.Engine.Storage;
-using Dunkvale.Game.Content;
 using Raylib_cs;
 
 namespace Dunkvale.Desktop.Windowing;
 
 /// <summary>
-/// One run of the open window: the game host with its services, the assets, the renderer, and the frame loop with
-/// its keys (Esc/P pause, M sound, R reduced motion, F11 full screen). Resources are released in reverse order.
+/// One run of the open window: it takes over the game's start (host, services, stored keys), uploads the assets, and
+/// runs the frame loop with its keys (Esc/P pause, M sound, R reduced motion, F11 full screen). Resources are released
+/// in reverse order.
 /// </summary>
 internal sealed class GameSession : IDisposable
 {
     private const int DefaultFrameRate = 60;
 
-    private static readonly Vector2 ViewSize = new(Engine.UI.UIText.CanvasWidth, Engine.UI.UIText.CanvasHeight);
+    /// <summary>The canvas size the game lays its view out for.</summary>
+    public static readonly Vector2 ViewSize = new(Engine.UI.UIText.CanvasWidth, Engine.UI.UIText.CanvasHeight);
 
     private readonly PlayOptions options;
     private readonly IDebugLog log;
@@ -42,38 +43,23 @@ internal sealed class GameSession : IDisposable
     private bool reduceMotion;
     private int frameRate;
 
-    public GameSession(PlayOptions options, IDebugLog log, SettingsFile settingsFile, DesktopSettings settings, string dataFolder, WindowInput input)
+    public GameSession(PlayOptions options, IDebugLog log, SettingsFile settingsFile, DesktopSettings settings, WindowInput input, AssetBake assets, GameStart game, long launchedAt)
     {
         this.options = options;
         this.input = input;
         this.log = log;
         reduceMotion = settings.ReducedMotion || options.ReduceMotion;
-        store = new FileKeyValueStore(dataFolder, log);
+        store = game.Store;
+        audio = game.Audio;
+        ads = game.Ads;
+        host = game.Host;
         this.settings = new SettingsKeeper(settingsFile, settings, store);
-        font = new GameFont(log);
-        textures = new TextureLibrary(font.Font, log);
-        audio = new AudioOutput(log, settings.Muted || options.Mute);
-        ads = new PlaceholderAdvertising(log);
+        font = new GameFont(assets.Font);
+        textures = new TextureLibrary(assets, font.Font, log);
         renderer = new SceneRenderer(textures, font.Font);
         overlays = new ViewOverlays(new TextDrawer(font.Font));
         pointer = new PointerFeed(options.PointerScript);
-        stats = options.Frames is { } frames ? new FrameStats(frames) : null;
-        var services = new EngineServices
-        {
-            Store = input.Store ?? store,
-            Advertising = ads,
-            Audio = audio,
-            Clock = new SystemClock(),
-            Opener = new ProcessAddressOpener(),
-            Log = log,
-        };
-        var scenes = new SceneRegistry();
-        DunkvaleScene.Register(scenes);
-        var seed = input.Seed ?? options.Seed ?? (ulong)Random.Shared.NextInt64();
-        host = new GameHost(services, scenes, seed);
-        host.World.ViewportSize = ViewSize;
-        input.Begin(host, seed, log);
-        host.LoadScene(DunkvaleScene.Name);
+        stats = options.Frames is { } frames ? new FrameStats(frames, launchedAt) : null;
         Resize();
     }
 
@@ -117,6 +103,11 @@ internal sealed class GameSession : IDisposable
             UpdateFrameRate();
             DrawFrame(playing, dt);
             stats?.Add(dt);
+            if (frame == 1)
+            {
+                audio.Open();
+            }
+
             if (options.ProbeTag is not null && (frame == 1 || frame == options.Frames))
             {
                 TagProbe.Log(host.World, options.ProbeTag, frame, log);

@@ -76,12 +76,30 @@ public sealed class PlatformFaultTests : IDisposable
         Assert.Contains("frames: 120", run.Output, StringComparison.Ordinal);
     }
 
+    [WindowFaultFact]
+    public void Muted_the_game_never_opens_the_audio_device()
+    {
+        var game = new ChildGame
+        {
+            OnDisplay = true,
+            Environment = { ["ALSA_CONFIG_PATH"] = Path.Combine(folder, "no-alsa.conf"), ["PULSE_SERVER"] = "unix:" + Path.Combine(folder, "no-pulse"), ["JACK_NO_START_SERVER"] = "1" },
+        };
+
+        var run = game.Run("--frames", "60", "--mute", "--data-dir", folder);
+
+        Assert.True(run.ExitCode == 0, run.Output + run.Error);
+        Assert.Contains("frames: 60", run.Output, StringComparison.Ordinal);
+        Assert.DoesNotContain("audio", run.Output + run.Error, StringComparison.OrdinalIgnoreCase);
+    }
+
     [WindowFaultFact(hidesFonts: true)]
     public void Without_a_TrueType_font_the_built_in_font_draws_the_texts()
     {
         var shot = Path.Combine(folder, "shot.png");
 
-        var run = new ChildGame { OnDisplay = true, WithoutFonts = true }.Run("--frames", "30", "--mute", "--data-dir", folder, "--screenshot", shot);
+        // A second of frames: the title's entrance is over by then (the first frames no longer leap ahead by the
+        // clock's longest step while the game loads).
+        var run = new ChildGame { OnDisplay = true, WithoutFonts = true }.Run("--frames", "60", "--mute", "--data-dir", folder, "--screenshot", shot);
 
         Assert.True(run.ExitCode == 0, run.Output + run.Error);
         var warning = Assert.Single(run.Error.Split('\n'), line => line.StartsWith("warning:", StringComparison.Ordinal));

@@ -35,6 +35,12 @@ public sealed class SettingsFileTests : IDisposable
     [InlineData("{ not json")]
     [InlineData("[1, 2]")]
     [InlineData("{\"windowWidth\": \"wide\"}")]
+    [InlineData("{\"windowWidth\": 600.5}")]
+    [InlineData("{\"windowWidth\": 5000000000}")]
+    [InlineData("{\"muted\": 1}")]
+    [InlineData("{\"windowWidth\": 600} {}")]
+    [InlineData("{\"windowWidth\": 600")]
+    [InlineData("")]
     public void A_broken_file_gives_the_defaults_and_says_so(string content)
     {
         Directory.CreateDirectory(folder);
@@ -44,6 +50,21 @@ public sealed class SettingsFileTests : IDisposable
 
         Assert.Equal(new DesktopSettings(), loaded);
         Assert.Single(log.Warnings);
+    }
+
+    [Theory]
+    [InlineData("null", 540, false)]
+    [InlineData("{\"windowWidth\": 600, \"theme\": {\"dark\": [1, 2]}, \"muted\": true}", 600, true)]
+    [InlineData("{\"WindowWidth\": 600, \"muted\": false, \"muted\": true}", 540, true)]
+    public void A_null_file_unknown_keys_and_other_casings_are_ignored_and_a_repeated_key_takes_its_last_value(string content, int width, bool muted)
+    {
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(FilePath, content);
+
+        var loaded = new SettingsFile(FilePath, log).Load();
+
+        Assert.Equal(new DesktopSettings { WindowWidth = width, Muted = muted }, loaded);
+        Assert.Empty(log.Warnings);
     }
 
     [Theory]

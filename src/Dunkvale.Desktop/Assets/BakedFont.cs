@@ -1,0 +1,97 @@
+using Dunkvale.Engine.Services;
+using Raylib_cs;
+
+namespace Dunkvale.Desktop.Assets;
+
+/// <summary>
+/// A system TTF rasterised into its glyph atlas, with the title drawn in it, all without a window: what
+/// <c>LoadFontEx</c> does up to its texture upload, so it can run on a worker thread while the window opens.
+/// </summary>
+internal sealed class BakedFont
+{
+    // The printable ASCII glyphs, 32 to 126, which LoadFontEx bakes when given none.
+    private const int GlyphCount = 95;
+
+    // Raylib's padding around each glyph in a TTF atlas, as LoadFontEx uses.
+    private const int GlyphPadding = 4;
+
+    // Raylib scales text drawn into an image with nearest-neighbour only for its built-in font, told apart by texture
+    // id; before the upload this font has none, and the built-in one may have none yet either.
+    private const uint NotTheBuiltInFont = uint.MaxValue;
+
+    private BakedFont(Font font, MippedPicture atlas, MippedPicture logo)
+    {
+        Font = font;
+        Atlas = atlas;
+        Logo = logo;
+    }
+
+    /// <summary>The font with its glyphs and their places in the atlas; its texture is not uploaded yet.</summary>
+    public Font Font { get; }
+
+    /// <summary>The glyph atlas, grey with alpha, with its mipmaps.</summary>
+    public MippedPicture Atlas { get; }
+
+    public MippedPicture Logo { get; }
+
+    /// <summary>Finds and rasterises the font; null (with a warning) when there is none, and the built-in font is used.</summary>
+    public static BakedFont? Bake(int size, IDebugLog log)
+    {
+        var file = FontLocator.Find();
+        if (file is null)
+        {
+            log.Warn("No TrueType font was found; using the built-in font.");
+            return null;
+        }
+
+        var baked = Rasterise(file, size);
+        if (baked is null)
+        {
+            log.Warn($"The font {file} could not be loaded; using the built-in font.");
+        }
+
+        return baked;
+    }
+
+    private static unsafe BakedFont? Rasterise(string file, int size)
+    {
+        byte[] data;
+        try
+        {
+            data = File.ReadAllBytes(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+
+        GlyphInfo* glyphs;
+        fixed (byte* bytes = data)
+        {
+            glyphs = Raylib.LoadFontData(bytes, data.Length, size, null, GlyphCount, FontType.Default);
+        }
+
+        if (glyphs is null)
+        {
+            return null;
+        }
+
+        Rectangle* recs;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, GlyphCount, size, GlyphPadding, 0);
+
+        // Text drawn into images takes each glyph from the atlas, with its alpha.
+        for (var i = 0; i < GlyphCount; i++)
+        {
+            Raylib.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = Raylib.ImageFromImage(atlas, recs[i]);
+        }
+
+        var font = new Font { BaseSize = size, GlyphCount = GlyphCount, GlyphPadding = GlyphPadding, Glyphs = glyphs, Recs = recs };
+        var mipped = MippedPicture.Of(new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * 2), atlas.Width, atlas.Height, 2);
+        Raylib.UnloadImage(atlas);
+        font.Texture.Id = NotTheBuiltInFont;
+        var logo = LogoPainter.Paint(font);
+        font.Texture.Id = 0;
+        return new BakedFont(font, mipped, logo);
+    }
+}

@@ -1,0 +1,91 @@
+using System.Buffers;
+using System.Text.Json;
+
+namespace Dunkvale.Desktop.Windowing;
+
+/// <summary>
+/// settings.json through the JSON reader and writer directly: the serializer's metadata, even source-generated,
+/// costs ~30 ms of start-up before the window can open, this ~1 ms. Unknown properties are skipped; a value of the
+/// wrong kind, a non-object or trailing text is a <see cref="JsonException"/>.
+/// </summary>
+internal static class SettingsJson
+{
+    private const string WindowWidth = "windowWidth";
+    private const string WindowHeight = "windowHeight";
+    private const string Muted = "muted";
+    private const string ReducedMotion = "reducedMotion";
+
+    public static DesktopSettings Read(ReadOnlySpan<byte> json)
+    {
+        var reader = new Utf8JsonReader(json);
+        var settings = new DesktopSettings();
+        if (!reader.Read())
+        {
+            throw new JsonException("The file holds no JSON.");
+        }
+
+        if (reader.TokenType != JsonTokenType.Null)
+        {
+            settings = ReadObject(ref reader, settings);
+        }
+
+        if (reader.Read())
+        {
+            throw new JsonException("There is more after the settings object.");
+        }
+
+        return settings;
+    }
+
+    public static byte[] Write(DesktopSettings settings)
+    {
+        var buffer = new ArrayBufferWriter<byte>();
+        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            writer.WriteStartObject();
+            writer.WriteNumber(WindowWidth, settings.WindowWidth);
+            writer.WriteNumber(WindowHeight, settings.WindowHeight);
+            writer.WriteBoolean(Muted, settings.Muted);
+            writer.WriteBoolean(ReducedMotion, settings.ReducedMotion);
+            writer.WriteEndObject();
+        }
+
+        return buffer.WrittenSpan.ToArray();
+    }
+
+    private static DesktopSettings ReadObject(ref Utf8JsonReader reader, DesktopSettings settings)
+    {
+        if (reader.TokenType != JsonTokenType.StartObject)
+        {
+            throw new JsonException("The settings are not a JSON object.");
+        }
+
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+        {
+            var name = reader.GetString();
+            reader.Read();
+            settings = name switch
+            {
+                WindowWidth => settings with { WindowWidth = Whole(ref reader, name) },
+                WindowHeight => settings with { WindowHeight = Whole(ref reader, name) },
+                Muted => settings with { Muted = Flag(ref reader, name) },
+                ReducedMotion => settings with { ReducedMotion = Flag(ref reader, name) },
+                _ => Skipped(ref reader, settings),
+            };
+        }
+
+        return settings;
+    }
+
+    private static int Whole(ref Utf8JsonReader reader, string name) =>
+        reader.TokenType == JsonTokenType.Number && reader.TryGetInt32(out var value) ? value : throw new JsonException($"\"{name}\" is not a whole number.");
+
+    private static bool Flag(ref Utf8JsonReader reader, string name) =>
+        reader.TokenType is JsonTokenType.True or JsonTokenType.False ? reader.GetBoolean() : throw new JsonException($"\"{name}\" is not true or false.");
+
+    private static DesktopSettings Skipped(ref Utf8JsonReader reader, DesktopSettings settings)
+    {
+        reader.Skip();
+        return settings;
+    }
+}
