@@ -76,7 +76,9 @@ internal sealed class GameSession : IDisposable
                 Resize();
             }
 
-            var dt = input.FrameTime(Raylib.GetFrameTime());
+            // The first frame's measured time is the start-up itself; the game's clock starts with the first frame shown.
+            var measured = frame == 1 ? 1f / DefaultFrameRate : Raylib.GetFrameTime();
+            var dt = input.FrameTime(measured);
             ads.Advance(dt, ads.CardShowing && pointer.Clicked(frame));
             var playing = pause.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized(), ads.CardShowing, out var resumed);
             if (resumed)
