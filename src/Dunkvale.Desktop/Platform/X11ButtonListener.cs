@@ -65,10 +65,10 @@ internal sealed unsafe class X11ButtonListener : IDisposable
     }
 
     /// <summary>
-    /// Hands every left-button edge the server sent since the last call to <paramref name="queue"/>, in order, each
-    /// with the pointer's position then, in pixels from the root window's corner.
+    /// The next left-button press or release the server sent, in order, with the pointer's position then in pixels
+    /// from the root window's corner; false once none is waiting.
     /// </summary>
-    public void Drain(ButtonEdgeQueue queue)
+    public bool TryRead(out ButtonEdge edge)
     {
         fixed (ulong* buffer = eventBuffer)
         {
@@ -82,15 +82,18 @@ internal sealed unsafe class X11ButtonListener : IDisposable
                 }
 
                 var kind = cookie->EventType;
-                var raw = (RawEvent*)cookie->Data;
-                if ((kind == RawButtonPress || kind == RawButtonRelease) && raw->Detail == LeftButton)
-                {
-                    queue.Add(kind == RawButtonPress, PointerOnRoot());
-                }
-
+                var left = (kind == RawButtonPress || kind == RawButtonRelease) && ((RawEvent*)cookie->Data)->Detail == LeftButton;
                 x.FreeEventData(display, cookie);
+                if (left)
+                {
+                    edge = new ButtonEdge(kind == RawButtonPress, PointerOnRoot());
+                    return true;
+                }
             }
         }
+
+        edge = default;
+        return false;
     }
 
     public void Dispose() => x.CloseDisplay(display);

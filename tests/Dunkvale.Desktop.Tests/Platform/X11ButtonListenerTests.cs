@@ -34,13 +34,11 @@ public sealed class X11ButtonListenerTests
     private static List<ButtonEdge> Hear(X11ButtonListener listener, int wanted)
     {
         // xdotool has returned, so the server has sent everything; a short grace covers the trip to our connection.
-        var queue = new ButtonEdgeQueue();
         var heard = new List<ButtonEdge>();
         var clock = Stopwatch.StartNew();
         while (clock.ElapsedMilliseconds < 500 && (heard.Count < wanted || clock.ElapsedMilliseconds < 100))
         {
-            listener.Drain(queue);
-            while (queue.TryTake(out var edge))
+            while (listener.TryRead(out var edge))
             {
                 heard.Add(edge);
             }
