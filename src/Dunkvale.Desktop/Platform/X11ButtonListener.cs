@@ -11,7 +11,7 @@ namespace Dunkvale.Desktop.Platform;
 /// libX11 and libXi are loaded on first use; without them, or without XInput2, there is no listener and the frame
 /// sample stays in charge.
 /// </summary>
-internal sealed unsafe class X11ButtonListener : IDisposable
+internal sealed unsafe class X11ButtonListener : IButtonListener
 {
     private const int GenericEvent = 35;
     private const int RawButtonPress = 15;
