@@ -25,6 +25,9 @@ internal sealed record PlayOptions
 
     public string? ReplayPath { get; init; }
 
+    /// <summary>Also print the game's log lines on the terminal, not only into its log file.</summary>
+    public bool Verbose { get; init; }
+
     /// <summary>A scripted pointer that stands in for the mouse (test hook).</summary>
     public PointerScript? PointerScript { get; init; }
 
