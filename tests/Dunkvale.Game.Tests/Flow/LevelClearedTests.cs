@@ -126,4 +126,27 @@ public sealed class LevelClearedTests
 
         Assert.Equal(5, store.GetInt(StoredKeys.LastLevelProgression, 0));
     }
+
+    [Fact]
+    public void Continuing_past_level_9999_stores_and_plays_level_9999_again()
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetInt(StoredKeys.LastLevelProgression, 9999);
+        var game = StandInScene.Host(store: store);
+        game.Frames(1);
+        Global.GameStart = true;
+        game.Frames(1);
+        Assert.Equal("9999", game.TextOf("LevelNext"));
+        Bar(game).Value = 1f;
+        game.Frames(2);
+
+        game.Tap(game.Object("ContinuePill").Transform.Position);
+        game.Seconds(0.5f);
+
+        Assert.Equal(9999, store.GetInt(StoredKeys.LastLevelProgression, 0));
+        Assert.Equal(9999, Global.CurrentLevel);
+        Assert.True(Global.GameStart);
+        Assert.Equal("9999", game.TextOf("LevelCurrent"));
+        Assert.Equal("9999", game.TextOf("LevelNext"));
+    }
 }
