@@ -128,7 +128,9 @@ public abstract class JudgedBall : Behaviour
             StartCoroutine("reloadscene");
         }
 
-        if (position.Y < RemovalHeight && ScoreDetectedForthisBall)
+        // A ball judged missed and then caught lower down stays until the reload: removing it would end the run's
+        // end-of-run sequence with it.
+        if (position.Y < RemovalHeight && ScoreDetectedForthisBall && !errorcreated)
         {
             World.Destroy(GameObject);
         }
