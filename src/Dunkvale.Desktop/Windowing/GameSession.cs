@@ -36,6 +36,7 @@ internal sealed class GameSession : IDisposable
     private readonly RenderView view = new();
     private readonly ViewTarget target = new();
     private readonly PauseGate pause = new();
+    private readonly KeyPresses keys = new();
     private readonly PointerFeed pointer;
     private readonly GameHost host;
     private readonly FrameStats? stats;
@@ -150,26 +151,27 @@ internal sealed class GameSession : IDisposable
 
     private void HandleKeys()
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        keys.Collect();
+        if (keys.WasPressed(KeyboardKey.F11))
         {
             settings.RememberWindowSize();
             Raylib.ToggleBorderlessWindowed();
             Resize();
         }
 
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape) || Raylib.IsKeyPressed(KeyboardKey.P))
+        if (keys.WasPressed(KeyboardKey.Escape) || keys.WasPressed(KeyboardKey.P))
         {
             pause.TogglePause();
         }
 
-        if (Raylib.IsKeyPressed(KeyboardKey.M))
+        if (keys.WasPressed(KeyboardKey.M))
         {
             audio.Muted = !audio.Muted;
             overlays.Notify(audio.Muted ? "Sound off" : "Sound on");
             settings.SaveMuted(audio.Muted);
         }
 
-        if (Raylib.IsKeyPressed(KeyboardKey.R))
+        if (keys.WasPressed(KeyboardKey.R))
         {
             reduceMotion = !reduceMotion;
             overlays.Notify(reduceMotion ? "Reduced motion on" : "Reduced motion off");

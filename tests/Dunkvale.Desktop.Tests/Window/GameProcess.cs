@@ -59,7 +59,15 @@ internal static class GameProcess
         return Run(info, args, withoutDisplay ? ["DISPLAY", "WAYLAND_DISPLAY"] : null);
     }
 
-    private static Result Run(ProcessStartInfo info, string[] args, string[]? unset)
+    /// <summary>Runs the game on the given X display, doing <paramref name="whileRunning"/> once it has started.</summary>
+    public static Result RunOn(string display, Action whileRunning, params string[] args)
+    {
+        var info = new ProcessStartInfo(Dotnet());
+        info.Environment["DISPLAY"] = display;
+        return Run(info, args, ["WAYLAND_DISPLAY"], whileRunning);
+    }
+
+    private static Result Run(ProcessStartInfo info, string[] args, string[]? unset, Action? whileRunning = null)
     {
         info.ArgumentList.Add(GameDll);
         foreach (var arg in args)
@@ -79,6 +87,7 @@ internal static class GameProcess
         using var process = Process.Start(info)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();
+        whileRunning?.Invoke();
         if (!process.WaitForExit(TimeSpan.FromSeconds(90)))
         {
             process.Kill(entireProcessTree: true);

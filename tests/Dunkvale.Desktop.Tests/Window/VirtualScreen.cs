@@ -63,10 +63,10 @@ internal sealed class VirtualScreen : IDisposable
         throw new InvalidOperationException("no free display number for Xvfb");
     }
 
-    /// <summary>Runs xdotool on this screen and waits for it.</summary>
-    public void XdoTool(params string[] args)
+    /// <summary>Runs xdotool on this screen, waits for it and returns what it printed.</summary>
+    public string XdoTool(params string[] args)
     {
-        var info = new ProcessStartInfo(GameProcess.FindOnPath("xdotool")!) { UseShellExecute = false, RedirectStandardError = true };
+        var info = new ProcessStartInfo(GameProcess.FindOnPath("xdotool")!) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         info.Environment["DISPLAY"] = Name;
         foreach (var argument in args)
         {
@@ -74,9 +74,11 @@ internal sealed class VirtualScreen : IDisposable
         }
 
         using var tool = Process.Start(info)!;
-        var error = tool.StandardError.ReadToEnd();
+        var error = tool.StandardError.ReadToEndAsync();
+        var output = tool.StandardOutput.ReadToEnd();
         tool.WaitForExit();
-        Assert.True(tool.ExitCode == 0, $"xdotool {string.Join(' ', args)} failed: {error}");
+        Assert.True(tool.ExitCode == 0, $"xdotool {string.Join(' ', args)} failed: {error.Result}");
+        return output;
     }
 
     public void Dispose()
