@@ -107,7 +107,7 @@ internal sealed class WindowSession : IDisposable
 
             if (options.ProbeTag is not null && (frame == 1 || frame == options.Frames))
             {
-                TagProbe.Log(host.World, options.ProbeTag, frame, log);
+                TagProbe.Print(host.World, options.ProbeTag, frame, Console.Out);
             }
 
             if (frame == options.Frames)
@@ -123,7 +123,8 @@ internal sealed class WindowSession : IDisposable
 
         if (stats is not null)
         {
-            log.Log(stats.Summary());
+            // The run's report, like sim's: on the terminal, not in the log.
+            Console.Out.WriteLine(stats.Summary());
         }
 
         return 0;

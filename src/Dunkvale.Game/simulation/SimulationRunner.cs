@@ -26,7 +26,7 @@ public sealed class SimulationRunner
                 Store = options.Store ?? new MemoryKeyValueStore(),
                 Advertising = new SilentAdvertising(),
                 Audio = new SilentAudio(),
-                Log = new QuietLog(options.Errors),
+                Log = new QuietLog(options.Errors, lines: options.LogLines),
             },
             Seed = options.Seed,
             Pointer = options.Player ?? (options.Autoplay ? new AutoPlayer() : new IdlePointer()),
