@@ -73,6 +73,8 @@ public static class FlowTemplates
     {
         var text = world.CreateObject(pill.Name + "Label", parent: pill.Transform);
         text.Transform.LocalPosition = new Vector3(0f, 0f, -0.01f);
-        return text.AddComponent(new UIText { Text = label, InWorld = true, FontSize = 26f, Color = ContentLook.Text, Shadow = true });
+        var ui = text.AddComponent(new UIText { Text = label, InWorld = true, FontSize = 26f, Color = ContentLook.Text, Shadow = true });
+        text.AddComponent(new PillLabel());
+        return ui;
     }
 }
