@@ -66,7 +66,7 @@ public static class FlowTemplates
     });
 
     /// <summary>The orange pill behind a prompt; it reads on the light and the dark backgrounds.</summary>
-    internal static SpriteRenderer Pill(Vector2 size) => new() { Sprite = "pill", Size = size, Color = ContentLook.Orange, SortingOrder = 10 };
+    internal static SpriteRenderer Pill(Vector2 size) => new() { Sprite = "pill", Size = size, Color = ContentLook.Orange, SortingOrder = SpriteRenderer.OverlayOrder };
 
     /// <summary>A prompt's white label, just in front of its pill.</summary>
     internal static UIText Label(GameWorld world, GameObject pill, string label)
