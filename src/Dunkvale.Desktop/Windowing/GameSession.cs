@@ -113,7 +113,7 @@ internal sealed class GameSession : IDisposable
 
             if (options.ProbeTag is not null && (frame == 1 || frame == options.Frames))
             {
-                TagProbe.Log(host.World, options.ProbeTag, frame, log);
+                TagProbe.Print(host.World, options.ProbeTag, frame, Console.Out);
             }
 
             if (frame == options.Frames)
@@ -129,7 +129,8 @@ internal sealed class GameSession : IDisposable
 
         if (stats is not null)
         {
-            log.Log(stats.Summary());
+            // The run's report, like sim's: on the terminal, not in the log.
+            Console.Out.WriteLine(stats.Summary());
         }
 
         return 0;

@@ -47,7 +47,7 @@ public sealed class SpawningManager : Behaviour
 
     private IEnumerator<Wait> doevreynseconde()
     {
-        if (!Global.GameStart || Global.CurrentLevel > 9999 || Global.CurrentLevel < 1)
+        if (!Global.GameStart || !LevelRange.Contains(Global.CurrentLevel))
         {
             yield break;
         }
