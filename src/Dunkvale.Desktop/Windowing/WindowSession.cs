@@ -44,6 +44,7 @@ internal sealed class WindowSession : IDisposable
     private bool reduceMotion;
     private bool replayReported;
     private int frameRate;
+    private bool targetRemade;
 
     public WindowSession(PlayOptions options, IDebugLog log, SettingsFile settingsFile, DesktopSettings settings, AssetBake assets, PlatformServices platform, GameSession session, PlatformPointer gamePointer, long launchedAt)
     {
@@ -197,22 +198,28 @@ internal sealed class WindowSession : IDisposable
 
     private void DrawFrame(bool playing, float dt)
     {
-        target.BeginDrawing();
-        SceneRenderer.BeginViewBlending();
-        var camera = host.World.MainCamera;
-        if (camera is not null)
+        // A scene loaded by this frame's step is not set up yet: the player keeps the last picture one frame longer.
+        if (!(playing && host.World.SceneUnstarted) || targetRemade)
         {
-            view.Update(camera, ViewSize, target.Size, reduceMotion);
-            renderer.Draw(host.World, view, reduceMotion);
-        }
-        else
-        {
-            Raylib.ClearBackground(Color.Black);
+            targetRemade = false;
+            target.BeginDrawing();
+            SceneRenderer.BeginViewBlending();
+            var camera = host.World.MainCamera;
+            if (camera is not null)
+            {
+                view.Update(camera, ViewSize, target.Size, reduceMotion);
+                renderer.Draw(host.World, view, reduceMotion);
+            }
+            else
+            {
+                Raylib.ClearBackground(Color.Black);
+            }
+
+            overlays.Draw(view, ads, !options.NoAds, !playing, dt);
+            Raylib.EndBlendMode();
+            target.EndDrawing();
         }
 
-        overlays.Draw(view, ads, !options.NoAds, !playing, dt);
-        Raylib.EndBlendMode();
-        target.EndDrawing();
         target.Present();
     }
 
@@ -221,6 +228,7 @@ internal sealed class WindowSession : IDisposable
     {
         if (target.Fit(ViewSize))
         {
+            targetRemade = true;
             // The view takes the new size at once: the overlays read it even in a frame without a camera.
             view.Update(host.World.MainCamera!, ViewSize, new Vector2(target.Viewport.Width, target.Viewport.Height), reduceMotion);
         }
