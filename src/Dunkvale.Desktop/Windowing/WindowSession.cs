@@ -6,7 +6,9 @@ using Dunkvale.Desktop.Rendering;
 using Dunkvale.Engine.Hosting;
 using Dunkvale.Engine.Services;
 using Dunkvale.Engine.Storage;
+using Dunkvale.Game.Input;
 using Dunkvale.Game.Session;
+using Dunkvale.Game.Simulation;
 using Raylib_cs;
 
 namespace Dunkvale.Desktop.Windowing;
@@ -39,6 +41,9 @@ internal sealed class WindowSession : IDisposable
     private readonly KeyPresses keys = new();
     private readonly WindowPointer pointer;
     private readonly PlatformPointer gamePointer;
+    private readonly PlayerPointer player;
+    private readonly IButtonListener? buttons;
+    private readonly ResumeCount count = new();
     private readonly GameSession session;
     private readonly GameHost host;
     private readonly FrameStats? stats;
@@ -47,12 +52,13 @@ internal sealed class WindowSession : IDisposable
     private int frameRate;
     private bool targetRemade;
 
-    public WindowSession(PlayOptions options, IDebugLog log, SettingsFile settingsFile, DesktopSettings settings, AssetBake assets, PlatformServices platform, GameSession session, PlatformPointer gamePointer, long launchedAt)
+    public WindowSession(PlayOptions options, IDebugLog log, SettingsFile settingsFile, DesktopSettings settings, AssetBake assets, PlatformServices platform, GameSession session, PlatformPointer gamePointer, PlayerPointer player, long launchedAt)
     {
         this.options = options;
         this.log = log;
         this.session = session;
         this.gamePointer = gamePointer;
+        this.player = player;
         reduceMotion = settings.ReducedMotion || options.ReduceMotion;
         store = platform.Store;
         audio = platform.Audio;
@@ -63,7 +69,8 @@ internal sealed class WindowSession : IDisposable
         textures = new TextureLibrary(assets, font.Font, log);
         renderer = new SceneRenderer(textures, font.Font);
         overlays = new ViewOverlays(new TextDrawer(font.Font));
-        pointer = new WindowPointer(gamePointer, options.PointerScript);
+        buttons = options.PointerScript is null ? ButtonListener.Open(log) : null;
+        pointer = new WindowPointer(gamePointer, options.PointerScript, buttons);
         stats = options.Frames is { } frames ? new FrameStats(frames, launchedAt) : null;
         Resize();
     }
@@ -84,19 +91,32 @@ internal sealed class WindowSession : IDisposable
             // The first frame's measured time is the start-up itself; the game's clock starts with the first frame shown.
             var measured = frame == 1 ? 1f / DefaultFrameRate : Raylib.GetFrameTime();
             var dt = session.TimeOfNextFrame(measured);
-            pointer.Read(target.Viewport, frame, feedsGame: session.Drives(gamePointer));
+            var drivesGame = session.Drives(player);
+            pointer.Read(target.Viewport, frame, feedsGame: drivesGame);
+            if (drivesGame)
+            {
+                player.Finger.Feed(DirectionalControls.Read(keys), dt);
+            }
+
             ads.Advance(dt, ads.CardShowing && pointer.Clicked);
 
             // The session owns what a hold-up means (the pointer let go, the clock's resume); the window only says when.
-            var playing = pause.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized(), ads.CardShowing, out _);
-            if (playing)
+            // After one, play waits for the count; a replay counts only where its recording did.
+            var playing = pause.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized(), ads.CardShowing, out var resumed);
+            if ((resumed && !session.Replaying) || (playing && session.ResumeCountDue))
+            {
+                count.Begin();
+            }
+
+            var counting = playing && count.Counting && !count.Advance(measured);
+            if (playing && !counting)
             {
                 session.Frame(dt);
                 ReportReplay();
             }
             else
             {
-                session.Hold();
+                session.Hold(counting);
             }
 
             UpdateFrameRate();
@@ -136,6 +156,7 @@ internal sealed class WindowSession : IDisposable
     {
         // Closing saves: the stored keys (and a recording's end line) and the window's size.
         session.Finish();
+        buttons?.Dispose();
         settings.Save();
         target.Dispose();
         renderer.Dispose();
@@ -155,7 +176,7 @@ internal sealed class WindowSession : IDisposable
             Resize();
         }
 
-        if (keys.WasPressed(KeyboardKey.Escape) || keys.WasPressed(KeyboardKey.P))
+        if (keys.WasPressed(KeyboardKey.Escape) || keys.WasPressed(KeyboardKey.P) || DirectionalControls.PausePressed())
         {
             pause.TogglePause();
         }
@@ -217,7 +238,7 @@ internal sealed class WindowSession : IDisposable
                 Raylib.ClearBackground(Color.Black);
             }
 
-            overlays.Draw(view, ads, !options.NoAds, !playing, dt);
+            overlays.Draw(view, ads, !options.NoAds, !playing, count.Shown, dt);
             Raylib.EndBlendMode();
             target.EndDrawing();
         }

@@ -26,4 +26,10 @@ public sealed class PlayerPointer(IPointerSource platform, VirtualFinger finger)
         var touch = finger.Next(world);
         return wasActive || finger.Active ? touch : pointer;
     }
+
+    public void HeldUp()
+    {
+        platform.HeldUp();
+        finger.HeldUp();
+    }
 }

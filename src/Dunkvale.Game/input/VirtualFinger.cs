@@ -100,6 +100,15 @@ public sealed class VirtualFinger : IPointerSource
         return new PointerSample(true, position);
     }
 
+    /// <summary>While play is held up the finger lifts and forgets its speed and any tap asked for.</summary>
+    public void HeldUp()
+    {
+        held = false;
+        tapWanted = false;
+        onPrompt = false;
+        velocity = Vector2.Zero;
+    }
+
     private PointerSample Tap(Vector2 spot)
     {
         // A finger still down on the hoop lifts first, so the press on the prompt is a fresh one.
