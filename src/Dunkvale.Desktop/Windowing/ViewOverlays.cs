@@ -55,12 +55,12 @@ internal sealed class ViewOverlays(TextDrawer text)
         if (paused && !ads.CardShowing)
         {
             Raylib.DrawRectangleRec(new Rectangle(0f, 0f, size.X, size.Y), Dim);
-            text.DrawLabel("PAUSED", new Vector2(size.X * 0.5f, size.Y * 0.40f), 64f * s, Paper);
-            text.DrawLabel("Esc, P or Start to play on", new Vector2(size.X * 0.5f, size.Y * 0.47f), 24f * s, Soft);
-            text.DrawLabel("Drag the hoop with the mouse or a finger,", new Vector2(size.X * 0.5f, size.Y * 0.54f), 18f * s, Soft);
-            text.DrawLabel("or move it with the arrows, A D W S, a d-pad or a stick", new Vector2(size.X * 0.5f, size.Y * 0.575f), 18f * s, Soft);
-            text.DrawLabel("Space, Enter or the gamepad's bottom button taps", new Vector2(size.X * 0.5f, size.Y * 0.61f), 18f * s, Soft);
-            text.DrawLabel("M sound   R reduced motion   F11 full screen", new Vector2(size.X * 0.5f, size.Y * 0.66f), 18f * s, Soft);
+            text.DrawLabel("PAUSED", new Vector2(size.X * 0.5f, size.Y * 0.32f), 64f * s, Paper);
+            text.DrawLabel("Esc, P or Start to play on", new Vector2(size.X * 0.5f, size.Y * 0.39f), 24f * s, Soft);
+            text.DrawLabel("Drag the hoop with the mouse or a finger,", new Vector2(size.X * 0.5f, size.Y * 0.45f), 18f * s, Soft);
+            text.DrawLabel("or move it with the arrows, A D W S or a gamepad", new Vector2(size.X * 0.5f, size.Y * 0.485f), 18f * s, Soft);
+            text.DrawLabel("Space, Enter or the gamepad's A button taps", new Vector2(size.X * 0.5f, size.Y * 0.52f), 18f * s, Soft);
+            text.DrawLabel("M sound   R reduced motion   F11 full screen", new Vector2(size.X * 0.5f, size.Y * 0.57f), 18f * s, Soft);
         }
 
         if (resumeCount is > 0 and < 4 && !paused)
