@@ -121,17 +121,14 @@ internal sealed class GameSession : IDisposable
             }
         }
 
-        if (options.ScreenshotPath is { } path)
-        {
-            target.Screenshot(path, log);
-        }
-
+        var written = options.ScreenshotPath is not { } path || target.Screenshot(path, log);
         if (stats is not null)
         {
             log.Log(stats.Summary());
         }
 
-        return 0;
+        // A screenshot asked for and not written fails the run, so a script that wanted it notices.
+        return written ? 0 : DesktopGame.Failed;
     }
 
     public void Dispose()
