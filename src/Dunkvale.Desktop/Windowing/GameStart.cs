@@ -25,7 +25,7 @@ internal sealed class GameStart
             Store = input.Store ?? Store,
             Advertising = Ads,
             Audio = Audio,
-            Clock = new SystemClock(),
+            Clock = TimeProvider.System,
             Opener = new ProcessAddressOpener(),
             Log = log,
         };
