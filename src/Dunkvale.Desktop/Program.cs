@@ -8,31 +8,36 @@ using Dunkvale.Engine.UI;
 
 namespace Dunkvale.Desktop;
 
-/// <summary>The desktop entry point: parse the options, check for a display, play.</summary>
+/// <summary>The desktop entry point: parse the command line, then run sim, or check for a display and play.</summary>
 internal static class Program
 {
     public static int Main(string[] args)
     {
         var launchedAt = Stopwatch.GetTimestamp();
-        if (args.Length > 0 && args[0] == SimCommandLine.Name)
+
+        // Before the options, whose parser is a good share of what the start compiles; a sim's start would
+        // replace the window's record with its own.
+        if (args is not [SimCommandLine.Name, ..])
         {
-            return SimCommand.Run(args[1..], Console.Out, Console.Error);
+            StartupProfile.Start();
         }
 
-        // Before the options, whose parser is a good share of what the start compiles.
-        StartupProfile.Start();
-
-        var parsed = PlayCommandLine.Parse(args, Console.Out);
-        if (parsed.Options is not { } options)
+        var parsed = GameCommandLine.Parse(args, Console.Out);
+        if (parsed.Error is not null)
         {
-            if (parsed.Error is not null)
-            {
-                Console.Error.WriteLine("Dunkvale: " + parsed.Error);
-            }
-
-            return parsed.ExitCode;
+            Console.Error.WriteLine(parsed.Error);
         }
 
+        return parsed.Options switch
+        {
+            SimArguments sim => SimCommand.Run(sim, Console.Out, Console.Error),
+            PlayOptions play => Play(play, launchedAt),
+            _ => parsed.ExitCode,
+        };
+    }
+
+    private static int Play(PlayOptions options, long launchedAt)
+    {
         using var input = WindowInput.Open(options, new Vector2(UIText.CanvasWidth, UIText.CanvasHeight), out var inputError);
         if (input is null)
         {
