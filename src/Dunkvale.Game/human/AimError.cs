@@ -12,7 +12,8 @@ public sealed class AimError
 
     private readonly EngineRandom random;
 
-    public AimError(ulong seed) => random = new EngineRandom(seed);
+    // Mixed, so even on the game's own seed this stream is not a copy of the game's.
+    public AimError(ulong seed) => random = new EngineRandom(seed ^ 0x9E3779B97F4A7C15UL);
 
     /// <summary>An offset in the same unit as <paramref name="ballWidth"/>.</summary>
     public float Draw(float ballWidth)

@@ -51,6 +51,9 @@ public sealed class HumanPlayer : IPointerSource
     /// <summary>The ball the last plan went for, or -1.</summary>
     public long Target => target;
 
+    /// <summary>When the last plan was made, in the world's real time; NaN before the first.</summary>
+    public double PlannedAt { get; private set; } = double.NaN;
+
     public PointerSample Next(GameWorld world)
     {
         if (world.MainCamera is not { } camera)
@@ -105,8 +108,12 @@ public sealed class HumanPlayer : IPointerSource
 
         if (now >= nextPlan)
         {
-            var ringHalf = MathF.Abs(Screen(camera, new Vector3(shape.Centre + shape.RightRim, 0f)).X - Screen(camera, new Vector3(shape.Centre, 0f)).X);
+            // A grown hoop can be wider than the view; its centre then stays in the middle.
+            var ringHalf = MathF.Min(
+                MathF.Abs(Screen(camera, new Vector3(shape.Centre + shape.RightRim, 0f)).X - Screen(camera, new Vector3(shape.Centre, 0f)).X),
+                view.X * 0.5f);
             Plan(now, view, ringHalf);
+            PlannedAt = now;
             nextPlan = now + PlanInterval;
         }
 
