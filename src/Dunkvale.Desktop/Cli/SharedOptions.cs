@@ -23,6 +23,8 @@ internal sealed class SharedOptions
 
     public Option<string?> Replay { get; } = new("--replay") { Description = "Play a recorded FILE back.", HelpName = "FILE" };
 
+    public Option<bool> Verbose { get; } = new("--verbose") { Description = "Also print the game's log lines (ad requests, level messages) here." };
+
     public void AddTo(Command command)
     {
         command.Options.Add(Seed);
@@ -30,6 +32,7 @@ internal sealed class SharedOptions
         command.Options.Add(Autoplay);
         command.Options.Add(Record);
         command.Options.Add(Replay);
+        command.Options.Add(Verbose);
     }
 
     /// <summary>Options of the chosen command with the shared values filled in.</summary>
@@ -40,5 +43,6 @@ internal sealed class SharedOptions
         DataDir = result.GetValue(DataDir),
         RecordPath = result.GetValue(Record),
         ReplayPath = result.GetValue(Replay),
+        Verbose = result.GetValue(Verbose),
     };
 }

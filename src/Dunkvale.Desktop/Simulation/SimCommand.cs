@@ -43,6 +43,7 @@ internal static class SimCommand
                 Record = record,
                 Replay = replay,
                 Errors = errors,
+                LogLines = arguments.Verbose ? output : null,
             });
             var result = runner.Run();
             if (!arguments.JsonOnly)

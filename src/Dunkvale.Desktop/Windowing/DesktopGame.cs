@@ -15,12 +15,12 @@ internal static class DesktopGame
     /// <param name="launchedAt">The <see cref="System.Diagnostics.Stopwatch"/> timestamp the program started at.</param>
     public static int Run(PlayOptions options, WindowInput input, long launchedAt)
     {
-        var log = new ConsoleDebugLog();
+        var dataFolder = AppPaths.DataFolder(options.DataDir);
+        using var log = GameLog.Open(dataFolder, options.Verbose, Console.Out, Console.Error);
 
         // Quiet before the workers start: they call raylib too.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var assets = AssetBake.Start(log);
-        var dataFolder = AppPaths.DataFolder(options.DataDir);
         var settingsFile = new SettingsFile(AppPaths.SettingsFile(dataFolder), log);
         var settings = settingsFile.Load();
 

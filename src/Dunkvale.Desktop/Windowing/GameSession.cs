@@ -42,6 +42,7 @@ internal sealed class GameSession : IDisposable
     private readonly WindowInput input;
     private bool reduceMotion;
     private int frameRate;
+    private bool targetRemade;
 
     public GameSession(PlayOptions options, IDebugLog log, SettingsFile settingsFile, DesktopSettings settings, WindowInput input, AssetBake assets, GameStart game, long launchedAt)
     {
@@ -112,7 +113,7 @@ internal sealed class GameSession : IDisposable
 
             if (options.ProbeTag is not null && (frame == 1 || frame == options.Frames))
             {
-                TagProbe.Log(host.World, options.ProbeTag, frame, log);
+                TagProbe.Print(host.World, options.ProbeTag, frame, Console.Out);
             }
 
             if (frame == options.Frames)
@@ -128,7 +129,8 @@ internal sealed class GameSession : IDisposable
 
         if (stats is not null)
         {
-            log.Log(stats.Summary());
+            // The run's report, like sim's: on the terminal, not in the log.
+            Console.Out.WriteLine(stats.Summary());
         }
 
         return 0;
@@ -188,22 +190,28 @@ internal sealed class GameSession : IDisposable
 
     private void DrawFrame(bool playing, float dt)
     {
-        target.BeginDrawing();
-        SceneRenderer.BeginViewBlending();
-        var camera = host.World.MainCamera;
-        if (camera is not null)
+        // A scene loaded by this frame's step is not set up yet: the player keeps the last picture one frame longer.
+        if (!(playing && host.World.SceneUnstarted) || targetRemade)
         {
-            view.Update(camera, ViewSize, target.Size, reduceMotion);
-            renderer.Draw(host.World, view, reduceMotion);
-        }
-        else
-        {
-            Raylib.ClearBackground(Color.Black);
+            targetRemade = false;
+            target.BeginDrawing();
+            SceneRenderer.BeginViewBlending();
+            var camera = host.World.MainCamera;
+            if (camera is not null)
+            {
+                view.Update(camera, ViewSize, target.Size, reduceMotion);
+                renderer.Draw(host.World, view, reduceMotion);
+            }
+            else
+            {
+                Raylib.ClearBackground(Color.Black);
+            }
+
+            overlays.Draw(view, ads, !options.NoAds, !playing, dt);
+            Raylib.EndBlendMode();
+            target.EndDrawing();
         }
 
-        overlays.Draw(view, ads, !options.NoAds, !playing, dt);
-        Raylib.EndBlendMode();
-        target.EndDrawing();
         target.Present();
     }
 
@@ -212,6 +220,7 @@ internal sealed class GameSession : IDisposable
     {
         if (target.Fit(ViewSize))
         {
+            targetRemade = true;
             // The view takes the new size at once: the overlays read it even in a frame without a camera.
             view.Update(host.World.MainCamera!, ViewSize, new Vector2(target.Viewport.Width, target.Viewport.Height), reduceMotion);
         }

@@ -29,4 +29,7 @@ public sealed class SimulationOptions
 
     /// <summary>Where the first exception and the game's warnings are written.</summary>
     public TextWriter Errors { get; init; } = TextWriter.Null;
+
+    /// <summary>Where the game's log lines are written; null only counts them.</summary>
+    public TextWriter? LogLines { get; init; }
 }

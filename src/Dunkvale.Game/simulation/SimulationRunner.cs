@@ -50,7 +50,7 @@ public sealed class SimulationRunner
             Store = Store,
             Advertising = new SilentAdvertising(),
             Audio = new SilentAudio(),
-            Log = new QuietLog(options.Errors),
+            Log = new QuietLog(options.Errors, lines: options.LogLines),
         };
         var scenes = new SceneRegistry();
         DunkvaleScene.Register(scenes);

@@ -79,11 +79,12 @@ public sealed class GameCommandLineTests
     [Fact]
     public void The_shared_options_read_the_same_under_both_commands()
     {
-        string[] shared = ["--seed", "3", "--data-dir", "/tmp/d", "--record", "r.txt"];
+        string[] shared = ["--seed", "3", "--data-dir", "/tmp/d", "--record", "r.txt", "--verbose"];
 
         var play = Assert.IsType<PlayOptions>(Run(shared).Parsed.Options);
         var sim = Assert.IsType<SimArguments>(Run(["sim", .. shared]).Parsed.Options);
 
-        Assert.Equal((play.Seed, play.DataDir, play.RecordPath), (sim.Seed, sim.DataDir, sim.RecordPath));
+        Assert.Equal((play.Seed, play.DataDir, play.RecordPath, play.Verbose), (sim.Seed, sim.DataDir, sim.RecordPath, sim.Verbose));
+        Assert.True(play.Verbose);
     }
 }

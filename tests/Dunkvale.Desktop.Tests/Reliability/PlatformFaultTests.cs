@@ -60,7 +60,7 @@ public sealed class PlatformFaultTests : IDisposable
     }
 
     [WindowFaultFact]
-    public void Without_an_audio_device_the_game_plays_silently()
+    public void Without_an_audio_device_the_game_plays_silently_and_the_terminal_stays_quiet()
     {
         // Point every sound system at nothing, so even a machine with speakers has no device to open.
         var game = new ChildGame
@@ -72,8 +72,13 @@ public sealed class PlatformFaultTests : IDisposable
         var run = game.Run("--frames", "120", "--autoplay", "--data-dir", folder);
 
         Assert.True(run.ExitCode == 0, run.Output + run.Error);
-        Assert.Contains("No audio device: playing silently.", run.Output, StringComparison.Ordinal);
-        Assert.Contains("frames: 120", run.Output, StringComparison.Ordinal);
+
+        // Neither ALSA's nor raylib's complaints, nor the game's own log lines: only the run's report.
+        Assert.Equal(string.Empty, run.Error);
+        Assert.StartsWith("frames: 120", run.Output, StringComparison.Ordinal);
+        var logged = File.ReadAllText(Path.Combine(folder, "dunkvale.log"));
+        Assert.Contains("No audio device: playing silently.", logged, StringComparison.Ordinal);
+        Assert.Contains("Advertising: banner requested", logged, StringComparison.Ordinal);
     }
 
     [WindowFaultFact]
