@@ -54,7 +54,7 @@ internal static class Program
         // The tried connection stays open until the game ends: see DisplayCheck.
         if (DisplayCheck.OpenProblem(Environment.GetEnvironmentVariable, out var connection) is { } problem)
         {
-            Console.Error.WriteLine("Dunkvale: " + problem + " " + DisplayCheck.Advice);
+            Console.Error.WriteLine("Dunkvale: " + problem);
             return DesktopGame.NoWindow;
         }
 
