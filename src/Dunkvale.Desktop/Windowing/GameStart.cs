@@ -6,6 +6,7 @@ using Dunkvale.Engine.Hosting;
 using Dunkvale.Engine.Services;
 using Dunkvale.Engine.Storage;
 using Dunkvale.Game.Content;
+using Dunkvale.Game.State;
 
 namespace Dunkvale.Desktop.Windowing;
 
@@ -17,7 +18,7 @@ internal sealed class GameStart
 {
     private GameStart(PlayOptions options, DesktopSettings settings, string dataFolder, WindowInput input, Vector2 viewSize, IDebugLog log)
     {
-        Store = new FileKeyValueStore(dataFolder, log);
+        Store = new FileKeyValueStore(dataFolder, log, StoredKeys.Rules);
         Audio = new AudioOutput(log, settings.Muted || options.Mute);
         Ads = new PlaceholderAdvertising(log);
         var services = new EngineServices
