@@ -1,13 +1,8 @@
 namespace Dunkvale.Desktop.Cli;
 
 /// <summary>What one run of the window was asked to do.</summary>
-internal sealed record PlayOptions
+internal sealed record PlayOptions : CommonOptions
 {
-    /// <summary>The random seed; null lets the run pick one.</summary>
-    public ulong? Seed { get; init; }
-
-    public string? DataDir { get; init; }
-
     public bool Autoplay { get; init; }
 
     /// <summary>Quit after this many frames; null plays until the window closes.</summary>
@@ -20,10 +15,6 @@ internal sealed record PlayOptions
     public bool Mute { get; init; }
 
     public bool ReduceMotion { get; init; }
-
-    public string? RecordPath { get; init; }
-
-    public string? ReplayPath { get; init; }
 
     /// <summary>A scripted pointer that stands in for the mouse (test hook).</summary>
     public PointerScript? PointerScript { get; init; }

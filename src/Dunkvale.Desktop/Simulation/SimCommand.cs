@@ -8,23 +8,13 @@ namespace Dunkvale.Desktop.Simulation;
 
 /// <summary>
 /// <c>dunkvale sim</c>: runs the game headless at a fixed 1/60 s frame, as fast as it goes, and prints a JSON
-/// report as its last line. Bad options, unreadable or malformed files get a one-line error and exit code 2.
+/// report as its last line. Unreadable or malformed files get a one-line error and exit code 2.
 /// </summary>
 internal static class SimCommand
 {
-    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors)
+    public static int Run(SimArguments arguments, TextWriter output, TextWriter errors)
     {
-        var arguments = SimCommandLine.Parse(args, output, out var exitCode, out var problem);
-        if (arguments is null)
-        {
-            if (problem is not null)
-            {
-                errors.WriteLine("Dunkvale sim: " + problem);
-            }
-
-            return exitCode;
-        }
-
+        string? problem;
         ReplayFile? replay = null;
         if (arguments.ReplayPath is { } replayPath && !SimulationFiles.TryReadReplay(replayPath, out replay, out problem))
         {
@@ -45,13 +35,14 @@ internal static class SimCommand
         {
             var runner = new SimulationRunner(new SimulationOptions
             {
-                Seed = arguments.Seed,
+                Seed = arguments.Seed ?? 0,
                 Seconds = arguments.Seconds,
-                Autoplay = arguments.Autoplay,
+                Autoplay = arguments.Player == PlayerChoice.Auto,
                 Store = store,
                 Record = record,
                 Replay = replay,
                 Errors = errors,
+                LogLines = arguments.Verbose ? output : null,
             });
             var result = runner.Run();
             if (!arguments.JsonOnly)

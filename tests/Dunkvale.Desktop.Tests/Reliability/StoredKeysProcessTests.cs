@@ -25,7 +25,7 @@ public sealed class StoredKeysProcessTests(ITestOutputHelper output) : IDisposab
         for (var kill = 0; kill < Kills; kill++)
         {
             var seed = random.Next(1, 1000).ToString(CultureInfo.InvariantCulture);
-            using (var running = ChildGame.Headless().Start("sim", "--seconds", "100000", "--autoplay", "--seed", seed, "--data-dir", folder, "--json"))
+            using (var running = ChildGame.Headless().Start("sim", "--seconds", "86400", "--autoplay", "--seed", seed, "--data-dir", folder, "--json"))
             {
                 Thread.Sleep(random.Next(120, 900));
                 if (running.Process.HasExited)

@@ -53,7 +53,7 @@ public sealed class SimulationRunnerTests
             runner.RunFrame();
         }
 
-        runner.ResetClock();
+        runner.Session.Hold();
         var recorded = runner.Run();
         var text = recording.ToString();
 

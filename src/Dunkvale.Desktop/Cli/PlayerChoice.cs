@@ -1,0 +1,11 @@
+namespace Dunkvale.Desktop.Cli;
+
+/// <summary>Who drives the sim's pointer; the option spells each as its lower-case name.</summary>
+internal enum PlayerChoice
+{
+    /// <summary>Nobody: the pointer stays up where it is.</summary>
+    Idle,
+
+    /// <summary>The built-in player.</summary>
+    Auto,
+}
