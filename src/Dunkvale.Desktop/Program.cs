@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using Dunkvale.Desktop.Assets;
 using Dunkvale.Desktop.Cli;
 using Dunkvale.Desktop.Platform;
 using Dunkvale.Desktop.Simulation;
@@ -14,6 +15,7 @@ internal static class Program
     public static int Main(string[] args)
     {
         var launchedAt = Stopwatch.GetTimestamp();
+        ParentConsole.Attach();
 
         // Before the options, whose parser is a good share of what the start compiles; a sim's start would
         // replace the window's record with its own.
@@ -38,6 +40,12 @@ internal static class Program
 
     private static int Play(PlayOptions options, long launchedAt)
     {
+        if (options.ProbeFont)
+        {
+            Console.Out.WriteLine(FontLocator.Find() ?? "no TrueType font");
+            return 0;
+        }
+
         using var input = WindowInput.Open(options, new Vector2(UIText.CanvasWidth, UIText.CanvasHeight), out var inputError);
         if (input is null)
         {
