@@ -1,11 +1,9 @@
 using System.Diagnostics;
-using System.Numerics;
 using Dunkvale.Desktop.Assets;
 using Dunkvale.Desktop.Cli;
 using Dunkvale.Desktop.Platform;
 using Dunkvale.Desktop.Simulation;
 using Dunkvale.Desktop.Windowing;
-using Dunkvale.Engine.UI;
 
 namespace Dunkvale.Desktop;
 
@@ -46,10 +44,10 @@ internal static class Program
             return 0;
         }
 
-        using var input = WindowInput.Open(options, new Vector2(UIText.CanvasWidth, UIText.CanvasHeight), out var inputError);
-        if (input is null)
+        using var files = PlayFiles.Open(options, WindowSession.ViewSize, out var filesError);
+        if (files is null)
         {
-            Console.Error.WriteLine("Dunkvale: " + inputError);
+            Console.Error.WriteLine("Dunkvale: " + filesError);
             return ParsedCommandLine.BadUsage;
         }
 
@@ -68,7 +66,7 @@ internal static class Program
 
         try
         {
-            return DesktopGame.Run(options, input, launchedAt);
+            return DesktopGame.Run(options, files, launchedAt);
         }
         catch (DllNotFoundException e)
         {
