@@ -1,7 +1,9 @@
 using System.Globalization;
 using Dunkvale.Desktop.Cli;
 using Dunkvale.Engine.Storage;
+using Dunkvale.Game.Human;
 using Dunkvale.Game.Simulation;
+using Dunkvale.Game.State;
 
 namespace Dunkvale.Desktop.Simulation;
 
@@ -29,7 +31,7 @@ internal static class SimCommand
         }
 
         var log = new QuietLog(errors);
-        using var store = arguments.DataDir is { } dir ? new FileKeyValueStore(AppPaths.DataFolder(dir), log) : null;
+        using var store = arguments.DataDir is { } dir ? new FileKeyValueStore(AppPaths.DataFolder(dir), log, StoredKeys.Rules) : null;
         using (record)
         {
             var runner = new SimulationRunner(new SimulationOptions
@@ -37,6 +39,7 @@ internal static class SimCommand
                 Seed = arguments.Seed ?? 0,
                 Seconds = arguments.Seconds,
                 Autoplay = arguments.Player == PlayerChoice.Auto,
+                Player = arguments.Player == PlayerChoice.Human ? new HumanPlayer(arguments.Seed ?? 0) : null,
                 Store = store,
                 Record = record,
                 Replay = replay,

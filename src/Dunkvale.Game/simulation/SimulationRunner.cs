@@ -103,6 +103,8 @@ public sealed class SimulationRunner
             PerfectShots = observer.PerfectShots,
             ScoredBalls = observer.ScoredBalls,
             MissedBalls = observer.MissedBalls,
+            MedianRunSeconds = observer.MedianRunSeconds,
+            LevelOneClearedAtSeconds = observer.LevelOneClearedAt,
             Level = Global.CurrentLevel,
             Exceptions = Exceptions,
             PeakLiveObjects = observer.PeakLiveObjects,
