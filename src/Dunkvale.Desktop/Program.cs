@@ -19,9 +19,6 @@ internal static class Program
             return SimCommand.Run(args[1..], Console.Out, Console.Error);
         }
 
-        // Before the options, whose parser is a good share of what the start compiles.
-        StartupProfile.Start();
-
         var parsed = PlayCommandLine.Parse(args, Console.Out);
         if (parsed.Options is not { } options)
         {
