@@ -1,39 +1,46 @@
 using System.Diagnostics;
-using System.Numerics;
+using Dunkvale.Desktop.Assets;
 using Dunkvale.Desktop.Cli;
 using Dunkvale.Desktop.Platform;
 using Dunkvale.Desktop.Simulation;
 using Dunkvale.Desktop.Windowing;
-using Dunkvale.Engine.UI;
 
 namespace Dunkvale.Desktop;
 
-/// <summary>The desktop entry point: parse the options, check for a display, play.</summary>
+/// <summary>The desktop entry point: parse the command line, then run sim, or check for a display and play.</summary>
 internal static class Program
 {
     public static int Main(string[] args)
     {
         var launchedAt = Stopwatch.GetTimestamp();
-        if (args.Length > 0 && args[0] == SimCommandLine.Name)
+        ParentConsole.Attach();
+
+        var parsed = GameCommandLine.Parse(args, Console.Out);
+        if (parsed.Error is not null)
         {
-            return SimCommand.Run(args[1..], Console.Out, Console.Error);
+            Console.Error.WriteLine(parsed.Error);
         }
 
-        var parsed = PlayCommandLine.Parse(args, Console.Out);
-        if (parsed.Options is not { } options)
+        return parsed.Options switch
         {
-            if (parsed.Error is not null)
-            {
-                Console.Error.WriteLine("Dunkvale: " + parsed.Error);
-            }
+            SimArguments sim => SimCommand.Run(sim, Console.Out, Console.Error),
+            PlayOptions play => Play(play, launchedAt),
+            _ => parsed.ExitCode,
+        };
+    }
 
-            return parsed.ExitCode;
+    private static int Play(PlayOptions options, long launchedAt)
+    {
+        if (options.ProbeFont)
+        {
+            Console.Out.WriteLine(FontLocator.Find() ?? "no TrueType font");
+            return 0;
         }
 
-        using var input = WindowInput.Open(options, new Vector2(UIText.CanvasWidth, UIText.CanvasHeight), out var inputError);
-        if (input is null)
+        using var files = PlayFiles.Open(options, WindowSession.ViewSize, out var filesError);
+        if (files is null)
         {
-            Console.Error.WriteLine("Dunkvale: " + inputError);
+            Console.Error.WriteLine("Dunkvale: " + filesError);
             return ParsedCommandLine.BadUsage;
         }
 
@@ -46,13 +53,13 @@ internal static class Program
         // The tried connection stays open until the game ends: see DisplayCheck.
         if (DisplayCheck.OpenProblem(Environment.GetEnvironmentVariable, out var connection) is { } problem)
         {
-            Console.Error.WriteLine("Dunkvale: " + problem + " " + DisplayCheck.Advice);
+            Console.Error.WriteLine("Dunkvale: " + problem);
             return DesktopGame.NoWindow;
         }
 
         try
         {
-            return DesktopGame.Run(options, input, launchedAt);
+            return DesktopGame.Run(options, files, launchedAt);
         }
         catch (DllNotFoundException e)
         {

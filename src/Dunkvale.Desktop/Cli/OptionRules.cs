@@ -1,11 +1,18 @@
 using System.CommandLine;
 using System.Globalization;
+using System.Numerics;
 
 namespace Dunkvale.Desktop.Cli;
 
 /// <summary>Checks shared by the play and sim commands, each failing with one line that names the option.</summary>
 internal static class OptionRules
 {
+    /// <summary>Digits with an optional sign: no group separators, no spaces.</summary>
+    public const NumberStyles Whole = NumberStyles.AllowLeadingSign;
+
+    /// <summary>A decimal point and an exponent as well; "1,5" is still no number, in any language.</summary>
+    public const NumberStyles Real = Whole | NumberStyles.AllowDecimalPoint | NumberStyles.AllowExponent;
+
     public static void RequireText(Option<string?> option) =>
         option.Validators.Add(result =>
         {
@@ -15,13 +22,13 @@ internal static class OptionRules
             }
         });
 
-    /// <summary>Parses the value as a number in the invariant culture; anything else is reported as <paramref name="what"/>.</summary>
-    public static void Number<T>(Option<T?> option, string what)
-        where T : struct, IParsable<T> =>
+    /// <summary>Parses the value in the invariant culture with <paramref name="styles"/>; anything else is reported as <paramref name="what"/>.</summary>
+    public static void Number<T>(Option<T?> option, NumberStyles styles, string what)
+        where T : struct, INumberBase<T> =>
         option.CustomParser = result =>
         {
             var token = result.Tokens.Count > 0 ? result.Tokens[0].Value : string.Empty;
-            if (T.TryParse(token, CultureInfo.InvariantCulture, out var value))
+            if (T.TryParse(token, styles, CultureInfo.InvariantCulture, out var value))
             {
                 return value;
             }

@@ -2,76 +2,70 @@ using System.CommandLine;
 
 namespace Dunkvale.Desktop.Cli;
 
-/// <summary>The play command's options, parsed without side effects except help and version output.</summary>
-internal static class PlayCommandLine
+/// <summary>The root command: the window's own options beside the shared ones; <c>sim</c> hangs below it.</summary>
+internal sealed class PlayCommandLine
 {
-    public static ParsedCommandLine Parse(IReadOnlyList<string> args, TextWriter output)
+    private readonly SharedOptions shared;
+    private readonly Option<int?> frames = new("--frames") { Description = "Quit after N frames.", HelpName = "N" };
+    private readonly Option<string?> screenshot = new("--screenshot") { Description = "Write a PNG of the last frame before quitting.", HelpName = "PATH" };
+    private readonly Option<bool> noAds = new("--no-ads") { Description = "Draw no placeholder ads (requests are still made and logged)." };
+    private readonly Option<bool> mute = new("--mute") { Description = "No sound." };
+    private readonly Option<bool> reduceMotion = new("--reduce-motion") { Description = "Ignore camera shake and soften full-screen flashes." };
+    private readonly Option<string?> script = new("--script-pointer") { Hidden = true };
+    private readonly Option<string?> probe = new("--probe-tag") { Hidden = true };
+    private readonly Option<bool> uncapped = new("--uncapped") { Hidden = true };
+    private readonly Option<bool> probeFont = new("--probe-font") { Hidden = true };
+
+    public PlayCommandLine(SharedOptions shared)
     {
-        var seed = new Option<ulong?>("--seed") { Description = "Repeatable run: the random seed (a whole number from 0).", HelpName = "N" };
-        var dataDir = new Option<string?>("--data-dir") { Description = "Where the stored keys and settings live.", HelpName = "DIR" };
-        var autoplay = new Option<bool>("--autoplay") { Description = "The built-in player drives the pointer." };
-        var frames = new Option<int?>("--frames") { Description = "Quit after N frames.", HelpName = "N" };
-        var screenshot = new Option<string?>("--screenshot") { Description = "Write a PNG of the last frame before quitting.", HelpName = "PATH" };
-        var noAds = new Option<bool>("--no-ads") { Description = "Draw no placeholder ads (requests are still made and logged)." };
-        var mute = new Option<bool>("--mute") { Description = "No sound." };
-        var reduceMotion = new Option<bool>("--reduce-motion") { Description = "Ignore camera shake and soften full-screen flashes." };
-        var record = new Option<string?>("--record") { Description = "Write the pointer per frame and the seed.", HelpName = "FILE" };
-        var replay = new Option<string?>("--replay") { Description = "Play a recorded file back.", HelpName = "FILE" };
-        var script = new Option<string?>("--script-pointer") { Hidden = true };
-        var probe = new Option<string?>("--probe-tag") { Hidden = true };
-        var uncapped = new Option<bool>("--uncapped") { Hidden = true };
-
-        OptionRules.Number(seed, "a whole number from 0");
-        OptionRules.Number(frames, "a whole number above 0");
-        OptionRules.RequireText(dataDir);
+        this.shared = shared;
+        OptionRules.Number(frames, OptionRules.Whole, "a whole number above 0");
         OptionRules.RequireText(screenshot);
-        OptionRules.RequireText(record);
-        OptionRules.RequireText(replay);
+        Command = new RootCommand("Dunkvale: drag the hoop, catch the balls.");
+        shared.AddTo(Command);
+        Command.Options.Add(frames);
+        Command.Options.Add(screenshot);
+        Command.Options.Add(noAds);
+        Command.Options.Add(mute);
+        Command.Options.Add(reduceMotion);
+        Command.Options.Add(script);
+        Command.Options.Add(probe);
+        Command.Options.Add(uncapped);
+        Command.Options.Add(probeFont);
+    }
 
-        var root = new RootCommand("Dunkvale: drag the hoop, catch the balls.")
-        {
-            seed, dataDir, autoplay, frames, screenshot, noAds, mute, reduceMotion, record, replay, script, probe, uncapped,
-        };
+    public RootCommand Command { get; }
 
-        ParseResult result = root.Parse(args);
-        if (result.Errors.Count > 0)
-        {
-            return ParsedCommandLine.Fail(result.Errors[0].Message);
-        }
-
-        // Help and version are the only actions the root command carries.
-        if (result.Action is not null)
-        {
-            return ParsedCommandLine.Exit(result.Invoke(new InvocationConfiguration { Output = output, Error = output }));
-        }
-
+    /// <summary>The window's options, or a one-line problem with them.</summary>
+    public CommonOptions? Read(ParseResult result, out string? problem)
+    {
         // Checked after parsing: a validator would also run on a value that failed to convert.
+        problem = null;
         if (result.GetValue(frames) is <= 0)
         {
-            return ParsedCommandLine.Fail("--frames needs a whole number above 0.");
+            problem = "--frames needs a whole number above 0.";
+            return null;
         }
 
         PointerScript? pointer = null;
-        if (result.GetValue(script) is { } scriptText && !PointerScript.TryParse(scriptText, out pointer, out string problem))
+        if (result.GetValue(script) is { } scriptText && !PointerScript.TryParse(scriptText, out pointer, out var scriptProblem))
         {
-            return ParsedCommandLine.Fail("--script-pointer: " + problem);
+            problem = "--script-pointer: " + scriptProblem;
+            return null;
         }
 
-        return ParsedCommandLine.Play(new PlayOptions
+        return shared.Read<PlayOptions>(result) with
         {
-            Seed = result.GetValue(seed),
-            DataDir = result.GetValue(dataDir),
-            Autoplay = result.GetValue(autoplay),
+            Autoplay = result.GetValue(shared.Autoplay),
             Frames = result.GetValue(frames),
             ScreenshotPath = result.GetValue(screenshot),
             NoAds = result.GetValue(noAds),
             Mute = result.GetValue(mute),
             ReduceMotion = result.GetValue(reduceMotion),
-            RecordPath = result.GetValue(record),
-            ReplayPath = result.GetValue(replay),
             PointerScript = pointer,
             ProbeTag = result.GetValue(probe),
             Uncapped = result.GetValue(uncapped),
-        });
+            ProbeFont = result.GetValue(probeFont),
+        };
     }
 }

@@ -1,13 +1,8 @@
 namespace Dunkvale.Desktop.Cli;
 
 /// <summary>What one run of the window was asked to do.</summary>
-internal sealed record PlayOptions
+internal sealed record PlayOptions : CommonOptions
 {
-    /// <summary>The random seed; null lets the run pick one.</summary>
-    public ulong? Seed { get; init; }
-
-    public string? DataDir { get; init; }
-
     public bool Autoplay { get; init; }
 
     /// <summary>Quit after this many frames; null plays until the window closes.</summary>
@@ -21,10 +16,6 @@ internal sealed record PlayOptions
 
     public bool ReduceMotion { get; init; }
 
-    public string? RecordPath { get; init; }
-
-    public string? ReplayPath { get; init; }
-
     /// <summary>A scripted pointer that stands in for the mouse (test hook).</summary>
     public PointerScript? PointerScript { get; init; }
 
@@ -33,4 +24,7 @@ internal sealed record PlayOptions
 
     /// <summary>Run frames as fast as they draw instead of at the game's frame rate (measuring hook).</summary>
     public bool Uncapped { get; init; }
+
+    /// <summary>Print the system font the texts would be drawn with and quit, with no window (test hook).</summary>
+    public bool ProbeFont { get; init; }
 }

@@ -53,7 +53,12 @@ internal sealed class AudioOutput : IAudioOutput, IDisposable
         }
 
         opened = true;
+        AlsaQuiet.Apply();
+
+        // Raylib's own warning about a missing device would be a second line for what the log below says.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Ready = Raylib.IsAudioDeviceReady();
         if (!Ready)
         {

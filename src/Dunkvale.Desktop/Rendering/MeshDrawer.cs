@@ -43,12 +43,13 @@ internal sealed unsafe class MeshDrawer : IDisposable
         flat = Raylib.LoadMaterialDefault();
     }
 
-    public static bool IsOpaque(MeshRenderer mesh) => mesh.Material.GetColor(Engine.Rendering.Material.MainColor, EngineColor.White).A >= 0.999f;
+    public static bool IsOpaque(MeshRenderer mesh) => mesh.Opacity * mesh.Material.GetColor(Engine.Rendering.Material.MainColor, EngineColor.White).A >= 0.999f;
 
     public void Draw(MeshRenderer renderer)
     {
         var material = renderer.Material;
         var tint = material.GetColor(Engine.Rendering.Material.MainColor, EngineColor.White);
+        tint = tint.WithAlpha(tint.A * renderer.Opacity);
         var textureName = material.GetTexture(Engine.Rendering.Material.MainTexture)?.Name;
         var size = Matrix4x4.CreateScale(renderer.Size);
         var toWorld = renderer.Transform.LocalToWorld;

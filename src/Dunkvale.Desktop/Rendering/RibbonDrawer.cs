@@ -71,6 +71,7 @@ internal sealed class RibbonDrawer(TextureLibrary textures)
         var white = textures.White;
         var background = view.Background;
         var color = (0.3f * background.R) + (0.59f * background.G) + (0.11f * background.B) > 128f ? InkStringColor : StringColor;
+        color.A = (byte)(color.A * Math.Clamp(cloth.Opacity, 0f, 1f));
         for (var i = 0; i < links.Length; i++)
         {
             if (i < cloth.StructuralLinkCount && !IsRingLink(links[i], cloth.Columns))

@@ -9,10 +9,11 @@ using Raylib_cs;
 namespace Dunkvale.Desktop.Rendering;
 
 /// <summary>
-/// Draws the world as its components describe it, in three passes: opaque meshes and net strings; then every
-/// see-through thing from far to near, without writing depth; then the UI: texts placed in the world, the canvas
-/// bars, the sprites riding on the camera (the HUD's own shapes, such as the discs at the bar's ends, which sit
-/// over the bars), then the canvas texts over all. Inactive, removed and disabled things are skipped.
+/// Draws the world as its components describe it, in four passes: opaque meshes and net strings; then every
+/// see-through thing from far to near, without writing depth; then the overlay over the whole playfield: the texts
+/// placed in the world and the overlay sprites (prompt pills, the fade cover), by order and then creation; then the
+/// HUD: the canvas bars, the sprites riding on the camera (the HUD's own shapes, such as the discs at the bar's
+/// ends, which sit over the bars), then the canvas texts over all. Inactive, removed and disabled things are skipped.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -23,6 +24,7 @@ internal sealed class SceneRenderer : IDisposable
     private const int FuncAdd = 0x8006;
 
     private readonly DrawQueue queue = new();
+    private readonly DrawQueue overlay = new();
     private readonly List<SpriteRenderer> hudSprites = [];
     private readonly MeshDrawer meshes;
     private readonly SpriteDrawer sprites;
@@ -53,6 +55,7 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.BeginMode3D(view.Camera3D);
         DrawOpaqueAndQueue(world.Objects, world.MainCamera?.Transform, view);
         DrawQueued(view, reduceMotion);
+        DrawOverlay(view, reduceMotion);
         Raylib.EndMode3D();
         DrawUi(world.Objects, view, reduceMotion);
     }
@@ -64,6 +67,7 @@ internal sealed class SceneRenderer : IDisposable
     private void DrawOpaqueAndQueue(IReadOnlyList<GameObject> objects, Engine.Core.Transform? camera, RenderView view)
     {
         queue.Clear();
+        overlay.Clear();
         hudSprites.Clear();
         var sequence = 0;
         for (var o = 0; o < objects.Count; o++)
@@ -94,6 +98,12 @@ internal sealed class SceneRenderer : IDisposable
                         break;
                     case SpriteRenderer { Enabled: true } sprite when sprite.Color.A > 0f && camera is not null && obj.Transform.Parent == camera:
                         hudSprites.Add(sprite);
+                        break;
+                    case SpriteRenderer { Enabled: true } sprite when sprite.Color.A > 0f && sprite.SortingOrder >= SpriteRenderer.OverlayOrder:
+                        overlay.Add(new DrawItem(0f, sprite.SortingOrder, sequence++, sprite));
+                        break;
+                    case UIText { Enabled: true, InWorld: true } text:
+                        overlay.Add(new DrawItem(0f, SpriteRenderer.OverlayOrder, sequence++, text));
                         break;
                     case SpriteRenderer { Enabled: true } sprite when sprite.Color.A > 0f:
                         queue.Add(new DrawItem(depth, sprite.SortingOrder, sequence++, sprite));
@@ -156,6 +166,63 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
     }
 
+    /// <summary>Over everything in play, depth ignored: sprites in the view's 3D space, texts flat on the target.</summary>
+    private void DrawOverlay(RenderView view, bool reduceMotion)
+    {
+        if (overlay.Count == 0)
+        {
+            return;
+        }
+
+        overlay.Sort();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+        var flat = false;
+        for (var i = 0; i < overlay.Count; i++)
+        {
+            var isText = overlay[i].Component is UIText;
+            if (isText != flat)
+            {
+                Rlgl.DrawRenderBatchActive();
+                if (isText)
+                {
+                    Raylib.EndMode3D();
+                }
+                else
+                {
+                    Raylib.BeginMode3D(view.Camera3D);
+                    Rlgl.DisableDepthTest();
+                    Rlgl.DisableBackfaceCulling();
+                }
+
+                flat = isText;
+            }
+
+            switch (overlay[i].Component)
+            {
+                case SpriteRenderer sprite:
+                    Blend(sprite.Additive);
+                    sprites.Draw(sprite, view, reduceMotion);
+                    break;
+                case UIText text:
+                    Blend(false);
+                    texts.DrawInWorld(text, view);
+                    break;
+            }
+        }
+
+        Blend(false);
+        Rlgl.DrawRenderBatchActive();
+        if (flat)
+        {
+            Raylib.BeginMode3D(view.Camera3D);
+        }
+
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthTest();
+    }
+
     private void Blend(bool add)
     {
         if (add == additive)
@@ -176,7 +243,6 @@ internal sealed class SceneRenderer : IDisposable
 
     private void DrawUi(IReadOnlyList<GameObject> objects, RenderView view, bool reduceMotion)
     {
-        DrawUiPass(objects, view, UiPass.WorldTexts);
         DrawUiPass(objects, view, UiPass.Bars);
         DrawHudSprites(view, reduceMotion);
         DrawUiPass(objects, view, UiPass.CanvasTexts);
@@ -221,9 +287,6 @@ internal sealed class SceneRenderer : IDisposable
             {
                 switch (components[c])
                 {
-                    case UIText { Enabled: true, InWorld: true } text when pass == UiPass.WorldTexts:
-                        texts.DrawInWorld(text, view);
-                        break;
                     case UIText { Enabled: true, InWorld: false } text when pass == UiPass.CanvasTexts:
                         texts.DrawOnCanvas(text, view);
                         break;

@@ -38,16 +38,16 @@ internal sealed unsafe class TextDrawer(Font font)
 
     /// <summary>A centred label in target pixels, for the front end's own overlays.</summary>
     public void DrawLabel(string text, Vector2 anchor, float size, Engine.Mathematics.Color color) =>
-        Draw(text, anchor, size, 0f, TextAlignment.Center, color, withShadow: true);
+        Draw(text, anchor, size, 0f, TextAlignment.Center, color, withShadow: true, Engine.Mathematics.Color.Clear, 0f);
 
     private void Draw(UIText text, Vector2 anchor, float size)
     {
         var right = text.Transform.Right;
         var rotation = -MathF.Atan2(right.Y, right.X) * (180f / MathF.PI);
-        Draw(text.Text, anchor, size, rotation, text.Alignment, text.Color, text.Shadow);
+        Draw(text.Text, anchor, size, rotation, text.Alignment, text.Color, text.Shadow, text.Plate, text.PlateWidth);
     }
 
-    private void Draw(string text, Vector2 anchor, float size, float rotation, TextAlignment alignment, Engine.Mathematics.Color tint, bool withShadow)
+    private void Draw(string text, Vector2 anchor, float size, float rotation, TextAlignment alignment, Engine.Mathematics.Color tint, bool withShadow, Engine.Mathematics.Color plate, float plateWidth)
     {
         if (size < 1f || tint.A <= 0f || text.Length == 0)
         {
@@ -63,6 +63,11 @@ internal sealed unsafe class TextDrawer(Font font)
         for (var i = 0; i < length; i++)
         {
             lines += utf8[i] == (byte)'\n' ? 1 : 0;
+        }
+
+        if (plate.A > 0f)
+        {
+            DrawPlate(length, lines, anchor, size, plateWidth, alignment, RenderView.ColorOf(plate));
         }
 
         var start = 0;
@@ -99,6 +104,41 @@ internal sealed unsafe class TextDrawer(Font font)
             utf8[end] = saved;
             start = end + 1;
         }
+    }
+
+    /// <summary>A rounded plate round the whole block, as opaque as authored whatever the text's own alpha, so it hides what lies under it.</summary>
+    private void DrawPlate(int length, int lines, Vector2 anchor, float size, float leastWidth, TextAlignment alignment, Color color)
+    {
+        var widest = leastWidth * size;
+        var start = 0;
+        while (start <= length)
+        {
+            var end = start;
+            while (end < length && utf8[end] != (byte)'\n')
+            {
+                end++;
+            }
+
+            var saved = utf8[end];
+            utf8[end] = 0;
+            fixed (byte* bytes = &utf8[start])
+            {
+                widest = MathF.Max(widest, Raylib.MeasureTextEx(font, (sbyte*)bytes, size, size * Spacing).X);
+            }
+
+            utf8[end] = saved;
+            start = end + 1;
+        }
+
+        var padding = new Vector2(size * 0.45f, size * 0.18f);
+        var left = alignment switch
+        {
+            TextAlignment.Left => anchor.X,
+            TextAlignment.Right => anchor.X - widest,
+            _ => anchor.X - (widest * 0.5f),
+        };
+        var box = new Rectangle(left - padding.X, anchor.Y - (lines * size * 0.5f) - padding.Y, widest + (2f * padding.X), (lines * size) + (2f * padding.Y));
+        Raylib.DrawRectangleRounded(box, 0.6f, 8, color);
     }
 
     /// <summary>

@@ -1,29 +1,21 @@
 using System.Globalization;
 using Dunkvale.Desktop.Cli;
 using Dunkvale.Engine.Storage;
+using Dunkvale.Game.Human;
 using Dunkvale.Game.Simulation;
+using Dunkvale.Game.State;
 
 namespace Dunkvale.Desktop.Simulation;
 
 /// <summary>
 /// <c>dunkvale sim</c>: runs the game headless at a fixed 1/60 s frame, as fast as it goes, and prints a JSON
-/// report as its last line. Bad options, unreadable or malformed files get a one-line error and exit code 2.
+/// report as its last line. Unreadable or malformed files get a one-line error and exit code 2.
 /// </summary>
 internal static class SimCommand
 {
-    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors)
+    public static int Run(SimArguments arguments, TextWriter output, TextWriter errors)
     {
-        var arguments = SimCommandLine.Parse(args, output, out var exitCode, out var problem);
-        if (arguments is null)
-        {
-            if (problem is not null)
-            {
-                errors.WriteLine("Dunkvale sim: " + problem);
-            }
-
-            return exitCode;
-        }
-
+        string? problem;
         ReplayFile? replay = null;
         if (arguments.ReplayPath is { } replayPath && !SimulationFiles.TryReadReplay(replayPath, out replay, out problem))
         {
@@ -39,18 +31,20 @@ internal static class SimCommand
         }
 
         var log = new QuietLog(errors);
-        using var store = arguments.DataDir is { } dir ? new FileKeyValueStore(AppPaths.DataFolder(dir), log) : null;
+        using var store = arguments.DataDir is { } dir ? new FileKeyValueStore(AppPaths.DataFolder(dir), log, StoredKeys.Rules) : null;
         using (record)
         {
             var runner = new SimulationRunner(new SimulationOptions
             {
-                Seed = arguments.Seed,
+                Seed = arguments.Seed ?? 0,
                 Seconds = arguments.Seconds,
-                Autoplay = arguments.Autoplay,
+                Autoplay = arguments.Player == PlayerChoice.Auto,
+                Player = arguments.Player == PlayerChoice.Human ? new HumanPlayer(arguments.Seed ?? 0) : null,
                 Store = store,
                 Record = record,
                 Replay = replay,
                 Errors = errors,
+                LogLines = arguments.Verbose ? output : null,
             });
             var result = runner.Run();
             if (!arguments.JsonOnly)

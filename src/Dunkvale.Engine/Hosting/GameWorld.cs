@@ -64,6 +64,12 @@ public sealed class GameWorld
 
     public string? CurrentScene { get; private set; }
 
+    /// <summary>
+    /// True from a scene's build until the next frame's start step. A picture drawn meanwhile would show the scene's
+    /// authored placeholders, which its behaviours replace on their first frame.
+    /// </summary>
+    public bool SceneUnstarted { get; private set; }
+
     /// <summary>Every object in creation order, including those marked for removal until the frame ends.</summary>
     public IReadOnlyList<GameObject> Objects => registry.Objects;
 
@@ -137,6 +143,7 @@ public sealed class GameWorld
         var build = scenes.Find(name) ?? throw new ArgumentException($"There is no scene named \"{name}\".", nameof(name));
         RemoveEverything();
         CurrentScene = name;
+        SceneUnstarted = true;
         var firstQueued = waker.BeginBuild();
         try
         {
@@ -155,6 +162,7 @@ public sealed class GameWorld
         Time.BeginFrame(dt);
         Pointer.Snapshot();
         scheduler.RunStarts();
+        SceneUnstarted = false;
         RunFixedSteps();
         Physics.DispatchTaps();
         scheduler.RunUpdate();

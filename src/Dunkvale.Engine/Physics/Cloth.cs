@@ -38,6 +38,9 @@ public sealed class Cloth : Component, IFrameSimulated
 
     public bool Enabled { get; set; } = true;
 
+    /// <summary>How much of the drawn net shows, 0 to 1; the simulation ignores it.</summary>
+    public float Opacity { get; set; } = 1f;
+
     /// <summary>The spheres the cloth is pushed out of, handed over as a whole array (empty or dead slots are skipped).</summary>
     public ClothSpherePair[] SphereColliders { get; set; } = [];
 

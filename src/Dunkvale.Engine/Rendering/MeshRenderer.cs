@@ -16,4 +16,7 @@ public sealed class MeshRenderer : Component
 
     /// <summary>Tube thickness of a ring, as a share of its diameter.</summary>
     public float Thickness { get; set; } = 0.08f;
+
+    /// <summary>How much of the mesh shows, 0 to 1, on top of its material's own alpha: a look that steps aside.</summary>
+    public float Opacity { get; set; } = 1f;
 }

@@ -14,6 +14,12 @@ public sealed class SpriteRenderer : Component, IColorTarget
 
     public Vector2 Size { get; set; } = Vector2.One;
 
+    /// <summary>
+    /// From this order up a sprite belongs to the overlay: drawn over the whole playfield together with the texts placed
+    /// in the world, by order and then creation, whatever its depth (prompt pills, the fade cover).
+    /// </summary>
+    public const int OverlayOrder = 100;
+
     /// <summary>Higher orders draw later among sprites at the same depth band.</summary>
     public int SortingOrder { get; set; }
 

@@ -30,6 +30,12 @@ public sealed class UIText : Component, IColorTarget
 
     public bool Enabled { get; set; } = true;
 
+    /// <summary>A rounded plate of this colour behind the whole text, so it reads over anything, other texts included; none while transparent.</summary>
+    public Color Plate { get; set; } = Color.Clear;
+
+    /// <summary>The plate is at least this many font sizes wide, so texts of one kind at one spot cover each other whole.</summary>
+    public float PlateWidth { get; set; }
+
     /// <summary>Canvas position of the text's anchor (its centre for centred text).</summary>
     public Vector2 CanvasPosition => new(Transform.Position.X, Transform.Position.Y);
 }

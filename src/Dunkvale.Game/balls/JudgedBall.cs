@@ -112,7 +112,9 @@ public abstract class JudgedBall : Behaviour
     protected override void Update()
     {
         var position = Transform.Position;
-        if (position.Y < MissHeight && Global.GameStart && !ScoreDetectedForthisBall)
+        // A cleared level is won: its continue tap turns the run on a frame before the reload, and the balls
+        // still lying below the playfield then must not count as misses.
+        if (position.Y < MissHeight && Global.GameStart && !Global.LevelCleared && !ScoreDetectedForthisBall)
         {
             if (!errorcreated)
             {
@@ -126,7 +128,9 @@ public abstract class JudgedBall : Behaviour
             StartCoroutine("reloadscene");
         }
 
-        if (position.Y < RemovalHeight && ScoreDetectedForthisBall)
+        // A ball judged missed and then caught lower down stays until the reload: removing it would end the run's
+        // end-of-run sequence with it.
+        if (position.Y < RemovalHeight && ScoreDetectedForthisBall && !errorcreated)
         {
             World.Destroy(GameObject);
         }

@@ -13,5 +13,10 @@ public static class ContentLook
 
     public static readonly Color Dust = new(1f, 1f, 1f, 0.25f);
 
+    /// <summary>Plates behind texts that must read over anything: deep navy in the dark design, near white in the light one.</summary>
+    public static readonly Color DarkPlate = Color.FromBytes(18, 24, 52);
+
+    public static readonly Color LightPlate = Color.FromBytes(250, 250, 252);
+
     public static readonly Color WallTint = new(1f, 1f, 1f, 0.15f);
 }

@@ -29,7 +29,8 @@ public static class EffectTemplates
     public static readonly Template BackFlashing = new("BackFlashing", world =>
     {
         var glow = world.CreateObject("BackFlashing");
-        glow.AddComponent(new SpriteRenderer { Sprite = "glow", Size = new Vector2(40f, 46f), Color = Orange, Additive = true, SortingOrder = -5 });
+        // Authored unseen: the frame it is made in draws it once before its start step fades it in.
+        glow.AddComponent(new SpriteRenderer { Sprite = "glow", Size = new Vector2(40f, 46f), Color = Orange.WithAlpha(0f), Additive = true, SortingOrder = -5 });
         glow.AddComponent(new Animator());
         glow.AddComponent(new AnimatorTint { Parameter = "Color", Colors = [new Color(0.55f, 0.28f, 0.08f), new Color(0.12f, 0.3f, 0.6f)] });
         glow.AddComponent(new BackFlash());
@@ -114,7 +115,8 @@ public static class EffectTemplates
     private static GameObject Column(GameWorld world, string name, Color dark, Color light)
     {
         var column = world.CreateObject(name);
-        column.AddComponent(new SpriteRenderer { Sprite = "beam", Size = new Vector2(2.6f, 30f), Color = dark, Additive = true, SortingOrder = 8 });
+        // Authored unseen, as the back glow is.
+        column.AddComponent(new SpriteRenderer { Sprite = "beam", Size = new Vector2(2.6f, 30f), Color = dark.WithAlpha(0f), Additive = true, SortingOrder = 8 });
         column.AddComponent(new Animator());
         column.AddComponent(new AnimatorTint { Parameter = "color", Colors = [dark, light] });
         column.AddComponent(new Flash());

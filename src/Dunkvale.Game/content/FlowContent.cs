@@ -36,6 +36,7 @@ public static class FlowContent
         logo.Transform.Position = LogoAt;
         logo.AddComponent(new SpriteRenderer { Sprite = "logo", Size = new Vector2(12f, 3f), SortingOrder = 12 });
         logo.AddComponent(new LogoBehaviou());
+        logo.AddComponent(new LogoGivesWay());
 
         var badge = world.CreateObject("NewBadge", parent: logo.Transform);
         badge.Transform.LocalPosition = new Vector3(3.9f, 1.1f, -0.05f);

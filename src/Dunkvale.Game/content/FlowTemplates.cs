@@ -66,13 +66,15 @@ public static class FlowTemplates
     });
 
     /// <summary>The orange pill behind a prompt; it reads on the light and the dark backgrounds.</summary>
-    internal static SpriteRenderer Pill(Vector2 size) => new() { Sprite = "pill", Size = size, Color = ContentLook.Orange, SortingOrder = 10 };
+    internal static SpriteRenderer Pill(Vector2 size) => new() { Sprite = "pill", Size = size, Color = ContentLook.Orange, SortingOrder = SpriteRenderer.OverlayOrder };
 
     /// <summary>A prompt's white label, just in front of its pill.</summary>
     internal static UIText Label(GameWorld world, GameObject pill, string label)
     {
         var text = world.CreateObject(pill.Name + "Label", parent: pill.Transform);
         text.Transform.LocalPosition = new Vector3(0f, 0f, -0.01f);
-        return text.AddComponent(new UIText { Text = label, InWorld = true, FontSize = 26f, Color = ContentLook.Text, Shadow = true });
+        var ui = text.AddComponent(new UIText { Text = label, InWorld = true, FontSize = 26f, Color = ContentLook.Text, Shadow = true });
+        text.AddComponent(new PillLabel());
+        return ui;
     }
 }

@@ -48,18 +48,21 @@ public static class HudContent
         var slider = bar?.GetComponent<Slider>();
         var centre = bar is null ? new Vector2(CanvasCentre, PlayfieldContent.ProgressBarY) : new Vector2(bar.Transform.Position.X, bar.Transform.Position.Y);
         var halfWidth = (slider?.Width ?? UIText.CanvasWidth * 0.7f) * 0.5f;
-        LevelDisc(world, canvas, "LevelCurrent", centre - new Vector2(halfWidth, 0f));
-        LevelDisc(world, canvas, "LevelNext", centre + new Vector2(halfWidth, 0f));
+        LevelDisc(world, canvas, "LevelCurrent", centre - new Vector2(halfWidth, 0f), 0);
+        LevelDisc(world, canvas, "LevelNext", centre + new Vector2(halfWidth, 0f), 1);
 
-        // Orange: it keeps its colour in both designs.
-        var label = Text(world, canvas, "LevelLabel", "LEVEL", centre + new Vector2(0f, 24f), 14f);
-        label.Color = ContentLook.Orange;
+        // On the bar itself, between the two level discs, so it names the bar and never reads as part of the score.
+        var label = Text(world, canvas, "LevelLabel", "LEVEL", centre, 14f);
         label.GameObject.AddComponent(new HideAffich());
     }
 
-    private static void LevelDisc(GameWorld world, GameObject canvas, string name, Vector2 at)
+    private static void LevelDisc(GameWorld world, GameObject canvas, string name, Vector2 at, int ahead)
     {
-        Text(world, canvas, name, string.Empty, at, 22f).GameObject.AddComponent(new LevelingText());
+        var levelText = Text(world, canvas, name, string.Empty, at, 22f);
+        levelText.GameObject.AddComponent(new LevelingText());
+
+        // Its own object, named without the level texts' name fragments, so no lookup by name finds it.
+        Text(world, canvas, ahead == 0 ? "DiscNumberLeft" : "DiscNumberRight", string.Empty, at, 22f).GameObject.AddComponent(new DiscNumber { LevelText = levelText, Ahead = ahead });
         // Looked up by tag: the camera joins the world's cameras only once the scene build is over.
         if (world.FindWithTag(Tags.MainCamera)?.GetComponent<Camera>() is not { } camera)
         {

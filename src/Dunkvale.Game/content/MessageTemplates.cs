@@ -3,12 +3,16 @@ using Dunkvale.Engine.Core;
 using Dunkvale.Engine.Rendering;
 using Dunkvale.Engine.UI;
 using Dunkvale.Game.Hud;
+using Dunkvale.Game.State;
 
 namespace Dunkvale.Game.Content;
 
 /// <summary>The praise message and the rising "+" popup.</summary>
 public static class MessageTemplates
 {
+    // Wide enough for the longest praise, "Hoop Get Bigger !".
+    private const float PraisePlateWidth = 8.6f;
+
     /// <summary>A praise text popping in over the playfield; it is instantiated turned by Euler (−90, 0, 0).</summary>
     public static readonly Template SatisfyingMessage = new("SatisfyingMessage", world =>
     {
@@ -19,7 +23,9 @@ public static class MessageTemplates
         // Undo the instantiation's turn so the text faces the camera.
         var text = world.CreateObject("PraiseText", parent: root.Transform);
         text.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
-        text.AddComponent(new UIText { InWorld = true, FontSize = 22f, Color = ContentLook.Orange, Shadow = true });
+        // On an opaque plate in the design's own ground colour: a second praise made at the same spot covers the first.
+        var plate = Global.ClearForBackGroundDarkForObject ? ContentLook.LightPlate : ContentLook.DarkPlate;
+        text.AddComponent(new UIText { InWorld = true, FontSize = 22f, Color = ContentLook.Orange, Shadow = true, Plate = plate, PlateWidth = PraisePlateWidth });
         text.AddComponent(new SatifysingMessages());
         return root;
     });

@@ -88,6 +88,7 @@ public static class PlayfieldContent
         var net = world.CreateObject("Net", Tags.Nets, hoop.Transform);
         net.Transform.LocalEulerAngles = RingTilt;
         net.AddComponent(new Cloth()).BuildNet(12, 6, RingDiameter * 0.5f, RingDiameter * 0.3f, 1.5f);
+        hoop.AddComponent(new HoopGivesWay { RestScale = HoopRestScale });
     }
 
     private static void Rim(GameWorld world, GameObject hoop, string name, float side)

@@ -4,13 +4,13 @@ using Dunkvale.Game.State;
 
 namespace Dunkvale.Game.Flow;
 
-/// <summary>The continue prompt: a tap raises and stores the level and reloads the scene, which then plays it at once.</summary>
+/// <summary>The continue prompt: a tap raises and stores the level (the last level repeats) and reloads the scene, which then plays it at once.</summary>
 public sealed class TapToGoToTheNextLevl : Behaviour
 {
     protected override void OnTap()
     {
         Global.GameStart = true;
-        Global.CurrentLevel += 1;
+        Global.CurrentLevel = LevelRange.After(Global.CurrentLevel);
         World.Store.SetInt(StoredKeys.LastLevelProgression, Global.CurrentLevel);
         World.LoadScene(DunkvaleScene.Name);
 

@@ -26,7 +26,7 @@ public sealed class LevelingText : Behaviour
             // A separate test: a name with both fragments ends on the next level.
             if (name.Contains(Tags.NextName, StringComparison.Ordinal))
             {
-                scoretext.Text = next.Of(Global.CurrentLevel + 1);
+                scoretext.Text = next.Of(LevelRange.After(Global.CurrentLevel));
             }
         }
         else if (!Global.GameStart && !Global.LevelCleared)

@@ -5,7 +5,7 @@ namespace Dunkvale.Game.Simulation;
 /// <summary>What one headless run is asked to do.</summary>
 public sealed class SimulationOptions
 {
-    public const float FrameTime = 1f / 60f;
+    public const float FrameTime = Session.SessionSetup.DefaultFrameTime;
 
     public ulong Seed { get; init; }
 
@@ -29,4 +29,7 @@ public sealed class SimulationOptions
 
     /// <summary>Where the first exception and the game's warnings are written.</summary>
     public TextWriter Errors { get; init; } = TextWriter.Null;
+
+    /// <summary>Where the game's log lines are written; null only counts them.</summary>
+    public TextWriter? LogLines { get; init; }
 }

@@ -37,11 +37,13 @@ public sealed class MovingBall : Behaviour
     private void Follow(Camera camera)
     {
         var pointer = World.Pointer;
+        var position = Transform.Position;
+        var depth = position.Z - camera.Transform.Position.Z;
         if (pointer.WentDown)
         {
-            // Depth 0 maps onto the camera itself, so the offset is taken from the camera's x.
-            var pressed = camera.ScreenToWorldPoint(new Vector3(pointer.Position, 0f));
-            theXposition = Transform.Position.X - pressed.X;
+            // Taken on the object's own plane, as the drag is, so a press without a drag leaves the object where it is.
+            var pressed = camera.ScreenToWorldPoint(new Vector3(pointer.Position, depth));
+            theXposition = position.X - pressed.X;
         }
 
         if (!pointer.Held)
@@ -49,8 +51,7 @@ public sealed class MovingBall : Behaviour
             return;
         }
 
-        var position = Transform.Position;
-        targetPos = camera.ScreenToWorldPoint(new Vector3(pointer.Position, position.Z - camera.Transform.Position.Z));
+        targetPos = camera.ScreenToWorldPoint(new Vector3(pointer.Position, depth));
         var goal = new Vector3(targetPos.X + theXposition, position.Y, position.Z);
         var factor = Math.Clamp(speed * World.Time.FrameTime * 1.4f, 0f, 1f);
         Transform.Position = Vector3.Lerp(position, goal, factor);

@@ -47,7 +47,7 @@ public sealed class SpawningManager : Behaviour
 
     private IEnumerator<Wait> doevreynseconde()
     {
-        if (!Global.GameStart || Global.CurrentLevel > 9999 || Global.CurrentLevel < 1)
+        if (!Global.GameStart || !LevelRange.Contains(Global.CurrentLevel))
         {
             yield break;
         }
@@ -241,7 +241,7 @@ public sealed class SpawningManager : Behaviour
     }
 
     /// <summary>Puts the group launch values back to their process-start values (through <see cref="State.GameStatics"/>).</summary>
-    internal static void ResetForTests()
+    internal static void ResetToProcessStart()
     {
         FixedPositionForGroupeSpawning = false;
         RandomForceForGroupeOfspawning = 0f;

@@ -35,35 +35,37 @@ public sealed class Global : Behaviour
         PerfectActivated = false;
         speed = 10f;
         PerfectIncresing = 0;
-        CurrentLevel = World.Store.GetInt(StoredKeys.LastLevelProgression, 1);
+        // A stored level outside the playable ones would launch nothing for ever; it plays as the nearest one.
+        CurrentLevel = LevelRange.Nearest(World.Store.GetInt(StoredKeys.LastLevelProgression, 1));
         LadderProgressionValue = 0.05f;
         if (LevelCleared)
         {
             LevelCleared = false;
-            var stored = World.Store.GetInt(StoredKeys.LastLevelProgression, 1);
-            if (stored is <= 9999 and >= 1)
-            {
-                randomClearOrDark = World.Random.Integer(1, 2);
-                ClearForBackGroundDarkForObject = randomClearOrDark == 1;
-                var variant = World.Random.Integer(1, 2);
-                if (ClearForBackGroundDarkForObject)
-                {
-                    randomColorOfBallForClearDesign = variant;
-                }
-                else
-                {
-                    randomColorOfBallForDarkDesign = variant;
-                }
-            }
+            RollDesign();
         }
 
         variableInitalized = true;
     }
 
+    private void RollDesign()
+    {
+        randomClearOrDark = World.Random.Integer(1, 2);
+        ClearForBackGroundDarkForObject = randomClearOrDark == 1;
+        var variant = World.Random.Integer(1, 2);
+        if (ClearForBackGroundDarkForObject)
+        {
+            randomColorOfBallForClearDesign = variant;
+        }
+        else
+        {
+            randomColorOfBallForDarkDesign = variant;
+        }
+    }
+
     protected override void Update() => LevelTable.Apply(CurrentLevel);
 
     /// <summary>Puts every class-level field back to its process-start value (through <see cref="GameStatics"/>).</summary>
-    internal static void ResetForTests()
+    internal static void ResetToProcessStart()
     {
         LevelCleared = false;
         LadderProgressionValue = 0f;

@@ -4,14 +4,15 @@ namespace Dunkvale.Desktop.Tests.Cli;
 
 public sealed class PlayCommandLineTests
 {
-    private static ParsedCommandLine Parse(params string[] args) => PlayCommandLine.Parse(args, TextWriter.Null);
+    private static ParsedCommandLine Parse(params string[] args) => GameCommandLine.Parse(args, TextWriter.Null);
+
+    private static PlayOptions Play(params string[] args) => Assert.IsType<PlayOptions>(Parse(args).Options);
 
     [Fact]
     public void No_options_play_with_defaults()
     {
-        var options = Parse().Options;
+        var options = Play();
 
-        Assert.NotNull(options);
         Assert.Null(options.Seed);
         Assert.Null(options.Frames);
         Assert.False(options.Mute || options.NoAds || options.ReduceMotion || options.Autoplay);
@@ -20,11 +21,10 @@ public sealed class PlayCommandLineTests
     [Fact]
     public void Every_play_option_is_read()
     {
-        var options = Parse(
+        var options = Play(
             "--seed", "18446744073709551615", "--data-dir", "/tmp/d", "--autoplay", "--frames", "300", "--screenshot", "shot.png",
-            "--no-ads", "--mute", "--reduce-motion", "--record", "r.txt", "--replay", "p.txt").Options;
+            "--no-ads", "--mute", "--reduce-motion", "--record", "r.txt", "--replay", "p.txt");
 
-        Assert.NotNull(options);
         Assert.Equal(ulong.MaxValue, options.Seed);
         Assert.Equal("/tmp/d", options.DataDir);
         Assert.True(options.Autoplay && options.NoAds && options.Mute && options.ReduceMotion);
@@ -48,6 +48,11 @@ public sealed class PlayCommandLineTests
     [InlineData("extra")]
     [InlineData("--script-pointer", "nonsense")]
     [InlineData("--script-pointer", "20@1,1 10@2,2")]
+    [InlineData("--frames", "1,000")]
+    [InlineData("--seed", "1,5")]
+    [InlineData("--seed", " 5")]
+    [InlineData("--seconds", "5")]
+    [InlineData("--frames", "5", "sim")]
     public void Bad_options_give_one_line_and_exit_code_2(params string[] args)
     {
         var parsed = Parse(args);
@@ -79,7 +84,7 @@ public sealed class PlayCommandLineTests
     {
         var output = new StringWriter();
 
-        var parsed = PlayCommandLine.Parse([flag], output);
+        var parsed = GameCommandLine.Parse([flag], output);
 
         Assert.Null(parsed.Options);
         Assert.Equal(0, parsed.ExitCode);
@@ -91,7 +96,7 @@ public sealed class PlayCommandLineTests
     {
         var output = new StringWriter();
 
-        PlayCommandLine.Parse(["--help"], output);
+        GameCommandLine.Parse(["--help"], output);
 
         var help = output.ToString();
         foreach (var option in new[] { "--seed", "--data-dir", "--autoplay", "--frames", "--screenshot", "--no-ads", "--mute", "--reduce-motion", "--record", "--replay" })
@@ -106,9 +111,8 @@ public sealed class PlayCommandLineTests
     [Fact]
     public void The_test_hooks_are_read()
     {
-        var options = Parse("--script-pointer", "5@10,20 9@30,20", "--probe-tag", "fronthoop", "--uncapped").Options;
+        var options = Play("--script-pointer", "5@10,20 9@30,20", "--probe-tag", "fronthoop", "--uncapped");
 
-        Assert.NotNull(options);
         Assert.NotNull(options.PointerScript);
         Assert.Equal("fronthoop", options.ProbeTag);
         Assert.True(options.Uncapped);

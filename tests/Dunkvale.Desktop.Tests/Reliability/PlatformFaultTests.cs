@@ -18,6 +18,13 @@ public sealed class PlatformFaultTests : IDisposable
         { null, "wayland-7", "Wayland alone" },
     };
 
+    public static TheoryData<string?, string?, string, string> WithoutOpenGl33 => new()
+    {
+        { "2.1", null, "offers no OpenGL 3.3", "MESA_GL_VERSION_OVERRIDE=2.1 holds it back" },
+        { "3.0", null, "offers no OpenGL 3.3", "unset it" },
+        { null, "-extension GLX", "GLX extension is missing", "Use an X server with GLX" },
+    };
+
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
     [Theory]
@@ -31,6 +38,21 @@ public sealed class PlatformFaultTests : IDisposable
         var line = Assert.Single(run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.Contains(named, line, StringComparison.Ordinal);
         Assert.Contains("xvfb-run", line, StringComparison.Ordinal);
+        Assert.Equal(string.Empty, run.Output);
+    }
+
+    [WindowTheory]
+    [MemberData(nameof(WithoutOpenGl33))]
+    public void Without_OpenGL_3_3_it_says_what_is_missing_in_one_line_and_exits_with_1(string? glLimit, string? serverOptions, string missing, string advice)
+    {
+        var run = new ChildGame { OnDisplay = true, ServerOptions = serverOptions, Environment = { ["MESA_GL_VERSION_OVERRIDE"] = glLimit } }
+            .Run("--frames", "30", "--mute", "--data-dir", folder);
+
+        Assert.Equal(1, run.ExitCode);
+        var line = Assert.Single(run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("Dunkvale: the X display", line, StringComparison.Ordinal);
+        Assert.Contains(missing, line, StringComparison.Ordinal);
+        Assert.Contains(advice, line, StringComparison.Ordinal);
         Assert.Equal(string.Empty, run.Output);
     }
 
@@ -60,7 +82,7 @@ public sealed class PlatformFaultTests : IDisposable
     }
 
     [WindowFaultFact]
-    public void Without_an_audio_device_the_game_plays_silently()
+    public void Without_an_audio_device_the_game_plays_silently_and_the_terminal_stays_quiet()
     {
         // Point every sound system at nothing, so even a machine with speakers has no device to open.
         var game = new ChildGame
@@ -72,8 +94,13 @@ public sealed class PlatformFaultTests : IDisposable
         var run = game.Run("--frames", "120", "--autoplay", "--data-dir", folder);
 
         Assert.True(run.ExitCode == 0, run.Output + run.Error);
-        Assert.Contains("No audio device: playing silently.", run.Output, StringComparison.Ordinal);
-        Assert.Contains("frames: 120", run.Output, StringComparison.Ordinal);
+
+        // Neither ALSA's nor raylib's complaints, nor the game's own log lines: only the run's report.
+        Assert.Equal(string.Empty, run.Error);
+        Assert.StartsWith("frames: 120", run.Output, StringComparison.Ordinal);
+        var logged = File.ReadAllText(Path.Combine(folder, "dunkvale.log"));
+        Assert.Contains("No audio device: playing silently.", logged, StringComparison.Ordinal);
+        Assert.Contains("Advertising: banner requested", logged, StringComparison.Ordinal);
     }
 
     [WindowFaultFact]

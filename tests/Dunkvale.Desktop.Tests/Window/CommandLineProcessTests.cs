@@ -1,6 +1,6 @@
 namespace Dunkvale.Desktop.Tests.Window;
 
-/// <summary>The executable's answers that need no window: bad options and a missing display.</summary>
+/// <summary>The executable's answers that need no window: bad options, a missing display, what sim prints.</summary>
 public sealed class CommandLineProcessTests
 {
     [Theory]
@@ -32,5 +32,21 @@ public sealed class CommandLineProcessTests
         Assert.Equal(1, run.ExitCode);
         Assert.Contains("xvfb-run -a", run.Error);
         Assert.DoesNotContain("Exception", run.Error + run.Output);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Sim_prints_the_game_s_log_lines_only_when_verbose(bool verbose)
+    {
+        string[] args = ["sim", "--seconds", "120", "--autoplay", "--seed", "1", "--json"];
+        var run = GameProcess.RunBare(withoutDisplay: true, verbose ? [.. args, "--verbose"] : args);
+
+        Assert.Equal(0, run.ExitCode);
+        var lines = run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.StartsWith("{\"frames\":7200,", lines[^1], StringComparison.Ordinal);
+        Assert.Equal(verbose, lines.Length > 1);
+        Assert.All(lines[..^1], line => Assert.Equal("Hello", line));
+        Assert.Equal(string.Empty, run.Error);
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Dunkvale.Engine.Rendering;
 using Dunkvale.Game.Content;
 using Dunkvale.Game.State;
@@ -64,5 +65,30 @@ public sealed class MissTests
         Assert.Equal(0, stage.Count("error"));
         Assert.False(stage.Game.Store.HasKey("LAST"));
         Assert.Equal(PlayfieldStage.SceneName, stage.World.CurrentScene);
+    }
+
+    [Fact]
+    public void A_missed_ball_caught_below_the_playfield_still_ends_the_run_a_second_after_the_miss()
+    {
+        var stage = new PlayfieldStage(before: static () => Global.GameStart = true);
+        var hoop = stage.HoopPosition;
+        stage.Game.Host.PointerDown(stage.Game.ScreenOf(hoop));
+        stage.Game.Frames(1);
+        stage.Game.Host.PointerMove(stage.Game.ScreenOf(hoop with { Y = -22f }));
+        stage.Game.Frames(2);
+        Assert.Equal(-22f, stage.HoopPosition.Y, 2);
+
+        // Thrown down into the lowered hoop, it is scored and falls below -40 well within the second.
+        var ball = stage.DropBall(stage.HoopPosition.X, -18.5f);
+        stage.Body(ball).Velocity = new Vector2(0f, -15f);
+        stage.Until(() => ball.errorcreated);
+        var missedAt = stage.World.Time.RealTime;
+        stage.Until(() => ball.ScoreDetectedForthisBall, 1f);
+
+        stage.Until(() => stage.World.CurrentScene == DunkvaleScene.Name, 1.5f);
+        Assert.InRange(stage.World.Time.RealTime - missedAt, 0.95, 1.05);
+        Assert.True(ball.Transform.Position.Y < -40f);
+        Assert.False(Global.GameStart);
+        Assert.Equal(0, Global.Score);
     }
 }

@@ -59,6 +59,19 @@ public sealed class FlashTests
         Assert.Equal(new Vector3(1.4f, 1.05f, 0.7f), effect.Transform.LocalScale);
     }
 
+    [Theory]
+    [InlineData("Flash")]
+    [InlineData("FlashBleu")]
+    [InlineData("BackFlashing")]
+    public void A_flash_adds_nothing_to_the_frame_it_is_made_in_before_its_start_step(string name)
+    {
+        var game = EmptyStage.Host();
+
+        var flash = game.Spawn(Template(name));
+
+        Assert.Equal(0f, Alpha(flash));
+    }
+
     [Fact]
     public void A_flash_is_invisible_on_its_first_frame_fades_in_over_0_3_s_and_goes_after_1_3_s()
     {
@@ -180,6 +193,7 @@ public sealed class FlashTests
         "FlashBleu" => EffectTemplates.FlashBleu,
         "perfectCircle" => EffectTemplates.perfectCircle,
         "perfectCirclecolor2" => EffectTemplates.perfectCirclecolor2,
+        "BackFlashing" => EffectTemplates.BackFlashing,
         _ => EffectTemplates.DarkperfectCircle,
     };
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Dunkvale.Engine.Storage;
 using Dunkvale.Engine.UI;
+using Dunkvale.Game.Content;
 using Dunkvale.Game.State;
 
 namespace Dunkvale.Game.Tests.Flow;
@@ -125,5 +126,51 @@ public sealed class LevelClearedTests
         game.Tap(game.Object("ContinuePill").Transform.Position);
 
         Assert.Equal(5, store.GetInt(StoredKeys.LastLevelProgression, 0));
+    }
+
+    [Fact]
+    public void Continuing_past_level_9999_stores_and_plays_level_9999_again()
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetInt(StoredKeys.LastLevelProgression, 9999);
+        var game = StandInScene.Host(store: store);
+        game.Frames(1);
+        Global.GameStart = true;
+        game.Frames(1);
+        Assert.Equal("9999", game.TextOf("LevelNext"));
+        Bar(game).Value = 1f;
+        game.Frames(2);
+
+        game.Tap(game.Object("ContinuePill").Transform.Position);
+        game.Seconds(0.5f);
+
+        Assert.Equal(9999, store.GetInt(StoredKeys.LastLevelProgression, 0));
+        Assert.Equal(9999, Global.CurrentLevel);
+        Assert.True(Global.GameStart);
+        Assert.Equal("9999", game.TextOf("LevelCurrent"));
+        Assert.Equal("9999", game.TextOf("LevelNext"));
+    }
+
+    [Fact]
+    public void The_continue_tap_judges_no_ball_left_below_the_playfield_as_a_miss()
+    {
+        var game = Running();
+        game.Store.SetInt(StoredKeys.Highscore, 3);
+        Global.Score = 7;
+        Bar(game).Value = 1f;
+        game.Frames(2);
+        game.World.Instantiate(BallTemplates.NormalBall, new Vector3(4f, -30f, -0.76f), Vector3.Zero);
+        game.Frames(5);
+
+        game.Tap(game.Object("ContinuePill").Transform.Position);
+        game.Seconds(1.5f);
+
+        Assert.DoesNotContain("fail", game.Audio.Played);
+        Assert.Null(game.World.Find("error"));
+        Assert.False(game.Store.HasKey(StoredKeys.Last));
+        Assert.Equal(3, game.Store.GetInt(StoredKeys.Highscore, 0));
+        Assert.True(Global.GameStart);
+        Assert.Equal(7, Global.Score);
+        Assert.Equal(2, Global.CurrentLevel);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Dunkvale.Engine.Physics;
 using Dunkvale.Engine.Rendering;
+using Dunkvale.Engine.UI;
 using Dunkvale.Game.State;
 
 namespace Dunkvale.Game.Tests.Flow;
@@ -105,6 +106,28 @@ public sealed class StartScreenTests
         Assert.Null(game.World.Find("TapToPlay"));
         game.Seconds(0.5f);
         Assert.Equal(20f, game.Object("Logo").Transform.LocalPosition.Y, 3);
+    }
+
+    [Theory]
+    [InlineData(0.2f, false)]
+    [InlineData(1.1f, false)]
+    [InlineData(0.3f, true)]
+    [InlineData(0.4f, true)]
+    public void The_prompt_label_shows_as_much_as_its_pill_while_it_pulses_and_fades_out(float seconds, bool tapped)
+    {
+        var game = StandInScene.Host();
+        game.Seconds(0.3f);
+        var pill = game.Component<SpriteRenderer>("TapToPlay");
+        var label = game.Component<UIText>("TapToPlayLabel");
+        if (tapped)
+        {
+            game.Tap(pill.Transform.Position);
+        }
+
+        game.Seconds(seconds);
+
+        Assert.InRange(pill.Color.A, 0.01f, 0.99f);
+        Assert.Equal(pill.Color.A, label.Color.A);
     }
 
     [Fact]

@@ -17,7 +17,9 @@ public sealed class MovingBallTests
         var stage = new BareStage();
         var ball = stage.Add(new MovingBall(), new Vector3(0f, 1f, 0f)).Transform;
 
-        stage.Host.Host.PointerDown(new Vector2(screenX, 480f));
+        stage.Host.Host.PointerDown(new Vector2(270f, 480f));
+        Steps(stage, 1);
+        stage.Host.Host.PointerMove(new Vector2(screenX, 480f));
         Steps(stage, 200);
         Assert.Equal(bound, ball.Position.X);
 
@@ -27,24 +29,29 @@ public sealed class MovingBallTests
     }
 
     [Theory]
-    [InlineData(0f, 0f, 400f)]
-    [InlineData(2f, 0f, 100f)]
-    [InlineData(2f, 1f, 270f)]
-    public void Each_physics_step_it_covers_0_112_of_the_way_to_the_pointer_plus_the_offset_from_the_camera(float startX, float cameraX, float screenX)
+    [InlineData(0f, 0f, 0f, 400f, 300f)]
+    [InlineData(2f, 0f, 0f, 100f, 180f)]
+    [InlineData(2f, 1f, 0f, 270f, 90f)]
+    [InlineData(-1f, 1f, 3f, 400f, 460f)]
+    public void A_press_leaves_it_and_each_physics_step_of_a_drag_covers_0_112_of_the_way_to_where_the_pointer_moved_it(
+        float startX, float cameraX, float z, float pressX, float dragX)
     {
         var stage = new BareStage();
         stage.Camera.Transform.Position = new Vector3(cameraX, 0f, -23f);
-        var ball = stage.Add(new MovingBall(), new Vector3(startX, 1f, 0f)).Transform;
-        var pointerX = stage.Camera.ScreenToWorldPoint(new Vector3(screenX, 480f, 23f)).X;
+        var ball = stage.Add(new MovingBall(), new Vector3(startX, 1f, z)).Transform;
+        var depth = z + 23f;
+        var moved = stage.Camera.ScreenToWorldPoint(new Vector3(dragX, 480f, depth)).X -
+                    stage.Camera.ScreenToWorldPoint(new Vector3(pressX, 480f, depth)).X;
 
-        stage.Host.Host.PointerDown(new Vector2(screenX, 480f));
+        stage.Host.Host.PointerDown(new Vector2(pressX, 480f));
         Steps(stage, 1);
+        Assert.Equal(startX, ball.Position.X, 1e-5f);
 
-        // The press maps at depth 0, onto the camera itself, so the offset is measured from the camera.
-        var goal = pointerX + (startX - cameraX);
-        Assert.Equal(startX + ((goal - startX) * 0.112f), ball.Position.X, 1e-5f);
+        stage.Host.Host.PointerMove(new Vector2(dragX, 480f));
+        Steps(stage, 1);
+        Assert.Equal(startX + (moved * 0.112f), ball.Position.X, 1e-5f);
         Assert.Equal(1f, ball.Position.Y);
-        Assert.Equal(0f, ball.Position.Z);
+        Assert.Equal(z, ball.Position.Z);
     }
 
     [Fact]
@@ -65,7 +72,10 @@ public sealed class MovingBallTests
         var ball = stage.Add(new MovingBall(), new Vector3(0f, 1f, 0f)).Transform;
         var goal = stage.Camera.ScreenToWorldPoint(new Vector3(400f, 480f, 23f)).X;
 
-        stage.Host.Host.PointerDown(new Vector2(400f, 480f));
+        // Pressed over the object, so the goal is the pointer itself.
+        stage.Host.Host.PointerDown(new Vector2(270f, 480f));
+        Steps(stage, 1);
+        stage.Host.Host.PointerMove(new Vector2(400f, 480f));
         Steps(stage, 1);
         var afterPress = ball.Position.X;
         Assert.Equal(goal * 0.112f, afterPress, 1e-5f);

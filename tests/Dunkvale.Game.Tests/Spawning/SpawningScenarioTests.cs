@@ -57,4 +57,23 @@ public sealed class SpawningScenarioTests
 
         Assert.Equal(types, firstTypes);
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(-40)]
+    [InlineData(10000)]
+    public void A_stored_level_outside_1_to_9999_still_launches_balls(int stored)
+    {
+        var host = new GameTestHost(5);
+        host.Store.SetInt(StoredKeys.LastLevelProgression, stored);
+        host.LoadDunkvale();
+        host.Frames(2);
+        Global.GameStart = true;
+
+        var manager = host.World.Find("SpawningManager")!.GetComponent<SpawningManager>()!;
+        host.Seconds(0.1f);
+
+        Assert.InRange(manager.TypeOfSpawning, 1, 6);
+        Assert.Contains(host.World.Objects, static o => o.Name is "NormalBall" or "CircularBallGroup" or "BallFollowPath1");
+    }
 }

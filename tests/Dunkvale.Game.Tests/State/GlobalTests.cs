@@ -29,30 +29,38 @@ public sealed class GlobalTests
     }
 
     [Theory]
-    [InlineData(-3, 4f, 0.2f)]
-    [InlineData(0, 4f, 0.2f)]
-    [InlineData(1, 4f, 0.2f)]
-    [InlineData(2, 5f, 0.15f)]
-    [InlineData(3, 5f, 0.15f)]
-    [InlineData(4, 6f, 0.12f)]
-    [InlineData(5, 6f, 0.12f)]
-    [InlineData(6, 7f, 0.1f)]
-    [InlineData(7, 7f, 0.1f)]
-    [InlineData(8, 9f, 0.08f)]
-    [InlineData(9, 9f, 0.08f)]
-    [InlineData(10, 10f, 0.06f)]
-    [InlineData(9999, 10f, 0.06f)]
-    [InlineData(10000, 10f, 0.06f)]
-    public void The_stored_level_sets_speed_and_progress_step(int level, float speed, float step)
+    [InlineData(int.MinValue, 1, 4f, 0.2f)]
+    [InlineData(-3, 1, 4f, 0.2f)]
+    [InlineData(0, 1, 4f, 0.2f)]
+    [InlineData(1, 1, 4f, 0.2f)]
+    [InlineData(2, 2, 5f, 0.15f)]
+    [InlineData(3, 3, 5f, 0.15f)]
+    [InlineData(4, 4, 6f, 0.12f)]
+    [InlineData(5, 5, 6f, 0.12f)]
+    [InlineData(6, 6, 7f, 0.1f)]
+    [InlineData(7, 7, 7f, 0.1f)]
+    [InlineData(8, 8, 9f, 0.08f)]
+    [InlineData(9, 9, 9f, 0.08f)]
+    [InlineData(10, 10, 10f, 0.06f)]
+    [InlineData(9999, 9999, 10f, 0.06f)]
+    [InlineData(10000, 9999, 10f, 0.06f)]
+    [InlineData(int.MaxValue, 9999, 10f, 0.06f)]
+    public void The_stored_level_sets_speed_and_progress_step_and_one_outside_1_to_9999_plays_as_the_nearest(
+        int stored, int level, float speed, float step)
     {
         var store = new MemoryKeyValueStore();
-        store.SetInt(StoredKeys.LastLevelProgression, level);
+        store.SetInt(StoredKeys.LastLevelProgression, stored);
+        store.SetInt(StoredKeys.Last, 5);
+        store.SetInt(StoredKeys.Highscore, 9);
 
         new PlayfieldStage(store: store);
 
         Assert.Equal(level, Global.CurrentLevel);
         Assert.Equal(speed, Global.speed);
         Assert.Equal(step, Global.LadderProgressionValue);
+        Assert.Equal(stored, store.GetInt(StoredKeys.LastLevelProgression, 0));
+        Assert.Equal(5, store.GetInt(StoredKeys.Last, 0));
+        Assert.Equal(9, store.GetInt(StoredKeys.Highscore, 0));
     }
 
     [Fact]
@@ -129,21 +137,24 @@ public sealed class GlobalTests
     [InlineData(0)]
     [InlineData(-1)]
     [InlineData(10000)]
-    public void Outside_levels_1_to_9999_a_cleared_level_keeps_the_design_but_still_resets_the_flag(int level)
+    public void Outside_levels_1_to_9999_a_cleared_level_rolls_the_design_as_the_nearest_level_would(int level)
     {
+        var expected = new EngineRandom(4);
+        var design = expected.Integer(1, 2);
         var store = new MemoryKeyValueStore();
         store.SetInt(StoredKeys.LastLevelProgression, level);
 
-        new PlayfieldStage(store: store, before: () =>
+        var stage = new PlayfieldStage(4, store, before: () =>
         {
             Global.LevelCleared = true;
-            Global.ClearForBackGroundDarkForObject = true;
-            Global.randomColorOfBallForClearDesign = 2;
+            Global.randomColorOfBallForClearDesign = 7;
+            Global.randomColorOfBallForDarkDesign = 7;
         });
 
         Assert.False(Global.LevelCleared);
-        Assert.True(Global.ClearForBackGroundDarkForObject);
-        Assert.Equal(2, Global.randomColorOfBallForClearDesign);
+        Assert.Equal(design, stage.World.Find("GameState")!.GetComponent<Global>()!.randomClearOrDark);
+        Assert.Equal(design == 1, Global.ClearForBackGroundDarkForObject);
+        Assert.InRange(design == 1 ? Global.randomColorOfBallForClearDesign : Global.randomColorOfBallForDarkDesign, 1, 2);
     }
 
     [Fact]

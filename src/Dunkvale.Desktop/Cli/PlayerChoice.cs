@@ -1,0 +1,14 @@
+namespace Dunkvale.Desktop.Cli;
+
+/// <summary>Who drives the sim's pointer; the option spells each as its lower-case name.</summary>
+internal enum PlayerChoice
+{
+    /// <summary>Nobody: the pointer stays up where it is.</summary>
+    Idle,
+
+    /// <summary>The built-in player.</summary>
+    Auto,
+
+    /// <summary>The model of a person: delayed sight, a finger of bounded speed, an aim that errs.</summary>
+    Human,
+}

@@ -1,0 +1,48 @@
+using System.CommandLine;
+
+namespace Dunkvale.Desktop.Cli;
+
+/// <summary>The option objects the game and its sim command share, so both spell, check and read them alike.</summary>
+internal sealed class SharedOptions
+{
+    public SharedOptions()
+    {
+        OptionRules.Number(Seed, OptionRules.Whole, "a whole number from 0");
+        OptionRules.RequireText(DataDir);
+        OptionRules.RequireText(Record);
+        OptionRules.RequireText(Replay);
+    }
+
+    public Option<ulong?> Seed { get; } = new("--seed") { Description = "Repeatable run: the random seed (a whole number from 0).", HelpName = "N" };
+
+    public Option<string?> DataDir { get; } = new("--data-dir") { Description = "Where the stored keys and settings live (sim: in memory only without it).", HelpName = "DIR" };
+
+    public Option<bool> Autoplay { get; } = new("--autoplay") { Description = "The built-in player drives the pointer (it taps the prompts too)." };
+
+    public Option<string?> Record { get; } = new("--record") { Description = "Write the pointer per frame and the seed to FILE.", HelpName = "FILE" };
+
+    public Option<string?> Replay { get; } = new("--replay") { Description = "Play a recorded FILE back.", HelpName = "FILE" };
+
+    public Option<bool> Verbose { get; } = new("--verbose") { Description = "Also print the game's log lines (ad requests, level messages) here." };
+
+    public void AddTo(Command command)
+    {
+        command.Options.Add(Seed);
+        command.Options.Add(DataDir);
+        command.Options.Add(Autoplay);
+        command.Options.Add(Record);
+        command.Options.Add(Replay);
+        command.Options.Add(Verbose);
+    }
+
+    /// <summary>Options of the chosen command with the shared values filled in.</summary>
+    public T Read<T>(ParseResult result)
+        where T : CommonOptions, new() => new()
+    {
+        Seed = result.GetValue(Seed),
+        DataDir = result.GetValue(DataDir),
+        RecordPath = result.GetValue(Record),
+        ReplayPath = result.GetValue(Replay),
+        Verbose = result.GetValue(Verbose),
+    };
+}
