@@ -25,7 +25,7 @@ public static class SpawningTemplates
         var ball = world.CreateObject("TrapBall");
         // Untinted: the "trapball" texture itself is the dark ball with its warning mark.
         var material = new Material();
-        material.SetTexture(Material.MainTexture, new Texture("trapball"));
+        material.SetTexture(Material.MainTexture, new Texture(LookNames.TrapBall));
         ball.AddComponent(new MeshRenderer { Mesh = MeshKind.Sphere, Material = material, Size = BallTemplates.BallDiameter });
         ball.AddComponent(new Rigidbody2D { ContinuousCollision = true });
         ball.AddComponent(new CircleCollider2D { Radius = BallTemplates.BallDiameter * 0.5f, Restitution = 0.45f, Friction = 0.3f });
@@ -57,7 +57,7 @@ public static class SpawningTemplates
     public static readonly Template brick = new("brick", world =>
     {
         var tile = world.CreateObject("brick");
-        tile.AddComponent(new SpriteRenderer { Sprite = "roundedtile", Color = BrickColor, Size = new Vector2(1.6f, 1.6f), SortingOrder = -10 });
+        tile.AddComponent(new SpriteRenderer { Sprite = LookNames.RoundedTile, Color = BrickColor, Size = new Vector2(1.6f, 1.6f), SortingOrder = -10 });
         tile.AddComponent(new Animator());
         tile.AddComponent(new brickBehavior());
         return tile;
