@@ -1,10 +1,8 @@
 using System.Diagnostics;
-using System.Numerics;
 using Dunkvale.Desktop.Cli;
 using Dunkvale.Desktop.Platform;
 using Dunkvale.Desktop.Simulation;
 using Dunkvale.Desktop.Windowing;
-using Dunkvale.Engine.UI;
 
 namespace Dunkvale.Desktop;
 
@@ -38,10 +36,10 @@ internal static class Program
 
     private static int Play(PlayOptions options, long launchedAt)
     {
-        using var input = WindowInput.Open(options, new Vector2(UIText.CanvasWidth, UIText.CanvasHeight), out var inputError);
-        if (input is null)
+        using var files = PlayFiles.Open(options, WindowSession.ViewSize, out var filesError);
+        if (files is null)
         {
-            Console.Error.WriteLine("Dunkvale: " + inputError);
+            Console.Error.WriteLine("Dunkvale: " + filesError);
             return ParsedCommandLine.BadUsage;
         }
 
@@ -54,13 +52,13 @@ internal static class Program
         // The tried connection stays open until the game ends: see DisplayCheck.
         if (DisplayCheck.OpenProblem(Environment.GetEnvironmentVariable, out var connection) is { } problem)
         {
-            Console.Error.WriteLine("Dunkvale: " + problem + " " + DisplayCheck.Advice);
+            Console.Error.WriteLine("Dunkvale: " + problem);
             return DesktopGame.NoWindow;
         }
 
         try
         {
-            return DesktopGame.Run(options, input, launchedAt);
+            return DesktopGame.Run(options, files, launchedAt);
         }
         catch (DllNotFoundException e)
         {

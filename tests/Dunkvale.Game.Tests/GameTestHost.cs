@@ -3,14 +3,13 @@ using Dunkvale.Engine.Core;
 using Dunkvale.Engine.Hosting;
 using Dunkvale.Engine.Services;
 using Dunkvale.Engine.Storage;
-using Dunkvale.Game.Content;
-using Dunkvale.Game.State;
+using Dunkvale.Game.Session;
 
 namespace Dunkvale.Game.Tests;
 
 /// <summary>
 /// A headless game at a fixed 1/60 s frame, a seeded random stream, an in-memory store and recording
-/// services, with class-level state reset to its process-start values.
+/// services, with class-level state reset to its process-start values, set up as every session is.
 /// </summary>
 public sealed class GameTestHost
 {
@@ -18,7 +17,6 @@ public sealed class GameTestHost
 
     public GameTestHost(ulong seed = 1, MemoryKeyValueStore? store = null, Action<SceneRegistry>? extraScenes = null)
     {
-        GameStatics.ResetForTests();
         Store = store ?? new MemoryKeyValueStore();
         Services = new EngineServices
         {
@@ -29,13 +27,14 @@ public sealed class GameTestHost
             Clock = Clock,
             Opener = Opener,
         };
-        var scenes = new SceneRegistry();
-        DunkvaleScene.Register(scenes);
-        extraScenes?.Invoke(scenes);
-        Host = new GameHost(Services, scenes, seed);
+
+        // The window's and the sim's own setup; the tests drive the pointer and the frames themselves.
+        Session = new GameSession(new SessionSetup { Services = Services, Seed = seed, ExtraScenes = extraScenes });
     }
 
-    public GameHost Host { get; }
+    public GameSession Session { get; }
+
+    public GameHost Host => Session.Host;
 
     public GameWorld World => Host.World;
 
@@ -56,7 +55,7 @@ public sealed class GameTestHost
     /// <summary>Loads the gameplay scene.</summary>
     public GameTestHost LoadDunkvale()
     {
-        Host.LoadScene(DunkvaleScene.Name);
+        Session.Start();
         return this;
     }
 

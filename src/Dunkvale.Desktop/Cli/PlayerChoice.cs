@@ -8,4 +8,7 @@ internal enum PlayerChoice
 
     /// <summary>The built-in player.</summary>
     Auto,
+
+    /// <summary>The model of a person: delayed sight, a finger of bounded speed, an aim that errs.</summary>
+    Human,
 }

@@ -2,12 +2,20 @@ using System.Runtime.InteropServices;
 
 namespace Dunkvale.Desktop.Platform;
 
-/// <summary>Tells, before any window call, whether this machine has a display to open a window on.</summary>
+/// <summary>
+/// Tells, before any window call, whether this machine has a display to open a window on and the OpenGL 3.3 the
+/// window draws with: without either, raylib's window setup crashes the process instead of failing.
+/// </summary>
 internal static partial class DisplayCheck
 {
-    public const string Advice = "On a machine without a screen, run it under a virtual display: xvfb-run -a dotnet run --project src/Dunkvale.Desktop -c Release";
+    internal const string X11 = "libX11.so.6";
 
-    private const string X11 = "libX11.so.6";
+    /// <summary>What to do when no window can be had, in this platform's terms.</summary>
+    public static string Advice { get; } = OperatingSystem.IsWindows()
+        ? "Start it from the Windows desktop, on graphics that offer OpenGL 3.3."
+        : OperatingSystem.IsMacOS()
+            ? "Start it from a logged-in desktop session, on graphics that offer OpenGL 3.3."
+            : "On a machine without a screen, run it under a virtual display: xvfb-run -a dotnet run --project src/Dunkvale.Desktop -c Release";
 
     /// <summary>False on Linux and other Unix desktops when neither an X nor a Wayland display is named.</summary>
     public static bool HasDisplay(Func<string, string?> environment)
@@ -21,8 +29,8 @@ internal static partial class DisplayCheck
     }
 
     /// <summary>
-    /// Why the named display cannot be used, or null when it can. The bundled raylib draws through X11 only and
-    /// crashes inside its window setup when the X connection fails, so the connection is tried here first.
+    /// Why no window can be opened here, as a sentence with what to do, or null when one can. The bundled raylib
+    /// draws through X11 only on Linux, so the X connection is tried first.
     /// </summary>
     public static string? OpenProblem(Func<string, string?> environment)
     {
@@ -39,27 +47,34 @@ internal static partial class DisplayCheck
     public static string? OpenProblem(Func<string, string?> environment, out IntPtr connection)
     {
         connection = IntPtr.Zero;
-        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS())
+        if (OperatingSystem.IsWindows())
         {
-            return null;
+            return WglCheck.Problem();
+        }
+
+        if (OperatingSystem.IsMacOS())
+        {
+            return CglCheck.Problem();
         }
 
         try
         {
             connection = XOpenDisplay(IntPtr.Zero);
-            if (connection == IntPtr.Zero)
-            {
-                return environment("DISPLAY") is { Length: > 0 } name
-                    ? $"the X display \"{name}\" cannot be opened."
-                    : "there is no X display (DISPLAY is not set; Wayland alone is not enough).";
-            }
-
-            return null;
         }
         catch (DllNotFoundException)
         {
-            return $"the X11 client library ({X11}) is not installed.";
+            return $"the X11 client library ({X11}) is not installed. " + Advice;
         }
+
+        var name = environment("DISPLAY");
+        if (connection == IntPtr.Zero)
+        {
+            return (name is { Length: > 0 }
+                ? $"the X display \"{name}\" cannot be opened. "
+                : "there is no X display (DISPLAY is not set; Wayland alone is not enough). ") + Advice;
+        }
+
+        return GlxCheck.Problem(connection, name ?? string.Empty, environment);
     }
 
     public static void Close(IntPtr connection)

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Dunkvale.Desktop.Cli;
 using Dunkvale.Engine.Storage;
+using Dunkvale.Game.Human;
 using Dunkvale.Game.Simulation;
 
 namespace Dunkvale.Desktop.Simulation;
@@ -37,6 +38,7 @@ internal static class SimCommand
                 Seed = arguments.Seed ?? 0,
                 Seconds = arguments.Seconds,
                 Autoplay = arguments.Player == PlayerChoice.Auto,
+                Player = arguments.Player == PlayerChoice.Human ? new HumanPlayer(arguments.Seed ?? 0) : null,
                 Store = store,
                 Record = record,
                 Replay = replay,

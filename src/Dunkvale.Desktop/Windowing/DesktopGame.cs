@@ -1,8 +1,10 @@
 using Dunkvale.Desktop.Assets;
 using Dunkvale.Desktop.Cli;
 using Dunkvale.Desktop.Platform;
-using Dunkvale.Desktop.Simulation;
+using Dunkvale.Engine.Services;
 using Dunkvale.Engine.Storage;
+using Dunkvale.Game.Autoplay;
+using Dunkvale.Game.Session;
 using Raylib_cs;
 
 namespace Dunkvale.Desktop.Windowing;
@@ -13,7 +15,7 @@ internal static class DesktopGame
     public const int NoWindow = 1;
 
     /// <param name="launchedAt">The <see cref="System.Diagnostics.Stopwatch"/> timestamp the program started at.</param>
-    public static int Run(PlayOptions options, WindowInput input, long launchedAt)
+    public static int Run(PlayOptions options, PlayFiles files, long launchedAt)
     {
         var dataFolder = AppPaths.DataFolder(options.DataDir);
         using var log = GameLog.Open(dataFolder, options.Verbose, Console.Out, Console.Error);
@@ -25,7 +27,8 @@ internal static class DesktopGame
         var settings = settingsFile.Load();
 
         // The game loads its scene on a worker while the window opens.
-        var game = GameStart.Begin(options, settings, dataFolder, input, GameSession.ViewSize, log);
+        var pointer = new PlatformPointer(WindowSession.ViewSize * 0.5f);
+        var game = Task.Run(() => StartGame(options, settings, dataFolder, files, pointer, log));
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(settings.WindowWidth, settings.WindowHeight, "Dunkvale");
         if (!Raylib.IsWindowReady())
@@ -41,13 +44,33 @@ internal static class DesktopGame
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(DesktopSettings.MinimumWidth, DesktopSettings.MinimumHeight);
             FitToMonitor(settings);
-            using var session = new GameSession(options, log, settingsFile, settings, input, assets, game.GetAwaiter().GetResult(), launchedAt);
-            return session.Run();
+            var (platform, session) = game.GetAwaiter().GetResult();
+            using var window = new WindowSession(options, log, settingsFile, settings, assets, platform, session, pointer, launchedAt);
+            return window.Run();
         }
         finally
         {
             Raylib.CloseWindow();
         }
+    }
+
+    private static (PlatformServices Platform, GameSession Session) StartGame(PlayOptions options, DesktopSettings settings, string dataFolder, PlayFiles files, PlatformPointer pointer, IDebugLog log)
+    {
+        var platform = new PlatformServices(options, settings, dataFolder, log);
+        var session = new GameSession(new SessionSetup
+        {
+            Services = platform.Services,
+            Seed = options.Seed ?? (ulong)Random.Shared.NextInt64(),
+            ViewSize = WindowSession.ViewSize,
+
+            // Once a replay is over the mouse takes the pointer, whoever drove it before.
+            Pointer = options.Autoplay && files.Replay is null ? new AutoPlayer() : pointer,
+            Replay = files.Replay,
+            Record = files.Record,
+            Errors = Console.Error,
+        });
+        session.Start();
+        return (platform, session);
     }
 
     /// <summary>A remembered size from a bigger screen is cut down to this one.</summary>

@@ -20,12 +20,15 @@ public static class SpawningTemplates
     /// <summary>The bricks' own colour, kept in the dark design; the light design turns them black.</summary>
     public static readonly Color BrickColor = new(0.72f, 0.82f, 1f, 0.5f);
 
+    /// <summary>The trap ball's texture: the dark ball with its warning mark, the look that tells it from the others.</summary>
+    public const string TrapBallLook = LookNames.TrapBall;
+
     public static readonly Template TrapBall = new("TrapBall", world =>
     {
         var ball = world.CreateObject("TrapBall");
         // Untinted: the "trapball" texture itself is the dark ball with its warning mark.
         var material = new Material();
-        material.SetTexture(Material.MainTexture, new Texture(LookNames.TrapBall));
+        material.SetTexture(Material.MainTexture, new Texture(TrapBallLook));
         ball.AddComponent(new MeshRenderer { Mesh = MeshKind.Sphere, Material = material, Size = BallTemplates.BallDiameter });
         ball.AddComponent(new Rigidbody2D { ContinuousCollision = true });
         ball.AddComponent(new CircleCollider2D { Radius = BallTemplates.BallDiameter * 0.5f, Restitution = 0.45f, Friction = 0.3f });

@@ -9,8 +9,9 @@ namespace Dunkvale.Game.Simulation;
 /// <summary>
 /// Counts what happens in a run by looking at the world after each frame, touching nothing: balls scored,
 /// judged perfect and missed (each counted once, when its flag first shows), levels cleared, runs ended (a
-/// scene reload that leaves the game on its start screen), the best score, the most live objects, and a hash
-/// of every ball position. Allocation-free once its ball list has grown.
+/// scene reload that leaves the game on its start screen) and how long each run lasted (from the frame its play
+/// began to its reload), when level 1 was first cleared, the best score, the most live objects, and a hash of
+/// every ball position. Allocation-free once its ball list has grown, but for one number at each run's end.
 /// </summary>
 public sealed class RunObserver
 {
@@ -21,7 +22,10 @@ public sealed class RunObserver
     // Balls seen last frame, in creation order, as the world lists its objects.
     private readonly List<TrackedBall> tracked = new(Autoplay.BallCensus.BallRoom);
     private GameObject? sceneAnchor;
+    private readonly List<double> runSeconds = [];
     private bool levelCleared;
+    private double runStartedAt = double.NaN;
+    private double lastSeen;
 
     public int ScoredBalls { get; private set; }
 
@@ -36,6 +40,31 @@ public sealed class RunObserver
     public int BestScore { get; private set; }
 
     public int PeakLiveObjects { get; private set; }
+
+    /// <summary>Seconds into the simulation when level 1 was first cleared; null while it has not been.</summary>
+    public double? LevelOneClearedAt { get; private set; }
+
+    /// <summary>The median length of the runs ended so far and the one in play, in seconds; 0 before any run.</summary>
+    public double MedianRunSeconds
+    {
+        get
+        {
+            var all = new List<double>(runSeconds);
+            if (!double.IsNaN(runStartedAt))
+            {
+                all.Add(lastSeen - runStartedAt);
+            }
+
+            if (all.Count == 0)
+            {
+                return 0.0;
+            }
+
+            all.Sort();
+            var middle = all.Count / 2;
+            return all.Count % 2 == 1 ? all[middle] : (all[middle - 1] + all[middle]) * 0.5;
+        }
+    }
 
     public PositionHash Hash { get; } = new();
 
@@ -98,13 +127,27 @@ public sealed class RunObserver
         tracked.RemoveRange(write, tracked.Count - write);
         PeakLiveObjects = Math.Max(PeakLiveObjects, live);
         BestScore = Math.Max(BestScore, Global.Score);
+        lastSeen = world.Time.RealTime;
         if (Global.LevelCleared && !levelCleared)
         {
             LevelsCleared++;
+            if (Global.CurrentLevel == 1)
+            {
+                LevelOneClearedAt ??= lastSeen;
+            }
         }
 
         levelCleared = Global.LevelCleared;
-        WatchReload(objects);
+        if (WatchReload(objects) && !double.IsNaN(runStartedAt))
+        {
+            runSeconds.Add(lastSeen - runStartedAt);
+            runStartedAt = double.NaN;
+        }
+
+        if (Global.GameStart && double.IsNaN(runStartedAt))
+        {
+            runStartedAt = lastSeen;
+        }
     }
 
     private static byte Flags(JudgedBall ball) =>
@@ -124,12 +167,12 @@ public sealed class RunObserver
         Hash.Add(at.Y);
     }
 
-    /// <summary>A reload replaces the object holding the game state; one that leaves the run stopped ended a run.</summary>
-    private void WatchReload(IReadOnlyList<GameObject> objects)
+    /// <summary>A reload replaces the object holding the game state; one that leaves the run stopped ended a run (true).</summary>
+    private bool WatchReload(IReadOnlyList<GameObject> objects)
     {
         if (sceneAnchor is { IsRemoved: false })
         {
-            return;
+            return false;
         }
 
         var reloaded = sceneAnchor is not null;
@@ -142,10 +185,13 @@ public sealed class RunObserver
             }
         }
 
-        if (reloaded && !Global.GameStart)
+        if (!reloaded || Global.GameStart)
         {
-            RunsEnded++;
+            return false;
         }
+
+        RunsEnded++;
+        return true;
     }
 
     private readonly record struct TrackedBall(long Serial, byte Counted);

@@ -5,7 +5,7 @@ namespace Dunkvale.Game.Simulation;
 /// <summary>What one headless run is asked to do.</summary>
 public sealed class SimulationOptions
 {
-    public const float FrameTime = 1f / 60f;
+    public const float FrameTime = Session.SessionSetup.DefaultFrameTime;
 
     public ulong Seed { get; init; }
 

@@ -24,6 +24,12 @@ public sealed class SimulationResult
 
     public int MissedBalls { get; init; }
 
+    /// <summary>The median length of a run (the last one counted as far as it went).</summary>
+    public double MedianRunSeconds { get; init; }
+
+    /// <summary>When level 1 was first cleared, in simulated seconds; null if it never was.</summary>
+    public double? LevelOneClearedAtSeconds { get; init; }
+
     /// <summary>The level being played when the run stopped.</summary>
     public int Level { get; init; }
 
@@ -60,6 +66,20 @@ public sealed class SimulationResult
             json.WriteNumber("perfectShots", PerfectShots);
             json.WriteNumber("scoredBalls", ScoredBalls);
             json.WriteNumber("missedBalls", MissedBalls);
+
+            // A player's view of the same run: balls caught, balls let through, how long a run lasts.
+            json.WriteNumber("catches", ScoredBalls);
+            json.WriteNumber("misses", MissedBalls);
+            json.WriteNumber("medianRunSeconds", Math.Round(MedianRunSeconds, 2));
+            if (LevelOneClearedAtSeconds is { } cleared)
+            {
+                json.WriteNumber("levelOneClearedAtSeconds", Math.Round(cleared, 2));
+            }
+            else
+            {
+                json.WriteNull("levelOneClearedAtSeconds");
+            }
+
             json.WriteNumber("level", Level);
             json.WriteNumber("exceptions", Exceptions);
             json.WriteNumber("peakLiveObjects", PeakLiveObjects);

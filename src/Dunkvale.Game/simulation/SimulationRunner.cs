@@ -1,136 +1,64 @@
 using System.Diagnostics;
-using System.Numerics;
 using Dunkvale.Engine.Hosting;
 using Dunkvale.Engine.Services;
 using Dunkvale.Engine.Storage;
 using Dunkvale.Game.Autoplay;
-using Dunkvale.Game.Content;
+using Dunkvale.Game.Session;
 using Dunkvale.Game.State;
 
 namespace Dunkvale.Game.Simulation;
 
 /// <summary>
-/// The headless game: the "Dunkvale" scene on a <see cref="GameHost"/> at a fixed 1/60 s frame (or a recording's
-/// frame times), as fast as it runs. Each frame the pointer source decides the pointer, the host steps inside a
-/// catch (an exception is counted, the first one written out, and the run goes on), and the observer counts.
+/// The headless game: a <see cref="GameSession"/> with silent services, run frame after frame at a fixed 1/60 s
+/// (or a recording's frame times) as fast as it goes, with the cost of every step kept for the report.
 /// </summary>
 public sealed class SimulationRunner
 {
-    private static readonly Vector2 Viewport = new(540f, 960f);
-
-    private readonly SimulationOptions options;
-    private readonly IPointerSource player;
-    private readonly ReplayPlayback? playback;
-    private readonly ReplayWriter? recorder;
-    private readonly PointerDriver driver = new();
     private readonly FrameTimings timings;
     private readonly long plannedFrames;
-    private PointerSample lastSample;
 
     public SimulationRunner(SimulationOptions options)
     {
-        this.options = options;
-
-        // A run starts from the class-level state of a fresh process, so runs in one process repeat exactly.
-        GameStatics.ResetForTests();
-        var replay = options.Replay;
-        Store = options.Store ?? new MemoryKeyValueStore();
-        if (replay is not null)
+        Session = new GameSession(new SessionSetup
         {
-            for (var i = 0; i < replay.Keys.Count; i++)
+            Services = new EngineServices
             {
-                Store.SetInt(replay.Keys[i].Key, replay.Keys[i].Value);
-            }
-
-            playback = new ReplayPlayback(replay);
-        }
-
-        var services = new EngineServices
-        {
-            Store = Store,
-            Advertising = new SilentAdvertising(),
-            Audio = new SilentAudio(),
-            Log = new QuietLog(options.Errors, lines: options.LogLines),
-        };
-        var scenes = new SceneRegistry();
-        DunkvaleScene.Register(scenes);
-        Seed = replay?.Seed ?? options.Seed;
-        Host = new GameHost(services, scenes, Seed);
-        Host.World.ViewportSize = replay?.Viewport ?? Viewport;
-        player = (IPointerSource?)playback ?? options.Player ?? (options.Autoplay ? new AutoPlayer() : new IdlePointer());
-        plannedFrames = PlannedFrames(options, replay);
+                Store = options.Store ?? new MemoryKeyValueStore(),
+                Advertising = new SilentAdvertising(),
+                Audio = new SilentAudio(),
+                Log = new QuietLog(options.Errors, lines: options.LogLines),
+            },
+            Seed = options.Seed,
+            Pointer = options.Player ?? (options.Autoplay ? new AutoPlayer() : new IdlePointer()),
+            Replay = options.Replay,
+            Record = options.Record,
+            Errors = options.Errors,
+        });
+        plannedFrames = PlannedFrames(options);
         timings = new FrameTimings((int)Math.Min(plannedFrames, 1 << 24));
-        if (options.Record is { } record)
-        {
-            recorder = new ReplayWriter(record, Seed, replay?.FrameTime ?? SimulationOptions.FrameTime, Host.World.ViewportSize, Store, StoredKeys.All);
-        }
-
-        Host.LoadScene(DunkvaleScene.Name);
+        Session.Start();
     }
 
-    public ulong Seed { get; }
+    public GameSession Session { get; }
 
-    public GameHost Host { get; }
+    public ulong Seed => Session.Seed;
 
-    public IKeyValueStore Store { get; }
+    public GameHost Host => Session.Host;
 
-    public RunObserver Observer { get; } = new();
+    public RunObserver Observer => Session.Observer;
 
-    public long Frames { get; private set; }
+    public long Frames => Session.Frames;
 
-    public double SimulatedSeconds { get; private set; }
+    public double SimulatedSeconds => Session.SimulatedSeconds;
 
-    public int Exceptions { get; private set; }
+    public int Exceptions => Session.Exceptions;
 
-    /// <summary>
-    /// Runs one frame: pointer, step, observation, recording; returns the game's cost of the frame (the step) in
-    /// milliseconds. A pointer source that fails leaves the pointer as it was and the frame still steps; a failing
-    /// step ends that frame where it failed.
-    /// </summary>
+    /// <summary>Runs one frame and returns the game's cost of it (the step) in milliseconds.</summary>
     public float RunFrame()
     {
-        var dt = playback?.FrameTime ?? SimulationOptions.FrameTime;
-        if (playback is { ResumesNext: true })
-        {
-            Host.ResetClock();
-        }
-
-        var sample = lastSample;
-        try
-        {
-            sample = player.Next(Host.World);
-        }
-        catch (Exception exception)
-        {
-            Caught(exception);
-        }
-
-        var start = Stopwatch.GetTimestamp();
-        try
-        {
-            driver.Apply(Host, sample);
-            Host.Step(dt);
-        }
-        catch (Exception exception)
-        {
-            Caught(exception);
-        }
-
-        var ms = FrameTimings.Milliseconds(start, Stopwatch.GetTimestamp());
-        lastSample = sample;
+        var ms = Session.Frame(SimulationOptions.FrameTime);
         timings.Add(ms);
-        Observer.Observe(Host.World);
-        recorder?.Append(sample, dt);
-        Frames++;
-        SimulatedSeconds += dt;
         return ms;
-    }
-
-    /// <summary>Forgets the owed part of a physics step, as a window does after a pause; a recording notes it.</summary>
-    public void ResetClock()
-    {
-        Host.ResetClock();
-        recorder?.ResetClock();
     }
 
     /// <summary>Runs every planned frame and reports; a recording gets its end line.</summary>
@@ -145,23 +73,13 @@ public sealed class SimulationRunner
 
         wall.Stop();
         var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-        recorder?.Finish(Observer.Hash.Value);
-        Host.Shutdown();
+        Session.Finish();
         return Result(wall.Elapsed.TotalSeconds, allocated);
     }
 
-    private void Caught(Exception exception)
+    private static long PlannedFrames(SimulationOptions options)
     {
-        Exceptions++;
-        if (Exceptions == 1)
-        {
-            options.Errors.WriteLine($"exception in frame {Frames + 1} (counted; the run goes on): {exception}");
-        }
-    }
-
-    private static long PlannedFrames(SimulationOptions options, ReplayFile? replay)
-    {
-        if (replay is not null)
+        if (options.Replay is { } replay)
         {
             return options.Seconds is { } cap ? Math.Min(replay.Frames, FramesIn(cap)) : replay.Frames;
         }
@@ -174,9 +92,6 @@ public sealed class SimulationRunner
     private SimulationResult Result(double wallSeconds, long allocated)
     {
         var observer = Observer;
-        bool? matches = playback is { File.ExpectedHash: { } expected } && Frames == playback.File.Frames
-            ? expected == observer.Hash.Value
-            : null;
         return new SimulationResult
         {
             Frames = Frames,
@@ -188,6 +103,8 @@ public sealed class SimulationRunner
             PerfectShots = observer.PerfectShots,
             ScoredBalls = observer.ScoredBalls,
             MissedBalls = observer.MissedBalls,
+            MedianRunSeconds = observer.MedianRunSeconds,
+            LevelOneClearedAtSeconds = observer.LevelOneClearedAt,
             Level = Global.CurrentLevel,
             Exceptions = Exceptions,
             PeakLiveObjects = observer.PeakLiveObjects,
@@ -195,7 +112,7 @@ public sealed class SimulationRunner
             FrameMsP50 = timings.Percentile(50),
             FrameMsP99 = timings.Percentile(99),
             PositionHash = observer.Hash.Value,
-            ReplayMatches = matches,
+            ReplayMatches = Session.ReplayMatches,
         };
     }
 }

@@ -30,5 +30,5 @@ public sealed class CustomGravity : Behaviour
     }
 
     /// <summary>Puts the shared gravity back to its process-start value (through <see cref="State.GameStatics"/>).</summary>
-    internal static void ResetForTests() => globalGravity = -9.81f;
+    internal static void ResetToProcessStart() => globalGravity = -9.81f;
 }

@@ -241,7 +241,7 @@ public sealed class SpawningManager : Behaviour
     }
 
     /// <summary>Puts the group launch values back to their process-start values (through <see cref="State.GameStatics"/>).</summary>
-    internal static void ResetForTests()
+    internal static void ResetToProcessStart()
     {
         FixedPositionForGroupeSpawning = false;
         RandomForceForGroupeOfspawning = 0f;

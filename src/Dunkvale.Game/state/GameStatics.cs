@@ -6,10 +6,10 @@ namespace Dunkvale.Game.State;
 /// </summary>
 internal static class GameStatics
 {
-    public static void ResetForTests()
+    public static void ResetToProcessStart()
     {
-        Global.ResetForTests();
-        Spawning.SpawningManager.ResetForTests();
-        Spawning.CustomGravity.ResetForTests();
+        Global.ResetToProcessStart();
+        Spawning.SpawningManager.ResetToProcessStart();
+        Spawning.CustomGravity.ResetToProcessStart();
     }
 }

@@ -22,6 +22,9 @@ internal sealed class ChildGame
     /// <summary>Runs on the display there is, else under xvfb-run.</summary>
     public bool OnDisplay { get; init; }
 
+    /// <summary>Extra options for a virtual display of the child's own (such as "-extension GLX"); null uses the display there is.</summary>
+    public string? ServerOptions { get; init; }
+
     /// <summary>Hides every font file from the child and takes fontconfig's tools off its path.</summary>
     public bool WithoutFonts { get; init; }
 
@@ -76,7 +79,7 @@ internal sealed class ChildGame
     private string Launcher(out List<string> prefix)
     {
         prefix = [];
-        var direct = !OnDisplay || GameProcess.HasDisplay;
+        var direct = !OnDisplay || (GameProcess.HasDisplay && ServerOptions is null);
         if (WithoutFonts)
         {
             // The mount lives only in the child's namespace; the path change keeps fc-match from naming a font.
@@ -100,7 +103,12 @@ internal sealed class ChildGame
         return GameProcess.XvfbRun!;
     }
 
-    private static List<string> XvfbPrefix() => [GameProcess.XvfbRun!, .. GameProcess.XvfbArguments()];
+    private List<string> XvfbPrefix()
+    {
+        var arguments = GameProcess.XvfbArguments();
+        arguments[^1] += ServerOptions is null ? string.Empty : " " + ServerOptions;
+        return [GameProcess.XvfbRun!, .. arguments];
+    }
 
     private static string? ProbeFontHiding()
     {

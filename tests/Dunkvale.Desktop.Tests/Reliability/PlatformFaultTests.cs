@@ -18,6 +18,13 @@ public sealed class PlatformFaultTests : IDisposable
         { null, "wayland-7", "Wayland alone" },
     };
 
+    public static TheoryData<string?, string?, string, string> WithoutOpenGl33 => new()
+    {
+        { "2.1", null, "offers no OpenGL 3.3", "MESA_GL_VERSION_OVERRIDE=2.1 holds it back" },
+        { "3.0", null, "offers no OpenGL 3.3", "unset it" },
+        { null, "-extension GLX", "GLX extension is missing", "Use an X server with GLX" },
+    };
+
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
     [Theory]
@@ -31,6 +38,21 @@ public sealed class PlatformFaultTests : IDisposable
         var line = Assert.Single(run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.Contains(named, line, StringComparison.Ordinal);
         Assert.Contains("xvfb-run", line, StringComparison.Ordinal);
+        Assert.Equal(string.Empty, run.Output);
+    }
+
+    [WindowTheory]
+    [MemberData(nameof(WithoutOpenGl33))]
+    public void Without_OpenGL_3_3_it_says_what_is_missing_in_one_line_and_exits_with_1(string? glLimit, string? serverOptions, string missing, string advice)
+    {
+        var run = new ChildGame { OnDisplay = true, ServerOptions = serverOptions, Environment = { ["MESA_GL_VERSION_OVERRIDE"] = glLimit } }
+            .Run("--frames", "30", "--mute", "--data-dir", folder);
+
+        Assert.Equal(1, run.ExitCode);
+        var line = Assert.Single(run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("Dunkvale: the X display", line, StringComparison.Ordinal);
+        Assert.Contains(missing, line, StringComparison.Ordinal);
+        Assert.Contains(advice, line, StringComparison.Ordinal);
         Assert.Equal(string.Empty, run.Output);
     }
 

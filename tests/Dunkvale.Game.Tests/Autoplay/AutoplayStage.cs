@@ -10,17 +10,19 @@ namespace Dunkvale.Game.Tests.Autoplay;
 
 /// <summary>
 /// The gameplay scene with a run already on and the spawning manager held back, so a test throws in exactly the
-/// balls it means to; the built-in player drives the pointer every frame.
+/// balls it means to; the built-in player (or the given pointer source) drives the pointer every frame.
 /// </summary>
 internal sealed class AutoplayStage
 {
     public const float BallDepth = -0.76f;
 
     private readonly PointerDriver driver = new();
+    private readonly IPointerSource source;
 
     /// <summary>Without <paramref name="levelClears"/> a full bar changes nothing, so a test may score as many balls as it likes.</summary>
-    public AutoplayStage(int level = 1, bool levelClears = false)
+    public AutoplayStage(int level = 1, bool levelClears = false, IPointerSource? player = null)
     {
+        source = player ?? Player;
         Game = new GameTestHost();
         Game.Store.SetInt(StoredKeys.LastLevelProgression, level);
         Global.GameStart = true;
@@ -40,13 +42,13 @@ internal sealed class AutoplayStage
 
     public GameObject Hoop => Game.World.FindWithTag(Tags.FrontHoop)!;
 
-    /// <summary>Lets the built-in player play for a while.</summary>
+    /// <summary>Lets the player play for a while.</summary>
     public void Play(float seconds)
     {
         var frames = (int)MathF.Ceiling(seconds / GameTestHost.FrameTime);
         for (var i = 0; i < frames; i++)
         {
-            Step(Player.Next(Game.World));
+            Step(source.Next(Game.World));
         }
     }
 

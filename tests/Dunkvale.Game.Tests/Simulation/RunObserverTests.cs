@@ -1,4 +1,6 @@
+using System.Numerics;
 using Dunkvale.Engine.UI;
+using Dunkvale.Game.Content;
 using Dunkvale.Game.Simulation;
 using Dunkvale.Game.State;
 using Dunkvale.Game.Tests.Scenarios;
@@ -37,6 +39,32 @@ public sealed class RunObserverTests
         Assert.Equal(0, Global.Score);
         Assert.Equal(best, observer.BestScore);
         Assert.Equal(0, observer.LevelsCleared);
+        Assert.Null(observer.LevelOneClearedAt);
+    }
+
+    [Fact]
+    public void A_run_lasts_from_its_first_frame_of_play_to_the_reload_that_ends_it_and_the_run_in_play_counts_as_far_as_it_went()
+    {
+        var game = new GameTestHost().LoadDunkvale();
+        Watch(game, 30);
+        Assert.Equal(0.0, observer.MedianRunSeconds);
+
+        // As the start tap does; a ball then drops out of the playfield and ends the run.
+        Global.GameStart = true;
+        var startedAt = game.World.Time.RealTime;
+        game.World.Instantiate(BallTemplates.NormalBall, new Vector3(5f, -16f, -0.76f), Vector3.Zero);
+        for (var i = 0; i < 300 && observer.RunsEnded == 0; i++)
+        {
+            Watch(game, 1);
+        }
+
+        var first = game.World.Time.RealTime - startedAt;
+        Assert.Equal(1, observer.RunsEnded);
+        Assert.InRange(observer.MedianRunSeconds, first - (2 * GameTestHost.FrameTime), first);
+
+        Global.GameStart = true;
+        Watch(game, 180);
+        Assert.InRange(observer.MedianRunSeconds, (first + 3.0) / 2 - (2 * GameTestHost.FrameTime), (first + 3.0) / 2);
     }
 
     [Fact]
@@ -48,6 +76,7 @@ public sealed class RunObserverTests
         Watch(game, 2);
 
         game.World.FindWithTag(Tags.ProgressionBar)!.GetComponent<Slider>()!.Value = 1f;
+        var filledAt = game.World.Time.RealTime;
         Watch(game, 30);
         var at = game.ScreenOf(game.World.Find("ContinuePill")!.Transform.Position);
         game.Host.PointerDown(at);
@@ -58,6 +87,7 @@ public sealed class RunObserverTests
         Assert.Equal(1, observer.LevelsCleared);
         Assert.Equal(0, observer.RunsEnded);
         Assert.Equal(2, Global.CurrentLevel);
+        Assert.InRange(observer.LevelOneClearedAt!.Value, filledAt, filledAt + GameTestHost.FrameTime + 1e-9);
         Assert.True(observer.PeakLiveObjects >= game.World.LiveObjectCount);
     }
 

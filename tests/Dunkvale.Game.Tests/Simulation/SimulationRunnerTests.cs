@@ -53,7 +53,7 @@ public sealed class SimulationRunnerTests
             runner.RunFrame();
         }
 
-        runner.ResetClock();
+        runner.Session.Hold();
         var recorded = runner.Run();
         var text = recording.ToString();
 
@@ -89,12 +89,14 @@ public sealed class SimulationRunnerTests
         [
             "frames", "simulatedSeconds", "wallSeconds", "runsEnded", "levelsCleared", "bestScore", "perfectShots", "scoredBalls",
             "missedBalls", "level", "exceptions", "peakLiveObjects", "allocatedBytesPerFrame", "frameMsP50", "frameMsP99",
+            "catches", "misses", "medianRunSeconds",
         ];
         foreach (var name in numbers)
         {
             Assert.Equal(JsonValueKind.Number, json.RootElement.GetProperty(name).ValueKind);
         }
 
+        Assert.Contains(json.RootElement.GetProperty("levelOneClearedAtSeconds").ValueKind, new[] { JsonValueKind.Number, JsonValueKind.Null });
         Assert.Equal(1200, json.RootElement.GetProperty("frames").GetInt32());
         Assert.Equal(20.0, json.RootElement.GetProperty("simulatedSeconds").GetDouble(), 3);
         Assert.True(json.RootElement.GetProperty("frameMsP99").GetDouble() >= json.RootElement.GetProperty("frameMsP50").GetDouble());

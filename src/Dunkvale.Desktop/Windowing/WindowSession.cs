@@ -3,20 +3,20 @@ using Dunkvale.Desktop.Assets;
 using Dunkvale.Desktop.Cli;
 using Dunkvale.Desktop.Platform;
 using Dunkvale.Desktop.Rendering;
-using Dunkvale.Desktop.Simulation;
 using Dunkvale.Engine.Hosting;
 using Dunkvale.Engine.Services;
 using Dunkvale.Engine.Storage;
+using Dunkvale.Game.Session;
 using Raylib_cs;
 
 namespace Dunkvale.Desktop.Windowing;
 
 /// <summary>
-/// One run of the open window: it takes over the game's start (host, services, stored keys), uploads the assets, and
-/// runs the frame loop with its keys (Esc/P pause, M sound, R reduced motion, F11 full screen). Resources are released
-/// in reverse order.
+/// One run of the open window: platform input, the game session's frame, the renderer. It takes over the session
+/// started while the window opened, uploads the assets, and runs the frame loop with its keys (Esc/P pause, M sound,
+/// R reduced motion, F11 full screen). Resources are released in reverse order.
 /// </summary>
-internal sealed class GameSession : IDisposable
+internal sealed class WindowSession : IDisposable
 {
     private const int DefaultFrameRate = 60;
 
@@ -36,30 +36,33 @@ internal sealed class GameSession : IDisposable
     private readonly RenderView view = new();
     private readonly ViewTarget target = new();
     private readonly PauseGate pause = new();
-    private readonly PointerFeed pointer;
+    private readonly WindowPointer pointer;
+    private readonly PlatformPointer gamePointer;
+    private readonly GameSession session;
     private readonly GameHost host;
     private readonly FrameStats? stats;
-    private readonly WindowInput input;
     private bool reduceMotion;
+    private bool replayReported;
     private int frameRate;
     private bool targetRemade;
 
-    public GameSession(PlayOptions options, IDebugLog log, SettingsFile settingsFile, DesktopSettings settings, WindowInput input, AssetBake assets, GameStart game, long launchedAt)
+    public WindowSession(PlayOptions options, IDebugLog log, SettingsFile settingsFile, DesktopSettings settings, AssetBake assets, PlatformServices platform, GameSession session, PlatformPointer gamePointer, long launchedAt)
     {
         this.options = options;
-        this.input = input;
         this.log = log;
+        this.session = session;
+        this.gamePointer = gamePointer;
         reduceMotion = settings.ReducedMotion || options.ReduceMotion;
-        store = game.Store;
-        audio = game.Audio;
-        ads = game.Ads;
-        host = game.Host;
+        store = platform.Store;
+        audio = platform.Audio;
+        ads = platform.Ads;
+        host = session.Host;
         this.settings = new SettingsKeeper(settingsFile, settings, store);
         font = new GameFont(assets.Font);
         textures = new TextureLibrary(assets, font.Font, log);
         renderer = new SceneRenderer(textures, font.Font);
         overlays = new ViewOverlays(new TextDrawer(font.Font));
-        pointer = new PointerFeed(options.PointerScript);
+        pointer = new WindowPointer(gamePointer, options.PointerScript);
         stats = options.Frames is { } frames ? new FrameStats(frames, launchedAt) : null;
         Resize();
     }
@@ -79,28 +82,20 @@ internal sealed class GameSession : IDisposable
 
             // The first frame's measured time is the start-up itself; the game's clock starts with the first frame shown.
             var measured = frame == 1 ? 1f / DefaultFrameRate : Raylib.GetFrameTime();
-            var dt = input.FrameTime(measured);
-            ads.Advance(dt, ads.CardShowing && pointer.Clicked(frame));
-            var playing = pause.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized(), ads.CardShowing, out var resumed);
-            if (resumed)
-            {
-                // After any hold-up the clock forgets the time owed.
-                input.ResetClock(host);
-            }
+            var dt = session.TimeOfNextFrame(measured);
+            pointer.Read(target.Viewport, frame, feedsGame: session.Drives(gamePointer));
+            ads.Advance(dt, ads.CardShowing && pointer.Clicked);
 
-            if (!input.DrivesPointer)
-            {
-                pointer.Feed(host, target.Viewport, frame, playing);
-            }
-            else if (playing)
-            {
-                input.BeforeStep(host);
-            }
-
+            // The session owns what a hold-up means (the pointer let go, the clock's resume); the window only says when.
+            var playing = pause.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized(), ads.CardShowing, out _);
             if (playing)
             {
-                host.Step(dt);
-                input.AfterStep(host, dt);
+                session.Frame(dt);
+                ReportReplay();
+            }
+            else
+            {
+                session.Hold();
             }
 
             UpdateFrameRate();
@@ -138,8 +133,8 @@ internal sealed class GameSession : IDisposable
 
     public void Dispose()
     {
-        // Closing saves: the stored keys and the window's size.
-        host.Shutdown();
+        // Closing saves: the stored keys (and a recording's end line) and the window's size.
+        session.Finish();
         settings.Save();
         target.Dispose();
         renderer.Dispose();
@@ -176,6 +171,19 @@ internal sealed class GameSession : IDisposable
             overlays.Notify(reduceMotion ? "Reduced motion on" : "Reduced motion off");
             settings.SaveReducedMotion(reduceMotion);
         }
+    }
+
+    private void ReportReplay()
+    {
+        if (replayReported || session.ReplayMatches is not { } matches)
+        {
+            return;
+        }
+
+        replayReported = true;
+        log.Log(matches
+            ? "Replay over: it reproduced the recorded run; the mouse has the pointer now."
+            : "Replay over: it did not reproduce the recorded run (the ball positions differ); the mouse has the pointer now.");
     }
 
     private void UpdateFrameRate()

@@ -1,0 +1,35 @@
+using Dunkvale.Desktop.Cli;
+using Dunkvale.Desktop.Platform;
+using Dunkvale.Engine.Services;
+using Dunkvale.Engine.Storage;
+
+namespace Dunkvale.Desktop.Windowing;
+
+/// <summary>What the desktop gives the game: the player's stored keys, the sound, the placeholder ads, the clock and the opener.</summary>
+internal sealed class PlatformServices
+{
+    public PlatformServices(PlayOptions options, DesktopSettings settings, string dataFolder, IDebugLog log)
+    {
+        Store = new FileKeyValueStore(dataFolder, log);
+        Audio = new AudioOutput(log, settings.Muted || options.Mute);
+        Ads = new PlaceholderAdvertising(log);
+        Services = new EngineServices
+        {
+            Store = Store,
+            Advertising = Ads,
+            Audio = Audio,
+            Clock = new SystemClock(),
+            Opener = new ProcessAddressOpener(),
+            Log = log,
+        };
+    }
+
+    /// <summary>The player's stored keys (a replay plays on its own copy, but settings still live beside these).</summary>
+    public FileKeyValueStore Store { get; }
+
+    public AudioOutput Audio { get; }
+
+    public PlaceholderAdvertising Ads { get; }
+
+    public EngineServices Services { get; }
+}

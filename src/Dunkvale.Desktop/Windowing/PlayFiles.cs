@@ -1,0 +1,50 @@
+using System.Numerics;
+using Dunkvale.Desktop.Cli;
+using Dunkvale.Desktop.Simulation;
+using Dunkvale.Game.Simulation;
+
+namespace Dunkvale.Desktop.Windowing;
+
+/// <summary>The window's <c>--replay</c> and <c>--record</c> files, opened before the window so a bad one is a bad option.</summary>
+internal sealed class PlayFiles : IDisposable
+{
+    private PlayFiles(ReplayFile? replay, StreamWriter? record)
+    {
+        Replay = replay;
+        Record = record;
+    }
+
+    public ReplayFile? Replay { get; }
+
+    public StreamWriter? Record { get; }
+
+    /// <summary>Both files, or null with a one-line <paramref name="error"/> when one is unusable.</summary>
+    public static PlayFiles? Open(PlayOptions options, Vector2 viewSize, out string? error)
+    {
+        error = null;
+        ReplayFile? replay = null;
+        if (options.ReplayPath is { } replayPath)
+        {
+            if (!SimulationFiles.TryReadReplay(replayPath, out replay, out error))
+            {
+                return null;
+            }
+
+            if (replay.Viewport != viewSize)
+            {
+                error = $"--replay: {replayPath} was recorded for a {replay.Viewport.X}x{replay.Viewport.Y} view, not {viewSize.X}x{viewSize.Y}.";
+                return null;
+            }
+        }
+
+        StreamWriter? record = null;
+        if (options.RecordPath is { } recordPath && !SimulationFiles.TryCreateRecord(recordPath, out record, out error))
+        {
+            return null;
+        }
+
+        return new PlayFiles(replay, record);
+    }
+
+    public void Dispose() => Record?.Dispose();
+}

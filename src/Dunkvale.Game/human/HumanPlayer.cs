@@ -1,0 +1,231 @@
+using System.Numerics;
+using Dunkvale.Engine.Core;
+using Dunkvale.Engine.Hosting;
+using Dunkvale.Engine.Rendering;
+using Dunkvale.Game.Autoplay;
+using Dunkvale.Game.Simulation;
+using Dunkvale.Game.State;
+
+namespace Dunkvale.Game.Human;
+
+/// <summary>
+/// A model of a person playing: it acts on what the screen showed a quarter of a second ago, makes a new plan at
+/// most every 0.15 s, moves its finger no faster than one and a half view widths a second with a smooth start and
+/// stop, and aims beside each ball it goes for by a seeded error of about a third of the ball's width. It sees balls
+/// only as drawn (where, how big, whether they have the trap look) and its own hoop; it taps prompts as the
+/// built-in player does.
+/// </summary>
+public sealed class HumanPlayer : IPointerSource
+{
+    public const float SightDelay = 0.25f;
+    public const float PlanInterval = 0.15f;
+    public const float TopSpeedInViewWidths = 1.5f;
+
+    /// <summary>From rest to top speed, and back, in this time.</summary>
+    public const float StartStopSeconds = 0.15f;
+
+    // Motion is judged from looks this far apart, all of them at least the sight delay old.
+    private const float MotionSpan = 0.1f;
+
+    // A trap ball coming down within this long of the ball being caught, or with none, is kept out of the ring.
+    private const float TrapWindow = 0.7f;
+    private const float TrapLookAhead = 1.2f;
+
+    private readonly Sight sight = new();
+    private readonly AimError aim;
+    private readonly PromptTapper tapper = new();
+    private Hand? hand;
+    private GameObject? hoop;
+    private bool held;
+    private Vector2 goal;
+    private float homeY;
+    private double nextPlan;
+    private long target = -1;
+    private float targetError;
+
+    public HumanPlayer(ulong seed) => aim = new AimError(seed);
+
+    /// <summary>Where the finger is headed, in viewport pixels.</summary>
+    public Vector2 Goal => goal;
+
+    /// <summary>The ball the last plan went for, or -1.</summary>
+    public long Target => target;
+
+    /// <summary>When the last plan was made, in the world's real time; NaN before the first.</summary>
+    public double PlannedAt { get; private set; } = double.NaN;
+
+    public PointerSample Next(GameWorld world)
+    {
+        if (world.MainCamera is not { } camera)
+        {
+            return new PointerSample(false, hand?.Position ?? Vector2.Zero);
+        }
+
+        var view = world.ViewportSize;
+        hand ??= new Hand(TopSpeedInViewWidths * view.X, TopSpeedInViewWidths * view.X / StartStopSeconds);
+        var now = world.Time.RealTime;
+        sight.Look(world, camera, now);
+
+        if (!Global.GameStart || tapper.Pressing)
+        {
+            if (tapper.TryTap(world, held, hand.Position, out var tap))
+            {
+                held = tap.Held;
+                hand.PlaceAt(tap.Position);
+                return tap;
+            }
+
+            return new PointerSample(held, hand.Position);
+        }
+
+        // A new scene brings a new hoop at its start: let go, then take hold of it afresh.
+        var current = world.FindWithTag(Tags.FrontHoop);
+        if (current is null || !HoopShape.TryRead(current, out var shape))
+        {
+            return new PointerSample(held, hand.Position);
+        }
+
+        if (!ReferenceEquals(current, hoop))
+        {
+            hoop = current;
+            if (held)
+            {
+                held = false;
+                return new PointerSample(false, hand.Position);
+            }
+        }
+
+        if (!held)
+        {
+            var press = Screen(camera, new Vector3(shape.Centre, current.Transform.Position.Z));
+            hand.PlaceAt(press);
+            held = true;
+            goal = press;
+            homeY = press.Y;
+            nextPlan = now + SightDelay;
+            return new PointerSample(true, press);
+        }
+
+        if (now >= nextPlan)
+        {
+            // A grown hoop can be wider than the view; its centre then stays in the middle.
+            var ringHalf = MathF.Min(
+                MathF.Abs(Screen(camera, new Vector3(shape.Centre + shape.RightRim, 0f)).X - Screen(camera, new Vector3(shape.Centre, 0f)).X),
+                view.X * 0.5f);
+            Plan(now, view, ringHalf);
+            PlannedAt = now;
+            nextPlan = now + PlanInterval;
+        }
+
+        hand.MoveToward(goal, world.Time.UnscaledDeltaTime);
+        return new PointerSample(true, hand.Position);
+    }
+
+    private void Plan(double now, Vector2 view, float ringHalf)
+    {
+        var newest = sight.LookAt(now - SightDelay);
+        if (newest < 0)
+        {
+            return;
+        }
+
+        var seenAt = sight.TimeOf(newest);
+        var age = (float)(now - seenAt);
+        var lineY = homeY;
+        var balls = sight.BallsOf(newest);
+
+        var best = -1;
+        var bestArrival = float.MaxValue;
+        var bestX = 0f;
+        var bestReachable = false;
+        for (var i = 0; i < balls.Length; i++)
+        {
+            if (balls[i].Trap || !TryJudge(newest, balls[i], out var motion) || !motion.TryCrossDown(lineY, age, out var seconds))
+            {
+                continue;
+            }
+
+            var arrival = seconds - age;
+            var x = Math.Clamp(motion.After(seconds).X, ringHalf, view.X - ringHalf);
+            var reachable = MathF.Abs(x - hand!.Position.X) <= (hand.TopSpeed * arrival) + (ringHalf * 0.5f);
+            if ((reachable && !bestReachable) || (reachable == bestReachable && arrival < bestArrival))
+            {
+                best = i;
+                bestArrival = arrival;
+                bestX = x;
+                bestReachable = reachable;
+            }
+        }
+
+        var goalX = view.X * 0.5f;
+        if (best >= 0)
+        {
+            if (balls[best].Id != target)
+            {
+                target = balls[best].Id;
+                targetError = aim.Draw(2f * balls[best].Radius);
+            }
+
+            goalX = bestX + targetError;
+        }
+        else
+        {
+            target = -1;
+        }
+
+        goalX = KeepTrapsOut(newest, age, lineY, ringHalf, goalX, best >= 0 ? bestArrival : float.NaN);
+        goal = new Vector2(Math.Clamp(goalX, ringHalf, view.X - ringHalf), homeY);
+    }
+
+    private float KeepTrapsOut(int look, float age, float lineY, float ringHalf, float goalX, float catchArrival)
+    {
+        var balls = sight.BallsOf(look);
+        for (var i = 0; i < balls.Length; i++)
+        {
+            if (!balls[i].Trap || !TryJudge(look, balls[i], out var motion) || !motion.TryCrossDown(lineY, age, out var seconds))
+            {
+                continue;
+            }
+
+            var arrival = seconds - age;
+            if (arrival > TrapLookAhead || (float.IsFinite(catchArrival) && MathF.Abs(arrival - catchArrival) > TrapWindow))
+            {
+                continue;
+            }
+
+            var trapX = motion.After(seconds).X;
+            var clearance = ringHalf + (balls[i].Radius * 1.25f);
+            if (MathF.Abs(trapX - goalX) < clearance)
+            {
+                goalX = goalX >= trapX ? trapX + clearance : trapX - clearance;
+            }
+        }
+
+        return goalX;
+    }
+
+    /// <summary>The ball's motion from its look at <paramref name="look"/> and the looks before it; false when it was not seen long enough.</summary>
+    private bool TryJudge(int look, ScreenBall ball, out SeenMotion motion)
+    {
+        motion = default;
+        var t0 = sight.TimeOf(look);
+        var earlier = sight.LookAt(t0 - MotionSpan);
+        if (earlier < 0 || earlier == look || !sight.TryFind(earlier, ball.Id, out var before))
+        {
+            return false;
+        }
+
+        var t1 = sight.TimeOf(earlier);
+        var earliest = sight.LookAt(t1 - MotionSpan);
+        motion = earliest >= 0 && earliest != earlier && sight.TryFind(earliest, ball.Id, out var first)
+            ? SeenMotion.FromLooks(ball.At, t0, before.At, t1, first.At, sight.TimeOf(earliest))
+            : SeenMotion.FromLooks(ball.At, t0, before.At, t1);
+        return true;
+    }
+
+    private static Vector2 Screen(Camera camera, Vector3 world)
+    {
+        var screen = camera.WorldToScreenPoint(world);
+        return new Vector2(screen.X, screen.Y);
+    }
+}
