@@ -181,9 +181,16 @@ internal sealed class WindowSession : IDisposable
         }
 
         replayReported = true;
-        log.Log(matches
-            ? "Replay over: it reproduced the recorded run; the mouse has the pointer now."
-            : "Replay over: it did not reproduce the recorded run (the ball positions differ); the mouse has the pointer now.");
+
+        // A replay that went its own way is worth a line on the terminal; one that repeated is only logged.
+        if (matches)
+        {
+            log.Log("Replay over: it reproduced the recorded run; the mouse has the pointer now.");
+        }
+        else
+        {
+            log.Warn("Replay over: it did not reproduce the recorded run (the ball positions differ); the mouse has the pointer now.");
+        }
     }
 
     private void UpdateFrameRate()
