@@ -117,18 +117,15 @@ internal sealed class WindowSession : IDisposable
             }
         }
 
-        if (options.ScreenshotPath is { } path)
-        {
-            target.Screenshot(path, log);
-        }
-
+        var written = options.ScreenshotPath is not { } path || target.Screenshot(path, log);
         if (stats is not null)
         {
             // The run's report, like sim's: on the terminal, not in the log.
             Console.Out.WriteLine(stats.Summary());
         }
 
-        return 0;
+        // A screenshot asked for and not written fails the run, so a script that wanted it notices.
+        return written ? 0 : DesktopGame.Failed;
     }
 
     public void Dispose()
