@@ -1,4 +1,5 @@
 using System.Runtime;
+using Dunkvale.Game.Session;
 
 namespace Dunkvale.Desktop.Platform;
 
@@ -33,24 +34,25 @@ internal static class StartupProfile
     }
 
     /// <summary>
-    /// <c>$XDG_CACHE_HOME/dunkvale</c> or <c>~/.cache/dunkvale</c> on Linux, else the local app-data folder's
-    /// <c>Dunkvale/Cache</c>; null when there is no home to put it in.
+    /// The app's name in lower case under <c>$XDG_CACHE_HOME</c> or <c>~/.cache</c> on Linux, else the name and
+    /// <c>Cache</c> under the local app-data folder; null when there is no home to put it in.
     /// </summary>
     private static string? Folder()
     {
+        var name = DunkvaleHost.Options.AppName;
         if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS())
         {
             var appData = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
-            return appData.Length > 0 ? Path.Combine(appData, "Dunkvale", "Cache") : null;
+            return appData.Length > 0 ? Path.Combine(appData, name, "Cache") : null;
         }
 
         var cacheHome = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
         if (!string.IsNullOrEmpty(cacheHome) && Path.IsPathFullyQualified(cacheHome))
         {
-            return Path.Combine(cacheHome, "dunkvale");
+            return Path.Combine(cacheHome, name.ToLowerInvariant());
         }
 
         var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        return home.Length > 0 ? Path.Combine(home, ".cache", "dunkvale") : null;
+        return home.Length > 0 ? Path.Combine(home, ".cache", name.ToLowerInvariant()) : null;
     }
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using Dunkvale.Desktop.Cli;
 using Dunkvale.Engine.Storage;
 using Dunkvale.Game.Human;
+using Dunkvale.Game.Session;
 using Dunkvale.Game.Simulation;
 
 namespace Dunkvale.Desktop.Simulation;
@@ -30,7 +31,7 @@ internal static class SimCommand
         }
 
         var log = new QuietLog(errors);
-        using var store = arguments.DataDir is { } dir ? new FileKeyValueStore(AppPaths.DataFolder(dir), log) : null;
+        using var store = arguments.DataDir is { } dir ? new FileKeyValueStore(AppPaths.DataFolder(dir, DunkvaleHost.Options.AppName), log) : null;
         using (record)
         {
             var runner = new SimulationRunner(new SimulationOptions
