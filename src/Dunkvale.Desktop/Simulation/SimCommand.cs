@@ -4,6 +4,7 @@ using Dunkvale.Engine.Storage;
 using Dunkvale.Game.Human;
 using Dunkvale.Game.Session;
 using Dunkvale.Game.Simulation;
+using Dunkvale.Game.State;
 
 namespace Dunkvale.Desktop.Simulation;
 
@@ -31,7 +32,7 @@ internal static class SimCommand
         }
 
         var log = new QuietLog(errors);
-        using var store = arguments.DataDir is { } dir ? new FileKeyValueStore(AppPaths.DataFolder(dir, DunkvaleHost.Options.AppName), log) : null;
+        using var store = arguments.DataDir is { } dir ? new FileKeyValueStore(AppPaths.DataFolder(dir, DunkvaleHost.Options.AppName), log, StoredKeys.Rules) : null;
         using (record)
         {
             var runner = new SimulationRunner(new SimulationOptions
