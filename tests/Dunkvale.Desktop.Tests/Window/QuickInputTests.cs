@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
-using Dunkvale.Desktop.Windowing;
 using Dunkvale.Game.Autoplay;
 using Dunkvale.Game.Session;
 using Dunkvale.Game.Simulation;
