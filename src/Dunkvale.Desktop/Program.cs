@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Dunkvale.Desktop.Assets;
 using Dunkvale.Desktop.Cli;
 using Dunkvale.Desktop.Platform;
 using Dunkvale.Desktop.Simulation;
@@ -12,13 +13,7 @@ internal static class Program
     public static int Main(string[] args)
     {
         var launchedAt = Stopwatch.GetTimestamp();
-
-        // Before the options, whose parser is a good share of what the start compiles; a sim's start would
-        // replace the window's record with its own.
-        if (args is not [SimCommandLine.Name, ..])
-        {
-            StartupProfile.Start();
-        }
+        ParentConsole.Attach();
 
         var parsed = GameCommandLine.Parse(args, Console.Out);
         if (parsed.Error is not null)
@@ -36,6 +31,12 @@ internal static class Program
 
     private static int Play(PlayOptions options, long launchedAt)
     {
+        if (options.ProbeFont)
+        {
+            Console.Out.WriteLine(FontLocator.Find() ?? "no TrueType font");
+            return 0;
+        }
+
         using var files = PlayFiles.Open(options, WindowSession.ViewSize, out var filesError);
         if (files is null)
         {

@@ -3,6 +3,7 @@ using Dunkvale.Desktop.Cli;
 using Dunkvale.Engine.Storage;
 using Dunkvale.Game.Human;
 using Dunkvale.Game.Simulation;
+using Dunkvale.Game.State;
 
 namespace Dunkvale.Desktop.Simulation;
 
@@ -30,7 +31,7 @@ internal static class SimCommand
         }
 
         var log = new QuietLog(errors);
-        using var store = arguments.DataDir is { } dir ? new FileKeyValueStore(AppPaths.DataFolder(dir), log) : null;
+        using var store = arguments.DataDir is { } dir ? new FileKeyValueStore(AppPaths.DataFolder(dir), log, StoredKeys.Rules) : null;
         using (record)
         {
             var runner = new SimulationRunner(new SimulationOptions

@@ -6,49 +6,73 @@ namespace Dunkvale.Engine.Storage;
 /// <summary>
 /// Key-value store kept in <c>prefs.json</c> in a data folder. Each write goes to a fresh temp file that is
 /// forced to disk and then swapped in, keeping the previous file as <c>prefs.json.bak</c>, so a crash at any
-/// moment leaves either the old or the new content. When the folder cannot be used, values live in memory for the session.
+/// moment leaves either the old or the new content. Several copies of the game may share the folder: each write,
+/// under the folder's lock, starts from what the file holds and lays this session's changes over it, and a rising
+/// key never goes below the file's value. A failed write is tried again later; when the folder cannot be used at all,
+/// values live in memory for the session.
 /// </summary>
 public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
 {
-    private const string TempSuffix = ".tmp";
-    private const int SwapAttempts = 10;
+    private static readonly TimeSpan FirstRetry = TimeSpan.FromSeconds(0.5);
+    private static readonly TimeSpan LongestRetry = TimeSpan.FromSeconds(30);
+
+    // Another copy holds the lock only while it writes a small file.
+    private static readonly TimeSpan LockWait = TimeSpan.FromSeconds(2);
 
     private readonly IFileSystem files;
     private readonly IDebugLog log;
+    private readonly TimeProvider time;
     private readonly string folder;
     private readonly string path;
     private readonly string backupPath;
+    private readonly AtomicFile file;
+    private readonly HashSet<string> own;
+    private readonly HashSet<string> rising;
     private readonly Dictionary<string, int> numbers = new(StringComparer.Ordinal);
     private readonly Dictionary<string, JsonElement> others = new(StringComparer.Ordinal);
+    private readonly HashSet<string> changed = new(StringComparer.Ordinal);
     private bool persistent;
-    private bool dirty;
+    private bool failing;
+    private TimeSpan retryDelay;
+    private long retryAt;
 
     /// <summary>Opens the store in the folder, creating the folder if needed; problems are reported to the log.</summary>
-    public FileKeyValueStore(string folder, IDebugLog log)
-        : this(folder, log, DiskFileSystem.Instance)
+    public FileKeyValueStore(string folder, IDebugLog log, StoreKeyRules? keys = null)
+        : this(folder, log, DiskFileSystem.Instance, keys)
     {
     }
 
-    internal FileKeyValueStore(string folder, IDebugLog log, IFileSystem files)
+    internal FileKeyValueStore(string folder, IDebugLog log, IFileSystem files, StoreKeyRules? keys = null, TimeProvider? time = null)
     {
         this.files = files;
         this.log = log;
+        this.time = time ?? TimeProvider.System;
         this.folder = folder;
         path = Path.Combine(folder, AppPaths.PrefsFileName);
         backupPath = path + ".bak";
+        file = new AtomicFile(files, path, keepBackup: true);
+        own = new HashSet<string>(keys?.Own ?? [], StringComparer.Ordinal);
+        rising = new HashSet<string>(keys?.Rising ?? [], StringComparer.Ordinal);
         try
         {
             files.CreateDirectory(folder);
-            RemoveStaleTempFiles();
-            persistent = true;
-            if (!TryLoad(path))
-            {
-                TryLoad(backupPath);
-            }
         }
         catch (Exception e) when (IsFileProblem(e))
         {
             StayInMemory(e);
+            return;
+        }
+
+        persistent = true;
+        using var held = LockForLoading();
+        if (held is not null)
+        {
+            file.RemoveStaleTemps();
+        }
+
+        if (!LoadAtStart(path))
+        {
+            LoadAtStart(backupPath);
         }
     }
 
@@ -66,148 +90,163 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
 
         numbers[key] = value;
         others.Remove(key);
-        dirty = true;
+        changed.Add(key);
     }
 
     public bool HasKey(string key) => numbers.ContainsKey(key);
 
+    /// <summary>Writes pending changes unless a failed write's pause is still running or another copy is writing.</summary>
     public void Flush()
     {
-        if (!dirty || !persistent)
+        if (changed.Count > 0 && persistent && time.GetTimestamp() >= retryAt)
         {
-            return;
-        }
-
-        string temp = Path.Combine(folder, AppPaths.PrefsFileName + "." + Guid.NewGuid().ToString("N") + TempSuffix);
-        try
-        {
-            files.WriteDurably(temp, PrefsFormat.Write(numbers, others));
-            SwapIn(temp);
-            dirty = false;
-        }
-        catch (Exception e) when (IsFileProblem(e))
-        {
-            TryDelete(temp);
-            StayInMemory(e);
+            Save(TimeSpan.Zero);
         }
     }
 
-    /// <summary>Writes pending changes.</summary>
-    public void Dispose() => Flush();
+    /// <summary>Writes pending changes, waiting a little for another copy's write and ignoring any pause.</summary>
+    public void Dispose()
+    {
+        if (changed.Count > 0 && persistent)
+        {
+            Save(LockWait);
+        }
+    }
 
     private static bool IsFileProblem(Exception e) => e is IOException or UnauthorizedAccessException;
 
-    /// <summary>Puts the written temp file in place of prefs.json, keeping the old one as the backup.</summary>
-    private void SwapIn(string temp)
+    private void Save(TimeSpan lockWait)
     {
-        for (var attempt = 1; ; attempt++)
+        try
         {
-            try
+            using (var held = file.Lock(lockWait))
             {
-                if (files.Exists(path))
+                if (held is null)
                 {
-                    files.Replace(temp, path, backupPath);
-                }
-                else
-                {
-                    files.Move(temp, path);
+                    if (lockWait == TimeSpan.Zero)
+                    {
+                        // Another copy is writing; the next frame goes again.
+                        return;
+                    }
+
+                    throw new IOException("another copy of the game kept the folder locked.");
                 }
 
-                return;
+                file.Write(Merged());
             }
-            catch (IOException) when (attempt < SwapAttempts)
+
+            changed.Clear();
+            if (failing)
             {
-                // Another copy of the game on this folder can create prefs.json or its backup between our look
-                // and our rename; what it wrote is whole, so we simply go again over it.
+                failing = false;
+                log.Log("Stored keys are saved again.");
             }
+        }
+        catch (Exception e) when (IsFileProblem(e))
+        {
+            RetryLater(e);
         }
     }
 
-    /// <summary>True when the file held our object; false when it is missing, was moved aside as unreadable, or cannot be touched.</summary>
-    private bool TryLoad(string file)
+    /// <summary>What the file holds now, with this session's changes laid over it; a rising key keeps the larger value.</summary>
+    private byte[] Merged()
     {
-        byte[] bytes;
+        var onDisk = new Dictionary<string, int>(StringComparer.Ordinal);
+        var otherOnDisk = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
+        if (!TryLoad(path, onDisk, otherOnDisk))
+        {
+            TryLoad(backupPath, onDisk, otherOnDisk);
+        }
+
+        foreach (string key in changed)
+        {
+            int mine = numbers[key];
+            if (!rising.Contains(key) || !onDisk.TryGetValue(key, out int stored) || stored < mine)
+            {
+                onDisk[key] = mine;
+                otherOnDisk.Remove(key);
+            }
+        }
+
+        return PrefsFormat.Write(onDisk, otherOnDisk);
+    }
+
+    /// <summary>The lock for the first read, or null when it cannot be had: reading is safe without it, removing temp files is not.</summary>
+    private IDisposable? LockForLoading()
+    {
         try
         {
-            bytes = files.ReadAllBytes(file);
-        }
-        catch (FileNotFoundException)
-        {
-            return false;
+            return file.Lock(LockWait);
         }
         catch (Exception e) when (IsFileProblem(e))
         {
-            return Untouchable(e);
+            return null;
         }
-
-        if (PrefsFormat.TryRead(bytes, numbers, others))
-        {
-            return true;
-        }
-
-        // Keep the unreadable file for whoever wants to look at it, under a name nothing else will reuse,
-        // so it can neither be overwritten nor rotated into the backup.
-        string aside = file + ".unreadable-" + Guid.NewGuid().ToString("N");
-        try
-        {
-            files.Move(file, aside);
-        }
-        catch (Exception e) when (IsFileProblem(e))
-        {
-            return Untouchable(e);
-        }
-
-        log.Warn($"Stored keys: {Path.GetFileName(file)} could not be read and was kept as {Path.GetFileName(aside)}.");
-        return false;
     }
 
     /// <summary>
     /// A file that can be neither read nor moved aside would be rotated into the backup by the next write, so the
     /// session keeps its values in memory; the backup may still be read.
     /// </summary>
-    private bool Untouchable(Exception reason)
+    private bool LoadAtStart(string source)
     {
-        if (persistent)
+        try
         {
-            StayInMemory(reason);
+            return TryLoad(source, numbers, others);
+        }
+        catch (Exception e) when (IsFileProblem(e))
+        {
+            if (persistent)
+            {
+                StayInMemory(e);
+            }
+
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// True when the file held our object; false when it is missing or was moved aside as unreadable. A file that can
+    /// be neither read nor moved aside throws: the next write would rotate it into the backup.
+    /// </summary>
+    private bool TryLoad(string source, Dictionary<string, int> intoNumbers, Dictionary<string, JsonElement> intoOthers)
+    {
+        byte[]? bytes;
+        try
+        {
+            bytes = files.ReadAllBytes(source, PrefsFormat.MaxFileBytes);
+        }
+        catch (FileNotFoundException)
+        {
+            return false;
+        }
+        catch (UnreadableFileException)
+        {
+            bytes = null;
         }
 
+        if (bytes is not null && PrefsFormat.TryRead(bytes, intoNumbers, intoOthers, own))
+        {
+            return true;
+        }
+
+        // Keep the unreadable file for whoever wants to look at it, under a name nothing else will reuse,
+        // so it can neither be overwritten nor rotated into the backup.
+        string aside = source + ".unreadable-" + Guid.NewGuid().ToString("N");
+        files.Move(source, aside);
+        log.Warn($"Stored keys: {Path.GetFileName(source)} could not be read and was kept as {Path.GetFileName(aside)}.");
         return false;
     }
 
-    /// <summary>Temp files only outlive a write when the process died during it; they are never the newest good copy.</summary>
-    private void RemoveStaleTempFiles()
+    /// <summary>Keeps the changes and tries again after a pause that doubles with each failure, saying so once.</summary>
+    private void RetryLater(Exception reason)
     {
-        string[] found;
-        try
+        retryDelay = failing ? TimeSpan.FromTicks(Math.Min(retryDelay.Ticks * 2, LongestRetry.Ticks)) : FirstRetry;
+        retryAt = time.GetTimestamp() + (long)(retryDelay.TotalSeconds * time.TimestampFrequency);
+        if (!failing)
         {
-            found = files.ListFiles(folder);
-        }
-        catch (Exception e) when (IsFileProblem(e))
-        {
-            // Leftover temp files are harmless; the next start tries again.
-            return;
-        }
-
-        foreach (string file in found)
-        {
-            string name = Path.GetFileName(file);
-            if (name.StartsWith(AppPaths.PrefsFileName + ".", StringComparison.Ordinal) && name.EndsWith(TempSuffix, StringComparison.Ordinal))
-            {
-                TryDelete(file);
-            }
-        }
-    }
-
-    private void TryDelete(string file)
-    {
-        try
-        {
-            files.Delete(file);
-        }
-        catch (Exception e) when (IsFileProblem(e))
-        {
-            // A leftover temp file is harmless; the next start tries again.
+            failing = true;
+            log.Warn($"Stored keys could not be saved ({folder}): {reason.Message} They are kept, and saving is tried again.");
         }
     }
 

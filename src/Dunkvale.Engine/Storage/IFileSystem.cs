@@ -10,8 +10,11 @@ internal interface IFileSystem
 
     bool Exists(string path);
 
-    /// <summary>Throws <see cref="FileNotFoundException"/> when the file is missing.</summary>
-    byte[] ReadAllBytes(string path);
+    /// <summary>
+    /// Throws <see cref="FileNotFoundException"/> when the file is missing and <see cref="UnreadableFileException"/>
+    /// when it is not a regular file of at most the given size.
+    /// </summary>
+    byte[] ReadAllBytes(string path, int maxBytes);
 
     /// <summary>Creates a new file (failing if it exists), writes it, and forces it to the disk.</summary>
     void WriteDurably(string path, ReadOnlySpan<byte> bytes);
@@ -22,5 +25,14 @@ internal interface IFileSystem
     /// <summary>Renames a file; fails if the destination exists.</summary>
     void Move(string source, string destination);
 
+    /// <summary>Renames a file over whatever the destination holds.</summary>
+    void MoveOver(string source, string destination);
+
     void Delete(string path);
+
+    /// <summary>
+    /// An exclusive advisory lock on the file (created if missing) until disposed, or null while another holder
+    /// has it. Every copy of the game takes it around its writes.
+    /// </summary>
+    IDisposable? TryLock(string path);
 }

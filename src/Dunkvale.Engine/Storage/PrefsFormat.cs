@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Runtime.InteropServices;
 using System.Text.Json;
 using System.Text.Unicode;
 
@@ -10,13 +11,17 @@ namespace Dunkvale.Engine.Storage;
 /// </summary>
 internal static class PrefsFormat
 {
-    private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
+    /// <summary>The largest file read as stored keys: ours hold a few hundred bytes, with room for other programs' members.</summary>
+    public const int MaxFileBytes = 16 << 20;
 
     /// <summary>Fills the two empty maps and returns true, or leaves them empty and returns false.</summary>
-    public static bool TryRead(byte[] bytes, Dictionary<string, int> numbers, Dictionary<string, JsonElement> others)
+    /// <remarks>
+    /// Any JSON number whose value is an integer in range is read as one. Under an own key a quoted integer is read
+    /// too, and any other value refuses the file; under another key such a value is kept as it is.
+    /// </remarks>
+    public static bool TryRead(byte[] bytes, Dictionary<string, int> numbers, Dictionary<string, JsonElement> others, HashSet<string> own)
     {
-        // Editors on some platforms add a byte-order mark that the JSON reader refuses.
-        ReadOnlyMemory<byte> json = bytes.AsSpan().StartsWith(Utf8Bom) ? bytes.AsMemory(Utf8Bom.Length) : bytes;
+        ReadOnlyMemory<byte> json = bytes.AsMemory(Utf8Bom.LengthAt(bytes));
 
         // The parser lets malformed UTF-8 through inside strings; such names could never be looked up.
         if (!Utf8.IsValid(json.Span))
@@ -37,9 +42,15 @@ internal static class PrefsFormat
                 // A repeated name takes its last value, as most JSON readers do.
                 numbers.Remove(member.Name);
                 others.Remove(member.Name);
-                if (member.Value.ValueKind == JsonValueKind.Number && member.Value.TryGetInt32(out int number))
+                bool isOwn = own.Contains(member.Name);
+                if (ReadWhole(member.Value, isOwn, out int number))
                 {
                     numbers[member.Name] = number;
+                }
+                else if (isOwn)
+                {
+                    // Taking the default here would write over the player's value at the next save.
+                    return Refused(numbers, others);
                 }
                 else
                 {
@@ -54,10 +65,27 @@ internal static class PrefsFormat
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
-            numbers.Clear();
-            others.Clear();
-            return false;
+            return Refused(numbers, others);
         }
+    }
+
+    /// <summary>A quoted integer counts only under an own key: elsewhere it is another program's text, kept as text.</summary>
+    private static bool ReadWhole(JsonElement value, bool own, out int number)
+    {
+        number = 0;
+        return value.ValueKind switch
+        {
+            JsonValueKind.Number => WholeNumber.TryParse(JsonMarshal.GetRawUtf8Value(value), out number),
+            JsonValueKind.String => own && WholeNumber.TryParseQuoted(value.GetString()!, out number),
+            _ => false,
+        };
+    }
+
+    private static bool Refused(Dictionary<string, int> numbers, Dictionary<string, JsonElement> others)
+    {
+        numbers.Clear();
+        others.Clear();
+        return false;
     }
 
     public static byte[] Write(Dictionary<string, int> numbers, Dictionary<string, JsonElement> others)

@@ -48,7 +48,7 @@ public sealed class StoredKeysProcessTests(ITestOutputHelper output) : IDisposab
         Assert.Equal(0, last.ExitCode);
         Assert.DoesNotContain("warning", last.Error, StringComparison.Ordinal);
         Assert.True(ReadKeys()["Highscore"] >= best);
-        Assert.Equal(["prefs.json", "prefs.json.bak"], Names());
+        Assert.Equal(["prefs.json", "prefs.json.bak", "prefs.json.lock"], Names());
         Assert.True(best > 0, "runs ended and were stored between the kills");
         output.WriteLine($"{Kills} kills; best score {best}; {leftTemps} kills left a temp file behind");
     }
@@ -78,7 +78,70 @@ public sealed class StoredKeysProcessTests(ITestOutputHelper output) : IDisposab
         Assert.All(results, run => Assert.Equal(0, run.ExitCode));
         Assert.All(results, run => Assert.DoesNotContain("warning", run.Error, StringComparison.Ordinal));
         Assert.True(ReadKeys()["Highscore"] > 0);
-        Assert.Equal(["prefs.json", "prefs.json.bak"], Names());
+        Assert.Equal(["prefs.json", "prefs.json.bak", "prefs.json.lock"], Names());
+    }
+
+    [Fact]
+    public void Three_copies_playing_at_once_never_lower_the_stored_level_or_best_and_the_file_ends_above_every_copy()
+    {
+        var falls = 0;
+        var reads = 0;
+        for (var round = 0; round < 4; round++)
+        {
+            var roundFolder = Directory.CreateDirectory(Path.Combine(folder, "round" + round.ToString(CultureInfo.InvariantCulture))).FullName;
+            var games = Enumerable.Range(0, 3).Select(copy => ChildGame.Headless().Start(
+                "sim", "--seconds", "600", "--autoplay", "--seed", (10 * round + copy).ToString(CultureInfo.InvariantCulture), "--data-dir", roundFolder, "--json")).ToList();
+            var stored = new Dictionary<string, int>();
+            var highest = 0;
+            while (games.Exists(game => !game.Process.HasExited))
+            {
+                Thread.Sleep(1);
+                if (TryReadPrefs(roundFolder) is not { } now)
+                {
+                    continue;
+                }
+
+                reads++;
+                foreach (var key in new[] { "Highscore", "LastLevelProgression" })
+                {
+                    var value = now.GetValueOrDefault(key);
+                    falls += value < stored.GetValueOrDefault(key) ? 1 : 0;
+                    stored[key] = value;
+                }
+
+                highest = Math.Max(highest, now.GetValueOrDefault("Highscore"));
+            }
+
+            var results = games.ConvertAll(game => game.Finish(TimeSpan.FromSeconds(60)));
+            games.ForEach(game => game.Dispose());
+            // A copy's report holds the level it plays, which is stored, and a best that may be an unfinished run's.
+            var final = TryReadPrefs(roundFolder)!;
+            Assert.True(final["Highscore"] >= highest, $"round {round}: the best score seen stored was lost");
+            foreach (var run in results)
+            {
+                Assert.Equal(0, run.ExitCode);
+                Assert.DoesNotContain("warning", run.Error, StringComparison.Ordinal);
+                using var report = JsonDocument.Parse(run.Output.Trim());
+                Assert.True(final["LastLevelProgression"] >= report.RootElement.GetProperty("level").GetInt32(), $"round {round}: a copy's level was lost");
+            }
+        }
+
+        Assert.Equal(0, falls);
+        Assert.True(reads > 0);
+        output.WriteLine($"3 copies x 4 rounds: {reads} reads of the file while they played, {falls} falls");
+    }
+
+    /// <summary>The integers of prefs.json, or null while it is missing or being swapped.</summary>
+    private static Dictionary<string, int>? TryReadPrefs(string from)
+    {
+        try
+        {
+            return Integers(File.ReadAllBytes(Path.Combine(from, "prefs.json")), "prefs.json");
+        }
+        catch (IOException)
+        {
+            return null;
+        }
     }
 
     private string[] Names() => [.. Directory.GetFiles(folder).Select(Path.GetFileName).Order(StringComparer.Ordinal)!];

@@ -37,10 +37,10 @@ internal sealed class FaultyFileSystem(FakeFileSystem inner) : IFileSystem
         return inner.Exists(path);
     }
 
-    public byte[] ReadAllBytes(string path)
+    public byte[] ReadAllBytes(string path, int maxBytes)
     {
         Check(FileOperation.Read, path);
-        return inner.ReadAllBytes(path);
+        return inner.ReadAllBytes(path, maxBytes);
     }
 
     public void WriteDurably(string path, ReadOnlySpan<byte> bytes)
@@ -65,6 +65,14 @@ internal sealed class FaultyFileSystem(FakeFileSystem inner) : IFileSystem
         Check(FileOperation.Move, source);
         inner.Move(source, destination);
     }
+
+    public void MoveOver(string source, string destination)
+    {
+        Check(FileOperation.Move, source);
+        inner.MoveOver(source, destination);
+    }
+
+    public IDisposable? TryLock(string path) => inner.TryLock(path);
 
     public void Delete(string path)
     {

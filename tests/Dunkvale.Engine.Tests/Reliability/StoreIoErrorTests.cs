@@ -35,12 +35,14 @@ public sealed class StoreIoErrorTests
         var failures = files.Failures;
         store.SetInt("best", 4);
         store.Flush();
+        var failuresBeforeExit = files.Failures;
         store.Dispose();
 
-        // It gives up after the failed write rather than failing again every frame.
+        // The next frame waits out the pause rather than failing again at once; closing tries once more.
         Assert.InRange(failures, 1, 10);
-        Assert.Equal(failures, files.Failures);
-        Assert.False(store.Persistent);
+        Assert.Equal(failures, failuresBeforeExit);
+        Assert.Equal(2 * failures, files.Failures);
+        Assert.True(store.Persistent);
         Assert.Equal(4, store.GetInt("best", -1));
         Assert.Contains("not be saved", Assert.Single(log.Warnings), StringComparison.Ordinal);
         Assert.Equal([FakeFileSystem.Prefs, FakeFileSystem.Backup], disk.Files.Keys.Order());

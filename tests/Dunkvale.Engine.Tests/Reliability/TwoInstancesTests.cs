@@ -56,7 +56,7 @@ public sealed class TwoInstancesTests : IDisposable
         // Each store writes all it holds, so the file is the whole last state of whichever wrote last.
         var third = new FileKeyValueStore(folder.Path, new RecordingDebugLog());
         Assert.True(third.GetInt("first", -1) == Writes - 1 || third.GetInt("second", -1) == Writes - 1, File.ReadAllText(folder.File("prefs.json")));
-        Assert.Equal(["prefs.json", "prefs.json.bak"], folder.Names().Order());
+        Assert.Equal(["prefs.json", "prefs.json.bak", "prefs.json.lock"], folder.Names().Order());
     }
 
     private static void Hammer(FileKeyValueStore store, string key, ref int writing)

@@ -15,6 +15,7 @@ internal sealed class FakeFileSystem : IFileSystem
     public static readonly string Backup = Prefs + ".bak";
 
     private readonly Dictionary<string, byte[]> files = new(StringComparer.Ordinal);
+    private readonly HashSet<string> locks = new(StringComparer.Ordinal);
 
     public enum Step
     {
@@ -68,10 +69,15 @@ internal sealed class FakeFileSystem : IFileSystem
         return files.ContainsKey(path);
     }
 
-    public byte[] ReadAllBytes(string path)
+    public byte[] ReadAllBytes(string path, int maxBytes)
     {
         Alive();
-        return files.TryGetValue(path, out byte[]? bytes) ? bytes.ToArray() : throw new FileNotFoundException(path);
+        if (!files.TryGetValue(path, out byte[]? bytes))
+        {
+            throw new FileNotFoundException(path);
+        }
+
+        return bytes.Length <= maxBytes ? bytes.ToArray() : throw new UnreadableFileException(path + " is too large");
     }
 
     public void WriteDurably(string path, ReadOnlySpan<byte> bytes)
@@ -118,6 +124,19 @@ internal sealed class FakeFileSystem : IFileSystem
         CrashIf(Step.AfterReplace);
     }
 
+    public void MoveOver(string source, string destination)
+    {
+        Alive();
+        files[destination] = files[source];
+        files.Remove(source);
+    }
+
+    public IDisposable? TryLock(string path)
+    {
+        Alive();
+        return locks.Add(path) ? new Held(() => locks.Remove(path)) : null;
+    }
+
     public void Delete(string path)
     {
         Alive();
@@ -139,6 +158,11 @@ internal sealed class FakeFileSystem : IFileSystem
             Crashed = true;
             throw new PowerLossException();
         }
+    }
+
+    private sealed class Held(Action release) : IDisposable
+    {
+        public void Dispose() => release();
     }
 
     /// <summary>Not an I/O error, so the store cannot catch it: the process simply stops here.</summary>

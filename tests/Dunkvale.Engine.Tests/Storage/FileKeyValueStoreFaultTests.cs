@@ -71,7 +71,7 @@ public sealed class FileKeyValueStoreFaultTests
     }
 
     [Fact]
-    public void A_write_that_is_refused_keeps_values_in_memory_warns_once_and_stops_trying()
+    public void A_write_that_is_refused_keeps_values_in_memory_warns_once_and_does_not_retry_in_the_next_frame()
     {
         files.Put(FakeFileSystem.Prefs, Encoding.UTF8.GetBytes("{\"best\": 1}"));
         files.WriteFailure = new UnauthorizedAccessException("read-only");

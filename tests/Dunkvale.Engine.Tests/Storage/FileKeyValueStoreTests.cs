@@ -50,7 +50,7 @@ public sealed class FileKeyValueStoreTests : IDisposable
 
         Assert.Equal(2, ReadInt(Path.Combine(nested, "prefs.json"), "best"));
         Assert.Equal(1, ReadInt(Path.Combine(nested, "prefs.json.bak"), "best"));
-        Assert.Equal(["prefs.json", "prefs.json.bak"], Directory.GetFiles(nested).Select(Path.GetFileName).Order());
+        Assert.Equal(["prefs.json", "prefs.json.bak", "prefs.json.lock"], Directory.GetFiles(nested).Select(Path.GetFileName).Order());
     }
 
     [Theory]
@@ -60,8 +60,17 @@ public sealed class FileKeyValueStoreTests : IDisposable
     [InlineData("{\"best\": 4, \"best\": \"x\"}", null)]
     [InlineData("{\"best\": -2147483648}", int.MinValue)]
     [InlineData("{\"best\": 2147483648}", null)]
-    [InlineData("{\"best\": 3.0}", null)]
-    [InlineData("{\"best\": 3e0}", null)]
+    [InlineData("{\"best\": 3.0}", 3)]
+    [InlineData("{\"best\": 3e0}", 3)]
+    [InlineData("{\"best\": 5E+2}", 500)]
+    [InlineData("{\"best\": 2500e-2}", 25)]
+    [InlineData("{\"best\": -0.0}", 0)]
+    [InlineData("{\"best\": 0.000e9}", 0)]
+    [InlineData("{\"best\": -2147483648.0}", int.MinValue)]
+    [InlineData("{\"best\": 21474836.47e2}", int.MaxValue)]
+    [InlineData("{\"best\": 2.5}", null)]
+    [InlineData("{\"best\": 1e-400}", null)]
+    [InlineData("{\"best\": 1e400}", null)]
     [InlineData("{\"best\": \"3\"}", null)]
     [InlineData("{\"best\": true}", null)]
     [InlineData("{\"best\": null}", null)]
@@ -177,7 +186,7 @@ public sealed class FileKeyValueStoreTests : IDisposable
         var third = Open();
         Assert.Equal(10, third.GetInt("best", -1));
         Assert.Equal(19, third.GetInt("second", -1));
-        Assert.Equal(["prefs.json", "prefs.json.bak"], folder.Names().Order());
+        Assert.Equal(["prefs.json", "prefs.json.bak", "prefs.json.lock"], folder.Names().Order());
         Assert.Empty(log.Warnings);
     }
 
@@ -192,7 +201,7 @@ public sealed class FileKeyValueStoreTests : IDisposable
         var store = Open();
 
         Assert.Equal(3, store.GetInt("best", -1));
-        Assert.Equal(["prefs.json", "prefs.json.unreadable-0123", "settings.tmp"], folder.Names().Order());
+        Assert.Equal(["prefs.json", "prefs.json.lock", "prefs.json.unreadable-0123", "settings.tmp"], folder.Names().Order());
     }
 
     private FileKeyValueStore Open() => new(folder.Path, log);

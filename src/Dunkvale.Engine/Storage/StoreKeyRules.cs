@@ -1,0 +1,14 @@
+namespace Dunkvale.Engine.Storage;
+
+/// <summary>What the file store is told of the game's own keys, so it can tell them from members another program keeps.</summary>
+public sealed class StoreKeyRules
+{
+    /// <summary>
+    /// Keys the game reads as integers. A value under one of them that is no integer is a file that cannot be read,
+    /// not a member to keep: taking the default and writing over it would lose the player's value.
+    /// </summary>
+    public IReadOnlyCollection<string> Own { get; init; } = [];
+
+    /// <summary>Own keys that only ever grow (a best score, the level reached): no copy writes one below what the file holds.</summary>
+    public IReadOnlyCollection<string> Rising { get; init; } = [];
+}
