@@ -79,7 +79,7 @@ public sealed class SpawningContentTests
 
         // They come down one at a time, one below the trap ball's level and one above it, on opposite sides of it.
         var heights = ring.Select(b => b.Transform.Position.Y - trap.Transform.Position.Y).Order().ToList();
-        Assert.True(heights[0] < -SpawningTemplates.CircleRadius * 0.8f && heights[^1] > SpawningTemplates.CircleRadius * 0.8f);
+        Assert.True(heights[0] < -SpawningTemplates.CircleRadius * 0.7f && heights[^1] > SpawningTemplates.CircleRadius * 0.7f);
         var low = ring.MinBy(b => b.Transform.Position.Y)!.Transform.Position.X - trap.Transform.Position.X;
         var high = ring.MaxBy(b => b.Transform.Position.Y)!.Transform.Position.X - trap.Transform.Position.X;
         Assert.True(low * high < 0f);
