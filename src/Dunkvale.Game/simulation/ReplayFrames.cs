@@ -33,6 +33,9 @@ public sealed class ReplayFrames
     /// <summary>Whether the host forgot its owed physics time just before the coming frame.</summary>
     public bool ResumesBefore { get; private set; }
 
+    /// <summary>Whether the window showed its resume count just before the coming frame.</summary>
+    public bool CountsBefore { get; private set; }
+
     /// <summary>Frames read so far, the coming run's included; the file's frame count once it is all read.</summary>
     public int Total { get; private set; }
 
@@ -43,6 +46,7 @@ public sealed class ReplayFrames
     public void Advance()
     {
         ResumesBefore = false;
+        CountsBefore = false;
         if (--remaining == 0)
         {
             Load();
@@ -86,6 +90,11 @@ public sealed class ReplayFrames
             if (lines.Is(ReplayFormat.ResumeLine) && lines.Count == 1)
             {
                 ResumesBefore = true;
+            }
+            else if (lines.Is(ReplayFormat.ResumeLine) && lines.Count == 2 && lines[1].SequenceEqual(ReplayFormat.CountWord))
+            {
+                ResumesBefore = true;
+                CountsBefore = true;
             }
             else if (lines.Is(ReplayFormat.KeyLine))
             {

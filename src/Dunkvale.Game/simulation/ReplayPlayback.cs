@@ -22,6 +22,9 @@ public sealed class ReplayPlayback(ReplayFile file) : IPointerSource
     /// <summary>Whether the coming frame was recorded right after the host forgot its owed physics time.</summary>
     public bool ResumesNext => !Finished && frames.ResumesBefore;
 
+    /// <summary>Whether the recording showed the resume count before the coming frame.</summary>
+    public bool CountsNext => !Finished && frames.CountsBefore;
+
     public PointerSample Next(GameWorld world)
     {
         if (Finished)
