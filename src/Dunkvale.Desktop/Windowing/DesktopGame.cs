@@ -29,8 +29,10 @@ internal static class DesktopGame
         // The game loads its scene on a worker while the window opens.
         var pointer = new PlatformPointer(WindowSession.ViewSize * 0.5f);
         var game = Task.Run(() => StartGame(options, settings, dataFolder, files, pointer, log));
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(settings.WindowWidth, settings.WindowHeight, "Dunkvale");
+        // Hidden at a size every system takes, until the remembered one is fitted to the screen: GLFW and X fail on a
+        // size of 0, a negative one or one past 16 bits.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(DesktopSettings.DefaultWidth, DesktopSettings.DefaultHeight, "Dunkvale");
         if (!Raylib.IsWindowReady())
         {
             // The game's start is left to end with the process: nothing was played, and the stored keys are only
@@ -43,7 +45,7 @@ internal static class DesktopGame
         {
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(DesktopSettings.MinimumWidth, DesktopSettings.MinimumHeight);
-            FitToMonitor(settings);
+            ShowFitted(settings);
             var (platform, session) = game.GetAwaiter().GetResult();
             using var window = new WindowSession(options, log, settingsFile, settings, assets, platform, session, pointer, launchedAt);
             return window.Run();
@@ -73,14 +75,19 @@ internal static class DesktopGame
         return (platform, session);
     }
 
-    /// <summary>A remembered size from a bigger screen is cut down to this one.</summary>
-    private static void FitToMonitor(DesktopSettings settings)
+    /// <summary>Shows the window at the remembered size, cut down to this screen and centred on it.</summary>
+    private static void ShowFitted(DesktopSettings settings)
     {
         var monitor = Raylib.GetCurrentMonitor();
-        var fitted = settings.Sane(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
-        if (fitted != settings)
+        var (screenWidth, screenHeight) = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        var fitted = settings.Sane(screenWidth, screenHeight);
+        if (fitted.WindowWidth != DesktopSettings.DefaultWidth || fitted.WindowHeight != DesktopSettings.DefaultHeight)
         {
+            var origin = Raylib.GetMonitorPosition(monitor);
             Raylib.SetWindowSize(fitted.WindowWidth, fitted.WindowHeight);
+            Raylib.SetWindowPosition((int)origin.X + ((screenWidth - fitted.WindowWidth) / 2), (int)origin.Y + ((screenHeight - fitted.WindowHeight) / 2));
         }
+
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
     }
 }
