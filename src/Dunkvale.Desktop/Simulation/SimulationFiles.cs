@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using Dunkvale.Engine.Storage;
 using Dunkvale.Game.Simulation;
 
 namespace Dunkvale.Desktop.Simulation;
@@ -11,7 +12,7 @@ internal static class SimulationFiles
         replay = null;
         try
         {
-            using var reader = File.OpenText(path);
+            using var reader = new StreamReader(RegularFile.OpenRead(path));
             replay = ReplayFile.Parse(reader);
             problem = null;
             return true;

@@ -28,6 +28,7 @@ public sealed class BadOptionTests : IDisposable
         { ["--record", ""], "--record" },
         { ["--replay", "{missing}"], "--replay" },
         { ["--replay", "{garbage}"], "--replay" },
+        { ["--replay", "{fifo}"], "--replay" },
         { ["--record", "{nofolder}"], "--record" },
         { ["--script-pointer", "nonsense"], "--script-pointer" },
         { ["sim", "--bogus"], "--bogus" },
@@ -49,6 +50,7 @@ public sealed class BadOptionTests : IDisposable
         { ["sim", "--replay", "{missing}"], "--replay" },
         { ["sim", "--replay", "{garbage}"], "--replay" },
         { ["sim", "--replay", "{folder}"], "--replay" },
+        { ["sim", "--replay", "{fifo}"], "--replay" },
         { ["sim", "--record", "{nofolder}"], "--record" },
         { ["sim", "--record", "{folder}"], "--record" },
         { ["sim", "--replay", "{garbage}", "--seed", "3"], "--seed" },
@@ -62,10 +64,16 @@ public sealed class BadOptionTests : IDisposable
     public void A_bad_option_exits_with_2_and_one_line_naming_it(string[] args, string named)
     {
         File.WriteAllText(Path.Combine(folder, "garbage.txt"), "this is not a recording\n");
+        using (var made = System.Diagnostics.Process.Start("mkfifo", Path.Combine(folder, "pipe")))
+        {
+            made.WaitForExit();
+        }
+
         var resolved = Array.ConvertAll(args, arg => arg
             .Replace("{missing}", Path.Combine(folder, "missing.txt"), StringComparison.Ordinal)
             .Replace("{garbage}", Path.Combine(folder, "garbage.txt"), StringComparison.Ordinal)
             .Replace("{nofolder}", Path.Combine(folder, "no", "such", "run.txt"), StringComparison.Ordinal)
+            .Replace("{fifo}", Path.Combine(folder, "pipe"), StringComparison.Ordinal)
             .Replace("{folder}", folder, StringComparison.Ordinal));
 
         // No display either: the options are judged first, so the answer is still about them.
