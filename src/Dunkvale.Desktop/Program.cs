@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Dunkvale.Desktop.Assets;
 using Dunkvale.Desktop.Cli;
 using Dunkvale.Desktop.Platform;
 using Dunkvale.Desktop.Simulation;
@@ -12,6 +13,7 @@ internal static class Program
     public static int Main(string[] args)
     {
         var launchedAt = Stopwatch.GetTimestamp();
+        ParentConsole.Attach();
 
         // Before the options, whose parser is a good share of what the start compiles; a sim's start would
         // replace the window's record with its own.
@@ -36,6 +38,12 @@ internal static class Program
 
     private static int Play(PlayOptions options, long launchedAt)
     {
+        if (options.ProbeFont)
+        {
+            Console.Out.WriteLine(FontLocator.Find() ?? "no TrueType font");
+            return 0;
+        }
+
         using var files = PlayFiles.Open(options, WindowSession.ViewSize, out var filesError);
         if (files is null)
         {

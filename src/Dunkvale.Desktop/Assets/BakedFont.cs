@@ -49,6 +49,10 @@ internal sealed class BakedFont
         {
             log.Warn($"The font {file} could not be loaded; using the built-in font.");
         }
+        else
+        {
+            log.Log("Texts are drawn with " + file);
+        }
 
         return baked;
     }

@@ -14,6 +14,7 @@ internal sealed class PlayCommandLine
     private readonly Option<string?> script = new("--script-pointer") { Hidden = true };
     private readonly Option<string?> probe = new("--probe-tag") { Hidden = true };
     private readonly Option<bool> uncapped = new("--uncapped") { Hidden = true };
+    private readonly Option<bool> probeFont = new("--probe-font") { Hidden = true };
 
     public PlayCommandLine(SharedOptions shared)
     {
@@ -30,6 +31,7 @@ internal sealed class PlayCommandLine
         Command.Options.Add(script);
         Command.Options.Add(probe);
         Command.Options.Add(uncapped);
+        Command.Options.Add(probeFont);
     }
 
     public RootCommand Command { get; }
@@ -63,6 +65,7 @@ internal sealed class PlayCommandLine
             PointerScript = pointer,
             ProbeTag = result.GetValue(probe),
             Uncapped = result.GetValue(uncapped),
+            ProbeFont = result.GetValue(probeFont),
         };
     }
 }

@@ -18,7 +18,7 @@ internal sealed class AudioOutput : IAudioOutput, IDisposable
     private readonly Dictionary<string, Clip> clips = new(StringComparer.Ordinal);
     private readonly HashSet<string> reported = new(StringComparer.Ordinal);
     private readonly IDebugLog log;
-    private Task<byte[][]>? synthesis;
+    private Task<float[][]>? synthesis;
     private bool muted;
     private bool opened;
 
@@ -66,12 +66,7 @@ internal sealed class AudioOutput : IAudioOutput, IDisposable
             return;
         }
 
-        synthesis = Task.Run(() => new[]
-        {
-            WavFile.Encode(SoundSynth.Swish(), SoundSynth.SampleRate),
-            WavFile.Encode(SoundSynth.Chime(), SoundSynth.SampleRate),
-            WavFile.Encode(SoundSynth.Buzz(), SoundSynth.SampleRate),
-        });
+        synthesis = Task.Run(() => new[] { SoundSynth.Swish(), SoundSynth.Chime(), SoundSynth.Buzz() });
     }
 
     public void Play(string clip)
@@ -113,13 +108,21 @@ internal sealed class AudioOutput : IAudioOutput, IDisposable
         Raylib.CloseAudioDevice();
     }
 
-    private void LoadClips(byte[][] wavs)
+    private static unsafe Sound LoadSound(float[] samples)
+    {
+        fixed (float* data = samples)
+        {
+            // Raylib copies the samples into the sound in the device's own format; the array is ours to drop.
+            var wave = new Wave { SampleCount = (uint)samples.Length, SampleRate = SoundSynth.SampleRate, SampleSize = 32, Channels = 1, Data = data };
+            return Raylib.LoadSoundFromWave(wave);
+        }
+    }
+
+    private void LoadClips(float[][] samples)
     {
         for (var i = 0; i < Names.Length; i++)
         {
-            var wave = Raylib.LoadWaveFromMemory(".wav", wavs[i]);
-            var sound = Raylib.LoadSoundFromWave(wave);
-            Raylib.UnloadWave(wave);
+            var sound = LoadSound(samples[i]);
             var voices = new Sound[Voices];
             voices[0] = sound;
             for (var v = 1; v < Voices; v++)

@@ -14,6 +14,9 @@ internal static class DesktopGame
 {
     public const int NoWindow = 1;
 
+    /// <summary>The exit code of a run that played but could not do what it was asked (a screenshot not written).</summary>
+    public const int Failed = 1;
+
     /// <param name="launchedAt">The <see cref="System.Diagnostics.Stopwatch"/> timestamp the program started at.</param>
     public static int Run(PlayOptions options, PlayFiles files, long launchedAt)
     {

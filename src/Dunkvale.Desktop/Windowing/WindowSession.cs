@@ -117,18 +117,15 @@ internal sealed class WindowSession : IDisposable
             }
         }
 
-        if (options.ScreenshotPath is { } path)
-        {
-            target.Screenshot(path, log);
-        }
-
+        var written = options.ScreenshotPath is not { } path || target.Screenshot(path, log);
         if (stats is not null)
         {
             // The run's report, like sim's: on the terminal, not in the log.
             Console.Out.WriteLine(stats.Summary());
         }
 
-        return 0;
+        // A screenshot asked for and not written fails the run, so a script that wanted it notices.
+        return written ? 0 : DesktopGame.Failed;
     }
 
     public void Dispose()
@@ -181,9 +178,16 @@ internal sealed class WindowSession : IDisposable
         }
 
         replayReported = true;
-        log.Log(matches
-            ? "Replay over: it reproduced the recorded run; the mouse has the pointer now."
-            : "Replay over: it did not reproduce the recorded run (the ball positions differ); the mouse has the pointer now.");
+
+        // A replay that went its own way is worth a line on the terminal; one that repeated is only logged.
+        if (matches)
+        {
+            log.Log("Replay over: it reproduced the recorded run; the mouse has the pointer now.");
+        }
+        else
+        {
+            log.Warn("Replay over: it did not reproduce the recorded run (the ball positions differ); the mouse has the pointer now.");
+        }
     }
 
     private void UpdateFrameRate()
