@@ -1,5 +1,6 @@
 using Dunkvale.Desktop.Assets;
 using Dunkvale.Engine.Services;
+using Dunkvale.Game.Content;
 using Raylib_cs;
 
 namespace Dunkvale.Desktop.Platform;
@@ -13,7 +14,8 @@ internal sealed class AudioOutput : IAudioOutput, IDisposable
 {
     private const int Voices = 4;
 
-    private static readonly string[] Names = ["pass", "perfect", "fail"];
+    // In the order the synthesis makes them.
+    private static readonly string[] Names = [LookNames.PassSound, LookNames.PerfectSound, LookNames.FailSound];
 
     private readonly Dictionary<string, Clip> clips = new(StringComparer.Ordinal);
     private readonly HashSet<string> reported = new(StringComparer.Ordinal);
@@ -27,6 +29,9 @@ internal sealed class AudioOutput : IAudioOutput, IDisposable
         this.log = log;
         this.muted = muted;
     }
+
+    /// <summary>The clips it plays, by name.</summary>
+    public static IReadOnlyList<string> Playable => Names;
 
     /// <summary>Whether the device is open and working.</summary>
     public bool Ready { get; private set; }

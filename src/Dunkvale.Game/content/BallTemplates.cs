@@ -61,7 +61,7 @@ public static class BallTemplates
     {
         var ball = world.CreateObject(name);
         var material = new Material();
-        material.SetTexture(Material.MainTexture, new Texture("ball"));
+        material.SetTexture(Material.MainTexture, new Texture(LookNames.Ball));
         material.SetColor(Material.MainColor, BallOrange);
         ball.AddComponent(new MeshRenderer { Mesh = MeshKind.Sphere, Material = material, Size = BallDiameter });
         ball.AddComponent(new Rigidbody2D { BodyType = BodyType2D.Dynamic, Mass = mass, GravityScale = gravityScale, ContinuousCollision = true });
@@ -80,7 +80,7 @@ public static class BallTemplates
         ball.black = Color.Black;
         ball.blueline = Color.FromBytes(60, 150, 255);
         ball.orangeline = Color.FromBytes(255, 150, 40);
-        ball.BlackTexture = new Texture("black");
+        ball.BlackTexture = new Texture(LookNames.BlackBall);
         ball.Flash = EffectTemplates.Flash;
         ball.FlashBleu = EffectTemplates.FlashBleu;
         ball.Particlexplosion = EffectTemplates.Particlexplosion;
@@ -95,9 +95,9 @@ public static class BallTemplates
         ball.BackFlashing = EffectTemplates.BackFlashing;
         ball.DarkLlightnin = EffectTemplates.DarkLlightnin;
         ball.DarkperfectCircle = EffectTemplates.DarkperfectCircle;
-        ball.pass = new AudioClip("pass");
-        ball.perfect = new AudioClip("perfect");
-        ball.fail = new AudioClip("fail");
+        ball.pass = new AudioClip(LookNames.PassSound);
+        ball.perfect = new AudioClip(LookNames.PerfectSound);
+        ball.fail = new AudioClip(LookNames.FailSound);
         return ball;
     }
 }

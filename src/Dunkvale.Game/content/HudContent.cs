@@ -75,7 +75,7 @@ public static class HudContent
         var ndc = new Vector2((at.X / UIText.CanvasWidth * 2f) - 1f, 1f - (at.Y / UIText.CanvasHeight * 2f));
         disc.Transform.LocalPosition = new Vector3(ndc.X * halfHeight * camera.Aspect, ndc.Y * halfHeight, DiscDepth);
         var size = DiscPixels / UIText.CanvasHeight * 2f * halfHeight;
-        disc.AddComponent(new SpriteRenderer { Sprite = "disc", Size = new Vector2(size), Color = ContentLook.Orange, SortingOrder = 20 });
+        disc.AddComponent(new SpriteRenderer { Sprite = LookNames.Disc, Size = new Vector2(size), Color = ContentLook.Orange, SortingOrder = 20 });
     }
 
     private static void Streak(GameWorld world, GameObject canvas)

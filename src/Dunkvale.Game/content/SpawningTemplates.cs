@@ -21,7 +21,7 @@ public static class SpawningTemplates
     public static readonly Color BrickColor = new(0.72f, 0.82f, 1f, 0.5f);
 
     /// <summary>The trap ball's texture: the dark ball with its warning mark, the look that tells it from the others.</summary>
-    public const string TrapBallLook = "trapball";
+    public const string TrapBallLook = LookNames.TrapBall;
 
     public static readonly Template TrapBall = new("TrapBall", world =>
     {
@@ -60,7 +60,7 @@ public static class SpawningTemplates
     public static readonly Template brick = new("brick", world =>
     {
         var tile = world.CreateObject("brick");
-        tile.AddComponent(new SpriteRenderer { Sprite = "roundedtile", Color = BrickColor, Size = new Vector2(1.6f, 1.6f), SortingOrder = -10 });
+        tile.AddComponent(new SpriteRenderer { Sprite = LookNames.RoundedTile, Color = BrickColor, Size = new Vector2(1.6f, 1.6f), SortingOrder = -10 });
         tile.AddComponent(new Animator());
         tile.AddComponent(new brickBehavior());
         return tile;
