@@ -30,7 +30,8 @@ public static class SpawningTemplates
         var material = new Material();
         material.SetTexture(Material.MainTexture, new Texture(TrapBallLook));
         ball.AddComponent(new MeshRenderer { Mesh = MeshKind.Sphere, Material = material, Size = BallTemplates.BallDiameter });
-        ball.AddComponent(new Rigidbody2D { ContinuousCollision = true });
+        // Not a bullet, for the judged balls' reasons (BallTemplates).
+        ball.AddComponent(new Rigidbody2D());
         ball.AddComponent(new CircleCollider2D { Radius = BallTemplates.BallDiameter * 0.5f, Restitution = 0.45f, Friction = 0.3f });
         ball.AddComponent(new TrapBallBehaviour { error = EffectTemplates.Error });
         return ball;
