@@ -4,6 +4,7 @@ using Dunkvale.Desktop.Platform;
 using Dunkvale.Engine.Services;
 using Dunkvale.Engine.Storage;
 using Dunkvale.Game.Autoplay;
+using Dunkvale.Game.Input;
 using Dunkvale.Game.Session;
 using Raylib_cs;
 
@@ -31,7 +32,9 @@ internal static class DesktopGame
 
         // The game loads its scene on a worker while the window opens.
         var pointer = new PlatformPointer(WindowSession.ViewSize * 0.5f);
-        var game = Task.Run(() => StartGame(options, settings, dataFolder, files, pointer, log));
+        var player = new PlayerPointer(pointer, new VirtualFinger());
+        var game = Task.Run(() => StartGame(options, settings, dataFolder, files, player, log));
+
         // Hidden at a size every system takes, until the remembered one is fitted to the screen: GLFW and X fail on a
         // size of 0, a negative one or one past 16 bits.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
@@ -50,7 +53,7 @@ internal static class DesktopGame
             Raylib.SetWindowMinSize(DesktopSettings.MinimumWidth, DesktopSettings.MinimumHeight);
             ShowFitted(settings);
             var (platform, session) = game.GetAwaiter().GetResult();
-            using var window = new WindowSession(options, log, settingsFile, settings, assets, platform, session, pointer, launchedAt);
+            using var window = new WindowSession(options, log, settingsFile, settings, assets, platform, session, pointer, player, launchedAt);
             return window.Run();
         }
         finally
@@ -59,7 +62,7 @@ internal static class DesktopGame
         }
     }
 
-    private static (PlatformServices Platform, GameSession Session) StartGame(PlayOptions options, DesktopSettings settings, string dataFolder, PlayFiles files, PlatformPointer pointer, IDebugLog log)
+    private static (PlatformServices Platform, GameSession Session) StartGame(PlayOptions options, DesktopSettings settings, string dataFolder, PlayFiles files, PlayerPointer pointer, IDebugLog log)
     {
         var platform = new PlatformServices(options, settings, dataFolder, log);
         var session = new GameSession(new SessionSetup
@@ -68,7 +71,7 @@ internal static class DesktopGame
             Seed = options.Seed ?? (ulong)Random.Shared.NextInt64(),
             ViewSize = WindowSession.ViewSize,
 
-            // Once a replay is over the mouse takes the pointer, whoever drove it before.
+            // Once a replay is over the mouse and the keys take the pointer, whoever drove it before.
             Pointer = options.Autoplay && files.Replay is null ? new AutoPlayer() : pointer,
             Replay = files.Replay,
             Record = files.Record,
