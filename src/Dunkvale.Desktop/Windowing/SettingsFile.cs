@@ -10,6 +10,8 @@ namespace Dunkvale.Desktop.Windowing;
 /// </summary>
 internal sealed class SettingsFile(string path, IDebugLog log)
 {
+    public const string FileName = "settings.json";
+
     /// <summary>Ours hold a few dozen bytes; anything near this is not a settings file.</summary>
     private const int MaxFileBytes = 1 << 20;
 
@@ -21,6 +23,9 @@ internal sealed class SettingsFile(string path, IDebugLog log)
     private bool mayWrite = true;
 
     public string Path => file.Path;
+
+    /// <summary>The settings file of a data folder, beside the stored keys.</summary>
+    public static string In(string dataFolder) => System.IO.Path.Combine(dataFolder, FileName);
 
     public DesktopSettings Load()
     {

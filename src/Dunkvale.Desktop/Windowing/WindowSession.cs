@@ -23,7 +23,7 @@ internal sealed class WindowSession : IDisposable
     private const int DefaultFrameRate = 60;
 
     /// <summary>The canvas size the game lays its view out for.</summary>
-    public static readonly Vector2 ViewSize = new(Engine.UI.UIText.CanvasWidth, Engine.UI.UIText.CanvasHeight);
+    public static readonly Vector2 ViewSize = DunkvaleHost.Options.Canvas;
 
     private readonly PlayOptions options;
     private readonly IDebugLog log;

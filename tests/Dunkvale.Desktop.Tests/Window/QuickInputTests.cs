@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
-using Dunkvale.Desktop.Windowing;
 using Dunkvale.Game.Autoplay;
 using Dunkvale.Game.Session;
 using Dunkvale.Game.Simulation;
@@ -75,7 +74,7 @@ public sealed class QuickInputTests : IDisposable
     /// <summary>Where the start prompt takes taps, in the pixels of a window of the default size (the view fills it).</summary>
     private static Vector2 PromptOnWindow()
     {
-        var session = new GameSession(new SessionSetup { ViewSize = WindowSession.ViewSize });
+        var session = new GameSession(new SessionSetup { Host = DunkvaleHost.Options });
         session.Start();
         session.Frame(session.FrameTime);
         Assert.True(PromptSpot.TryFind(session.World, out var spot));
