@@ -3,7 +3,7 @@ using Dunkvale.Engine.Hosting;
 namespace Dunkvale.Game.Simulation;
 
 /// <summary>
-/// Plays a recording's pointer back frame by frame. Read <see cref="FrameTime"/> before <see cref="Next"/> to step
+/// Plays a recording's pointer back frame by frame. Read <see cref="FrameTime"/> before <see cref="NextSample"/> to step
 /// the coming frame as it was recorded; once the recording is over, the button stays up where it was.
 /// </summary>
 public sealed class ReplayPlayback(ReplayFile file) : IPointerSource
@@ -23,7 +23,7 @@ public sealed class ReplayPlayback(ReplayFile file) : IPointerSource
     /// <summary>Whether the recording showed the resume count before the coming frame.</summary>
     public bool CountsNext => !Finished && file.CountsAt(frame);
 
-    public PointerSample Next(GameWorld world)
+    public PointerSample NextSample(GameWorld world)
     {
         if (Finished)
         {

@@ -4,7 +4,7 @@ using Dunkvale.Game.Simulation;
 
 namespace Dunkvale.Game.Tests.Simulation;
 
-[Collection(GameStateCollection.Name)]
+[Collection(SharedGameState.Name)]
 public sealed class ReplayFileTests
 {
     private const float FrameTime = 1f / 60f;
@@ -88,11 +88,11 @@ public sealed class ReplayFileTests
         var world = new GameTestHost().World;
 
         Assert.Equal(0.01f, playback.FrameTime);
-        Assert.Equal(new PointerSample(true, new Vector2(5f, 6f)), playback.Next(world));
+        Assert.Equal(new PointerSample(true, new Vector2(5f, 6f)), playback.NextSample(world));
         Assert.Equal(0.02f, playback.FrameTime);
-        Assert.Equal(new PointerSample(true, new Vector2(7f, 8f)), playback.Next(world));
+        Assert.Equal(new PointerSample(true, new Vector2(7f, 8f)), playback.NextSample(world));
         Assert.True(playback.Finished);
-        Assert.Equal(new PointerSample(false, new Vector2(7f, 8f)), playback.Next(world));
+        Assert.Equal(new PointerSample(false, new Vector2(7f, 8f)), playback.NextSample(world));
     }
 
     private static string Write(ulong seed, IKeyValueStore store, List<(PointerSample Sample, float Dt)> frames, ulong hash)
