@@ -5,7 +5,7 @@ using Dunkvale.Game.Simulation;
 namespace Dunkvale.Game.Tests.Session;
 
 /// <summary>The resume count as a window runs it: a pause, the count, and what a recording and its replay make of it.</summary>
-[Collection(GameStateCollection.Name)]
+[Collection(SharedGameState.Name)]
 public sealed class ResumeCountRecordingTests
 {
     private const float FrameTime = SessionSetup.DefaultFrameTime;
@@ -20,7 +20,7 @@ public sealed class ResumeCountRecordingTests
     public void Play_goes_on_a_second_after_a_pause_and_a_replay_counts_only_where_its_recording_did(bool withCount, string line)
     {
         var recording = new StringWriter();
-        var recorded = new GameSession(new SessionSetup { Seed = 6, Pointer = new AutoPlayer(), Record = recording });
+        var recorded = new GameSession(new SessionSetup { Seed = 6, PointerSource = new AutoPlayer(), Record = recording });
         recorded.Start();
         var count = new ResumeCount();
         var waited = 0;
