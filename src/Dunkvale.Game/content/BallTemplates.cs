@@ -64,7 +64,10 @@ public static class BallTemplates
         material.SetTexture(Material.MainTexture, new Texture(LookNames.Ball));
         material.SetColor(Material.MainColor, BallOrange);
         ball.AddComponent(new MeshRenderer { Mesh = MeshKind.Sphere, Material = material, Size = BallDiameter });
-        ball.AddComponent(new Rigidbody2D { BodyType = BodyType2D.Dynamic, Mass = mass, GravityScale = gravityScale, ContinuousCollision = true });
+        // Not a bullet: the rims are on the kinematic hoop, which Aether sweeps every ball against anyway, and the
+        // engine sweeps fast balls through the goal and wall triggers; a bullet would also sweep ball against ball,
+        // which costs most of a frame at a few hundred balls and guards nothing the game needs.
+        ball.AddComponent(new Rigidbody2D { BodyType = BodyType2D.Dynamic, Mass = mass, GravityScale = gravityScale });
         ball.AddComponent(new CircleCollider2D { Radius = BallDiameter * 0.5f, Restitution = 0.45f, Friction = 0.3f });
         ball.AddComponent(new AudioSource());
         ball.AddComponent(new TrailParticle { trail = TrailTemplates.TrailOrange, Enabled = false });
