@@ -19,7 +19,7 @@ internal static class LookStage
 
     public static GameSession Open(bool light, bool running, int score = 57)
     {
-        var session = new GameSession(new SessionSetup { Seed = 3, ViewSize = PixelView.Size, ExtraScenes = static scenes => scenes.Add(Name, Build) });
+        var session = new GameSession(new SessionSetup { Seed = 3, ExtraScenes = static scenes => scenes.Add(Name, Build) });
         Global.ClearForBackGroundDarkForObject = light;
         Global.randomColorOfBallForClearDesign = 2;
         Global.GameStart = running;
