@@ -9,7 +9,7 @@ using Dunkvale.Game.State;
 namespace Dunkvale.Desktop.Tests.Rendering;
 
 /// <summary>What the player sees at the game's peak moments, read from the pixels the renderer draws.</summary>
-[Collection(GameStateCollection.Name)]
+[Collection(SharedGameState.Name)]
 public sealed class LookPictureTests
 {
     // The HUD's rows: the bar, the score and the streak under it, and the stored scores of the start screen.
