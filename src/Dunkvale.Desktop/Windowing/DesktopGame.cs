@@ -21,13 +21,13 @@ internal static class DesktopGame
     /// <param name="launchedAt">The <see cref="System.Diagnostics.Stopwatch"/> timestamp the program started at.</param>
     public static int Run(PlayOptions options, PlayFiles files, long launchedAt)
     {
-        var dataFolder = AppPaths.DataFolder(options.DataDir);
+        var dataFolder = AppPaths.DataFolder(options.DataDir, DunkvaleHost.Options.AppName);
         using var log = GameLog.Open(dataFolder, options.Verbose, Console.Out, Console.Error);
 
         // Quiet before the workers start: they call raylib too.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var assets = AssetBake.Start(log);
-        var settingsFile = new SettingsFile(AppPaths.SettingsFile(dataFolder), log);
+        var settingsFile = new SettingsFile(SettingsFile.In(dataFolder), log);
         var settings = settingsFile.Load();
 
         // The game loads its scene on a worker while the window opens.
@@ -35,7 +35,7 @@ internal static class DesktopGame
         var player = new PlayerPointer(pointer, new VirtualFinger());
         var game = Task.Run(() => StartGame(options, settings, dataFolder, files, player, log));
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(settings.WindowWidth, settings.WindowHeight, "Dunkvale");
+        Raylib.InitWindow(settings.WindowWidth, settings.WindowHeight, DunkvaleHost.Options.AppName);
         if (!Raylib.IsWindowReady())
         {
             // The game's start is left to end with the process: nothing was played, and the stored keys are only
@@ -66,7 +66,6 @@ internal static class DesktopGame
         {
             Services = platform.Services,
             Seed = options.Seed ?? (ulong)Random.Shared.NextInt64(),
-            ViewSize = WindowSession.ViewSize,
 
             // Once a replay is over the mouse and the keys take the pointer, whoever drove it before.
             Pointer = options.Autoplay && files.Replay is null ? new AutoPlayer() : pointer,

@@ -9,7 +9,7 @@ namespace Dunkvale.Desktop.Windowing;
 /// <summary>What the front end draws over the game, in target pixels: the ad placeholders, a short notice, the pause card, the resume count.</summary>
 internal sealed class ViewOverlays(TextDrawer text)
 {
-    /// <summary>View pixels per density-independent pixel: the 540×960 view stands for a 360×640 dp phone.</summary>
+    /// <summary>View pixels per density-independent pixel: the view stands for a phone 1.5 of its pixels to a dp.</summary>
     public const float ViewPixelsPerDp = 1.5f;
 
     private const float NoticeSeconds = 1.4f;
@@ -38,7 +38,7 @@ internal sealed class ViewOverlays(TextDrawer text)
         var s = view.CanvasScale;
         if (drawAds && ads.BannerRequested)
         {
-            var height = PlaceholderAdvertising.BannerHeight(Engine.UI.UIText.CanvasHeight, ViewPixelsPerDp, ads.SmartBanner) * s;
+            var height = PlaceholderAdvertising.BannerHeight(view.Canvas.Y, ViewPixelsPerDp, ads.SmartBanner) * s;
             var top = ads.BannerAtTop ? 0f : size.Y - height;
             Raylib.DrawRectangleRec(new Rectangle(0f, top, size.X, height), BannerFill);
             text.DrawLabel("Advertisement", new Vector2(size.X * 0.5f, top + (height * 0.5f)), 22f * s, Ink);

@@ -8,7 +8,6 @@ using Dunkvale.Engine.Services;
 using Dunkvale.Engine.Storage;
 using Dunkvale.Game.Input;
 using Dunkvale.Game.Session;
-using Dunkvale.Game.Simulation;
 using Raylib_cs;
 
 namespace Dunkvale.Desktop.Windowing;
@@ -23,7 +22,7 @@ internal sealed class WindowSession : IDisposable
     private const int DefaultFrameRate = 60;
 
     /// <summary>The canvas size the game lays its view out for.</summary>
-    public static readonly Vector2 ViewSize = new(Engine.UI.UIText.CanvasWidth, Engine.UI.UIText.CanvasHeight);
+    public static readonly Vector2 ViewSize = DunkvaleHost.Options.Canvas;
 
     private readonly PlayOptions options;
     private readonly IDebugLog log;

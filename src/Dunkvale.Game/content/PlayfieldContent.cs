@@ -101,12 +101,13 @@ public static class PlayfieldContent
     private static void Hud(GameWorld world)
     {
         // Canvas pixels, y down: the bar sits under the banner strip, the score under the bar.
+        var width = world.Options.Canvas.X;
         var bar = world.CreateObject("ProgressionBar", Tags.ProgressionBar);
-        bar.Transform.Position = new Vector3(UIText.CanvasWidth * 0.5f, ProgressBarY, 0f);
-        bar.AddComponent(new Slider { MinValue = 0f, MaxValue = 1f, Value = 0f, Width = UIText.CanvasWidth * 0.7f, Height = 22f });
+        bar.Transform.Position = new Vector3(width * 0.5f, ProgressBarY, 0f);
+        bar.AddComponent(new Slider { MinValue = 0f, MaxValue = 1f, Value = 0f, Width = width * 0.7f, Height = 22f });
 
         var score = world.CreateObject("ScoreText", Tags.Score);
-        score.Transform.Position = new Vector3(UIText.CanvasWidth * 0.5f, ScoreY, 0f);
+        score.Transform.Position = new Vector3(width * 0.5f, ScoreY, 0f);
         score.AddComponent(new UIText { Text = "0", FontSize = 84f, Color = Color.White, Shadow = true });
     }
 

@@ -45,8 +45,12 @@ public sealed class GameSession
         DunkvaleScene.Register(scenes);
         setup.ExtraScenes?.Invoke(scenes);
         Seed = replay?.Seed ?? setup.Seed;
-        Host = new GameHost(services, scenes, Seed);
-        Host.World.ViewportSize = replay?.Viewport ?? setup.ViewSize;
+        Host = new GameHost(services, scenes, Seed, setup.Host);
+        if (replay is not null)
+        {
+            Host.World.ViewportSize = replay.Viewport;
+        }
+
         FrameTime = replay?.FrameTime ?? setup.FrameTime;
         pointer = setup.Pointer;
         errors = setup.Errors;

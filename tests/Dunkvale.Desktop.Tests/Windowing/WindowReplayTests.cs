@@ -19,7 +19,7 @@ public sealed class WindowReplayTests
         var viewport = Viewport.Fit(windowWidth, windowHeight, WindowSession.ViewSize);
         var recording = new StringWriter();
         var platform = new PlatformPointer(WindowSession.ViewSize * 0.5f);
-        var session = new GameSession(new SessionSetup { Seed = 9, ViewSize = WindowSession.ViewSize, Pointer = platform, Record = recording });
+        var session = new GameSession(new SessionSetup { Seed = 9, Pointer = platform, Record = recording });
         session.Start();
 
         // Tap the start prompt, then drag the hoop to and fro; a click in the bars beside the view is no press.
