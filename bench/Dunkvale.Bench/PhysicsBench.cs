@@ -4,6 +4,7 @@ using Dunkvale.Engine.Hosting;
 using Dunkvale.Engine.Physics;
 using Dunkvale.Engine.Services;
 using Dunkvale.Engine.Timing;
+using Dunkvale.Game.Session;
 using nkast.Aether.Physics2D.Dynamics;
 using AetherVector = nkast.Aether.Physics2D.Common.Vector2;
 using AetherWorld = nkast.Aether.Physics2D.Dynamics.World;
@@ -92,7 +93,7 @@ internal static class PhysicsBench
                 ball.AddComponent(new CircleCollider2D { Radius = BallPile.Radius, Friction = BallPile.Friction });
             }
         });
-        var host = new GameHost(new EngineServices(), scenes, seed: 1);
+        var host = new GameHost(new EngineServices(), scenes, seed: 1, DunkvaleHost.Options);
         host.LoadScene(SceneName);
         return host;
     }

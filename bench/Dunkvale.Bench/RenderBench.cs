@@ -4,7 +4,7 @@ using Dunkvale.Desktop.Assets;
 using Dunkvale.Desktop.Platform;
 using Dunkvale.Desktop.Rendering;
 using Dunkvale.Engine.Storage;
-using Dunkvale.Engine.UI;
+using Dunkvale.Game.Session;
 using Dunkvale.Game.Simulation;
 using Dunkvale.Game.State;
 using Raylib_cs;
@@ -22,7 +22,7 @@ internal static class RenderBench
     private const int WarmUpFrames = 120;
     private const int MeasuredFrames = 900;
 
-    private static readonly Vector2 ViewSize = new(UIText.CanvasWidth, UIText.CanvasHeight);
+    private static readonly Vector2 ViewSize = DunkvaleHost.Options.Canvas;
 
     /// <summary>Why the case cannot run here (no display), or null.</summary>
     public static string? Unavailable() =>

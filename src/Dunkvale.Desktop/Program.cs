@@ -15,13 +15,6 @@ internal static class Program
         var launchedAt = Stopwatch.GetTimestamp();
         ParentConsole.Attach();
 
-        // Before the options, whose parser is a good share of what the start compiles; a sim's start would
-        // replace the window's record with its own.
-        if (args is not [SimCommandLine.Name, ..])
-        {
-            StartupProfile.Start();
-        }
-
         var parsed = GameCommandLine.Parse(args, Console.Out);
         if (parsed.Error is not null)
         {

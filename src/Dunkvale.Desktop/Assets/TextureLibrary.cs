@@ -1,5 +1,6 @@
 using System.Numerics;
 using Dunkvale.Engine.Services;
+using Dunkvale.Game.Content;
 using Raylib_cs;
 
 namespace Dunkvale.Desktop.Assets;
@@ -10,7 +11,7 @@ namespace Dunkvale.Desktop.Assets;
 /// </summary>
 internal sealed class TextureLibrary : IDisposable
 {
-    public const string Square = "square";
+    public const string Square = LookNames.Square;
 
     // Balls are tinted by their material colour, so the skin is near white and the seams dark.
     private static readonly Vector3 BallSkin = new(1f, 0.97f, 0.94f);
@@ -19,22 +20,22 @@ internal sealed class TextureLibrary : IDisposable
     // Every painted look with its name and wrap; the heaviest first, so the parallel painting ends soonest.
     private static readonly (string Name, Func<PixelImage> Paint, TextureWrap Wrap)[] Looks =
     [
-        ("ball", () => TexturePainter.Ball(BallSkin, BallSeam), TextureWrap.Repeat),
-        ("black", () => TexturePainter.Ball(new Vector3(0.09f, 0.09f, 0.1f), new Vector3(0.32f, 0.32f, 0.34f)), TextureWrap.Repeat),
+        (LookNames.Ball, () => TexturePainter.Ball(BallSkin, BallSeam), TextureWrap.Repeat),
+        (LookNames.BlackBall, () => TexturePainter.Ball(new Vector3(0.09f, 0.09f, 0.1f), new Vector3(0.32f, 0.32f, 0.34f)), TextureWrap.Repeat),
 
         // The trap ball is drawn untinted: a dark ball whose seams glow warning red.
-        ("trapball", () => TexturePainter.Ball(new Vector3(0.13f, 0.13f, 0.16f), new Vector3(1f, 0.2f, 0.15f)), TextureWrap.Repeat),
-        ("glow", () => TexturePainter.Glow(), TextureWrap.Clamp),
-        ("ring", () => TexturePainter.Ring(), TextureWrap.Clamp),
-        ("disc", () => TexturePainter.Disc(), TextureWrap.Clamp),
-        ("hand", () => TexturePainter.Hand(), TextureWrap.Clamp),
-        ("cross", () => TexturePainter.Cross(), TextureWrap.Clamp),
+        (LookNames.TrapBall, () => TexturePainter.Ball(new Vector3(0.13f, 0.13f, 0.16f), new Vector3(1f, 0.2f, 0.15f)), TextureWrap.Repeat),
+        (LookNames.Glow, () => TexturePainter.Glow(), TextureWrap.Clamp),
+        (LookNames.Ring, () => TexturePainter.Ring(), TextureWrap.Clamp),
+        (LookNames.Disc, () => TexturePainter.Disc(), TextureWrap.Clamp),
+        (LookNames.Hand, () => TexturePainter.Hand(), TextureWrap.Clamp),
+        (LookNames.Cross, () => TexturePainter.Cross(), TextureWrap.Clamp),
         ("bolt", () => TexturePainter.Bolt(), TextureWrap.Clamp),
-        ("smoke", () => TexturePainter.Smoke(), TextureWrap.Clamp),
-        ("pill", () => TexturePainter.Pill(), TextureWrap.Clamp),
-        ("slide", () => TexturePainter.Track(), TextureWrap.Clamp),
-        ("plus", () => TexturePainter.Plus(), TextureWrap.Clamp),
-        ("beam", () => TexturePainter.Beam(), TextureWrap.Clamp),
+        (LookNames.Smoke, () => TexturePainter.Smoke(), TextureWrap.Clamp),
+        (LookNames.Pill, () => TexturePainter.Pill(), TextureWrap.Clamp),
+        (LookNames.Slide, () => TexturePainter.Track(), TextureWrap.Clamp),
+        (LookNames.Plus, () => TexturePainter.Plus(), TextureWrap.Clamp),
+        (LookNames.Beam, () => TexturePainter.Beam(), TextureWrap.Clamp),
         (Square, () => TexturePainter.Square(), TextureWrap.Clamp),
         (BrickName(2), () => TexturePainter.Brick(2), TextureWrap.Clamp),
         (BrickName(3), () => TexturePainter.Brick(3), TextureWrap.Clamp),
@@ -57,10 +58,13 @@ internal sealed class TextureLibrary : IDisposable
         }
 
         // A brick before its animator picks a look shows the plainest one.
-        textures["roundedtile"] = textures[BrickName(2)];
-        textures["logo"] = (assets.Font?.Logo ?? LogoPainter.Paint(font)).Upload(TextureWrap.Clamp);
+        textures[LookNames.RoundedTile] = textures[BrickName(2)];
+        textures[LookNames.Logo] = (assets.Font?.Logo ?? LogoPainter.Paint(font)).Upload(TextureWrap.Clamp);
         White = textures[Square];
     }
+
+    /// <summary>Every name it resolves to a painted look.</summary>
+    public static IReadOnlySet<string> Resolvable { get; } = Names();
 
     /// <summary>A plain white texture for untextured meshes.</summary>
     public Texture2D White { get; }
@@ -68,10 +72,10 @@ internal sealed class TextureLibrary : IDisposable
     /// <summary>The name of brick look 2 to 5.</summary>
     public static string BrickName(int kind) => kind switch
     {
-        2 => "brick2",
-        3 => "brick3",
-        4 => "brick4",
-        _ => "brick5",
+        2 => LookNames.Brick2,
+        3 => LookNames.Brick3,
+        4 => LookNames.Brick4,
+        _ => LookNames.Brick5,
     };
 
     /// <summary>Paints every look with its mipmaps on up to <paramref name="threads"/> threads; needs no window, so it can run while one opens.</summary>
@@ -100,6 +104,17 @@ internal sealed class TextureLibrary : IDisposable
         }
 
         return White;
+    }
+
+    private static HashSet<string> Names()
+    {
+        var names = new HashSet<string>(StringComparer.Ordinal) { LookNames.RoundedTile, LookNames.Logo };
+        foreach (var look in Looks)
+        {
+            names.Add(look.Name);
+        }
+
+        return names;
     }
 
     public void Dispose()

@@ -1,5 +1,6 @@
 using Dunkvale.Desktop.Assets;
 using Dunkvale.Engine.Services;
+using Dunkvale.Game.Content;
 using Raylib_cs;
 
 namespace Dunkvale.Desktop.Platform;
@@ -13,12 +14,13 @@ internal sealed class AudioOutput : IAudioOutput, IDisposable
 {
     private const int Voices = 4;
 
-    private static readonly string[] Names = ["pass", "perfect", "fail"];
+    // In the order the synthesis makes them.
+    private static readonly string[] Names = [LookNames.PassSound, LookNames.PerfectSound, LookNames.FailSound];
 
     private readonly Dictionary<string, Clip> clips = new(StringComparer.Ordinal);
     private readonly HashSet<string> reported = new(StringComparer.Ordinal);
     private readonly IDebugLog log;
-    private Task<byte[][]>? synthesis;
+    private Task<float[][]>? synthesis;
     private bool muted;
     private bool opened;
 
@@ -27,6 +29,9 @@ internal sealed class AudioOutput : IAudioOutput, IDisposable
         this.log = log;
         this.muted = muted;
     }
+
+    /// <summary>The clips it plays, by name.</summary>
+    public static IReadOnlyList<string> Playable => Names;
 
     /// <summary>Whether the device is open and working.</summary>
     public bool Ready { get; private set; }
@@ -66,12 +71,7 @@ internal sealed class AudioOutput : IAudioOutput, IDisposable
             return;
         }
 
-        synthesis = Task.Run(() => new[]
-        {
-            WavFile.Encode(SoundSynth.Swish(), SoundSynth.SampleRate),
-            WavFile.Encode(SoundSynth.Chime(), SoundSynth.SampleRate),
-            WavFile.Encode(SoundSynth.Buzz(), SoundSynth.SampleRate),
-        });
+        synthesis = Task.Run(() => new[] { SoundSynth.Swish(), SoundSynth.Chime(), SoundSynth.Buzz() });
     }
 
     public void Play(string clip)
@@ -113,13 +113,21 @@ internal sealed class AudioOutput : IAudioOutput, IDisposable
         Raylib.CloseAudioDevice();
     }
 
-    private void LoadClips(byte[][] wavs)
+    private static unsafe Sound LoadSound(float[] samples)
+    {
+        fixed (float* data = samples)
+        {
+            // Raylib copies the samples into the sound in the device's own format; the array is ours to drop.
+            var wave = new Wave { SampleCount = (uint)samples.Length, SampleRate = SoundSynth.SampleRate, SampleSize = 32, Channels = 1, Data = data };
+            return Raylib.LoadSoundFromWave(wave);
+        }
+    }
+
+    private void LoadClips(float[][] samples)
     {
         for (var i = 0; i < Names.Length; i++)
         {
-            var wave = Raylib.LoadWaveFromMemory(".wav", wavs[i]);
-            var sound = Raylib.LoadSoundFromWave(wave);
-            Raylib.UnloadWave(wave);
+            var sound = LoadSound(samples[i]);
             var voices = new Sound[Voices];
             voices[0] = sound;
             for (var v = 1; v < Voices; v++)

@@ -19,7 +19,10 @@ internal sealed class RenderView
     /// <summary>Size of the render target in real pixels.</summary>
     public Vector2 TargetSize { get; private set; }
 
-    /// <summary>Target pixels per canvas pixel of the 540×960 UI canvas.</summary>
+    /// <summary>Size of the UI canvas in canvas pixels, the host's.</summary>
+    public Vector2 Canvas { get; private set; }
+
+    /// <summary>Target pixels per canvas pixel of the UI canvas.</summary>
     public float CanvasScale { get; private set; }
 
     /// <summary>The camera position in the world, as drawn.</summary>
@@ -35,7 +38,8 @@ internal sealed class RenderView
     {
         ViewSize = viewSize;
         TargetSize = targetSize;
-        CanvasScale = targetSize.Y / Engine.UI.UIText.CanvasHeight;
+        Canvas = camera.World.Options.Canvas;
+        CanvasScale = targetSize.Y / Canvas.Y;
         var eye = camera.Transform.Position;
         Eye = reduceMotion ? new Vector3(0f, 0f, eye.Z) : eye;
         FieldOfView = camera.FieldOfView;

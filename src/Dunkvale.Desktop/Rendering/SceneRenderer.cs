@@ -17,12 +17,6 @@ namespace Dunkvale.Desktop.Rendering;
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
-    // Translucent draws blend their colour but keep the target opaque, so the view never shows through.
-    private const int SrcAlpha = 0x0302;
-    private const int OneMinusSrcAlpha = 0x0303;
-    private const int One = 1;
-    private const int FuncAdd = 0x8006;
-
     private readonly DrawQueue queue = new();
     private readonly DrawQueue overlay = new();
     private readonly List<SpriteRenderer> hudSprites = [];
@@ -45,7 +39,8 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Begins the view's blending: call inside the render target before any drawing.</summary>
     public static void BeginViewBlending()
     {
-        Rlgl.SetBlendFactorsSeparate(SrcAlpha, OneMinusSrcAlpha, One, OneMinusSrcAlpha, FuncAdd, FuncAdd);
+        // Translucent draws blend their colour but keep the target opaque, so the view never shows through.
+        Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
     }
 

@@ -6,7 +6,7 @@ using Raylib_cs;
 namespace Dunkvale.Desktop.Rendering;
 
 /// <summary>
-/// UI texts: on the 540×960 canvas scaled to the view, or placed in the world through the camera. Lines are
+/// UI texts: on the host's canvas scaled to the view, or placed in the world through the camera. Lines are
 /// aligned one by one about the anchor, which is the block's vertical middle; the object's scale and roll apply.
 /// Text goes to Raylib as UTF-8 from one reused buffer, so drawing allocates nothing.
 /// </summary>

@@ -2,6 +2,7 @@ using System.Globalization;
 using Dunkvale.Desktop.Cli;
 using Dunkvale.Engine.Storage;
 using Dunkvale.Game.Human;
+using Dunkvale.Game.Session;
 using Dunkvale.Game.Simulation;
 using Dunkvale.Game.State;
 
@@ -31,7 +32,7 @@ internal static class SimCommand
         }
 
         var log = new QuietLog(errors);
-        using var store = arguments.DataDir is { } dir ? new FileKeyValueStore(AppPaths.DataFolder(dir), log, StoredKeys.Rules) : null;
+        using var store = arguments.DataDir is { } dir ? new FileKeyValueStore(AppPaths.DataFolder(dir, DunkvaleHost.Options.AppName), log, StoredKeys.Rules) : null;
         using (record)
         {
             var runner = new SimulationRunner(new SimulationOptions

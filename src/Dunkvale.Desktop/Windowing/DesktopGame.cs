@@ -4,6 +4,7 @@ using Dunkvale.Desktop.Platform;
 using Dunkvale.Engine.Services;
 using Dunkvale.Engine.Storage;
 using Dunkvale.Game.Autoplay;
+using Dunkvale.Game.Input;
 using Dunkvale.Game.Session;
 using Raylib_cs;
 
@@ -14,23 +15,27 @@ internal static class DesktopGame
 {
     public const int NoWindow = 1;
 
+    /// <summary>The exit code of a run that played but could not do what it was asked (a screenshot not written).</summary>
+    public const int Failed = 1;
+
     /// <param name="launchedAt">The <see cref="System.Diagnostics.Stopwatch"/> timestamp the program started at.</param>
     public static int Run(PlayOptions options, PlayFiles files, long launchedAt)
     {
-        var dataFolder = AppPaths.DataFolder(options.DataDir);
+        var dataFolder = AppPaths.DataFolder(options.DataDir, DunkvaleHost.Options.AppName);
         using var log = GameLog.Open(dataFolder, options.Verbose, Console.Out, Console.Error);
 
         // Quiet before the workers start: they call raylib too.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var assets = AssetBake.Start(log);
-        var settingsFile = new SettingsFile(AppPaths.SettingsFile(dataFolder), log);
+        var settingsFile = new SettingsFile(SettingsFile.In(dataFolder), log);
         var settings = settingsFile.Load();
 
         // The game loads its scene on a worker while the window opens.
         var pointer = new PlatformPointer(WindowSession.ViewSize * 0.5f);
-        var game = Task.Run(() => StartGame(options, settings, dataFolder, files, pointer, log));
+        var player = new PlayerPointer(pointer, new VirtualFinger());
+        var game = Task.Run(() => StartGame(options, settings, dataFolder, files, player, log));
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(settings.WindowWidth, settings.WindowHeight, "Dunkvale");
+        Raylib.InitWindow(settings.WindowWidth, settings.WindowHeight, DunkvaleHost.Options.AppName);
         if (!Raylib.IsWindowReady())
         {
             // The game's start is left to end with the process: nothing was played, and the stored keys are only
@@ -45,7 +50,7 @@ internal static class DesktopGame
             Raylib.SetWindowMinSize(DesktopSettings.MinimumWidth, DesktopSettings.MinimumHeight);
             FitToMonitor(settings);
             var (platform, session) = game.GetAwaiter().GetResult();
-            using var window = new WindowSession(options, log, settingsFile, settings, assets, platform, session, pointer, launchedAt);
+            using var window = new WindowSession(options, log, settingsFile, settings, assets, platform, session, pointer, player, launchedAt);
             return window.Run();
         }
         finally
@@ -54,16 +59,15 @@ internal static class DesktopGame
         }
     }
 
-    private static (PlatformServices Platform, GameSession Session) StartGame(PlayOptions options, DesktopSettings settings, string dataFolder, PlayFiles files, PlatformPointer pointer, IDebugLog log)
+    private static (PlatformServices Platform, GameSession Session) StartGame(PlayOptions options, DesktopSettings settings, string dataFolder, PlayFiles files, PlayerPointer pointer, IDebugLog log)
     {
         var platform = new PlatformServices(options, settings, dataFolder, log);
         var session = new GameSession(new SessionSetup
         {
             Services = platform.Services,
             Seed = options.Seed ?? (ulong)Random.Shared.NextInt64(),
-            ViewSize = WindowSession.ViewSize,
 
-            // Once a replay is over the mouse takes the pointer, whoever drove it before.
+            // Once a replay is over the mouse and the keys take the pointer, whoever drove it before.
             Pointer = options.Autoplay && files.Replay is null ? new AutoPlayer() : pointer,
             Replay = files.Replay,
             Record = files.Record,

@@ -1,12 +1,15 @@
+using Dunkvale.Game.Session;
+
 namespace Dunkvale.Desktop.Windowing;
 
-/// <summary>The front end's remembered choices, kept in settings.json beside the stored keys.</summary>
+/// <summary>The front end's remembered choices, kept in the settings file beside the stored keys.</summary>
 internal sealed record DesktopSettings
 {
-    public const int DefaultWidth = 540;
-    public const int DefaultHeight = 960;
-    public const int MinimumWidth = 270;
-    public const int MinimumHeight = 480;
+    // A new window shows the canvas at its own size; it may shrink to half of it.
+    public static readonly int DefaultWidth = (int)DunkvaleHost.Options.Canvas.X;
+    public static readonly int DefaultHeight = (int)DunkvaleHost.Options.Canvas.Y;
+    public static readonly int MinimumWidth = DefaultWidth / 2;
+    public static readonly int MinimumHeight = DefaultHeight / 2;
 
     public int WindowWidth { get; init; } = DefaultWidth;
 

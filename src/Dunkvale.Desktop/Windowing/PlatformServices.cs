@@ -18,7 +18,7 @@ internal sealed class PlatformServices
             Store = Store,
             Advertising = Ads,
             Audio = Audio,
-            Clock = new SystemClock(),
+            Clock = TimeProvider.System,
             Opener = new ProcessAddressOpener(),
             Log = log,
         };

@@ -6,7 +6,12 @@ namespace Dunkvale.Desktop.Windowing;
 /// <summary>Reads and writes settings.json; a missing or broken file means defaults, never a failed start.</summary>
 internal sealed class SettingsFile(string path, IDebugLog log)
 {
+    public const string FileName = "settings.json";
+
     public string Path { get; } = path;
+
+    /// <summary>The settings file of a data folder, beside the stored keys.</summary>
+    public static string In(string dataFolder) => System.IO.Path.Combine(dataFolder, FileName);
 
     public DesktopSettings Load()
     {

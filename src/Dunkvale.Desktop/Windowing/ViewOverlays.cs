@@ -6,10 +6,10 @@ using EngineColor = Dunkvale.Engine.Mathematics.Color;
 
 namespace Dunkvale.Desktop.Windowing;
 
-/// <summary>What the front end draws over the game, in target pixels: the ad placeholders, a short notice, the pause card.</summary>
+/// <summary>What the front end draws over the game, in target pixels: the ad placeholders, a short notice, the pause card, the resume count.</summary>
 internal sealed class ViewOverlays(TextDrawer text)
 {
-    /// <summary>View pixels per density-independent pixel: the 540×960 view stands for a 360×640 dp phone.</summary>
+    /// <summary>View pixels per density-independent pixel: the view stands for a phone 1.5 of its pixels to a dp.</summary>
     public const float ViewPixelsPerDp = 1.5f;
 
     private const float NoticeSeconds = 1.4f;
@@ -20,6 +20,7 @@ internal sealed class ViewOverlays(TextDrawer text)
     private static readonly EngineColor Ink = new(0.2f, 0.22f, 0.3f);
     private static readonly EngineColor Paper = EngineColor.White;
     private static readonly EngineColor Soft = new(0.75f, 0.78f, 0.9f);
+    private static readonly string[] CountLabels = [string.Empty, "1", "2", "3"];
 
     private string? notice;
     private float noticeLeft;
@@ -31,13 +32,13 @@ internal sealed class ViewOverlays(TextDrawer text)
         noticeLeft = NoticeSeconds;
     }
 
-    public void Draw(RenderView view, PlaceholderAdvertising ads, bool drawAds, bool paused, float realSeconds)
+    public void Draw(RenderView view, PlaceholderAdvertising ads, bool drawAds, bool paused, int resumeCount, float realSeconds)
     {
         var size = view.TargetSize;
         var s = view.CanvasScale;
         if (drawAds && ads.BannerRequested)
         {
-            var height = PlaceholderAdvertising.BannerHeight(Engine.UI.UIText.CanvasHeight, ViewPixelsPerDp, ads.SmartBanner) * s;
+            var height = PlaceholderAdvertising.BannerHeight(view.Canvas.Y, ViewPixelsPerDp, ads.SmartBanner) * s;
             var top = ads.BannerAtTop ? 0f : size.Y - height;
             Raylib.DrawRectangleRec(new Rectangle(0f, top, size.X, height), BannerFill);
             text.DrawLabel("Advertisement", new Vector2(size.X * 0.5f, top + (height * 0.5f)), 22f * s, Ink);
@@ -54,9 +55,20 @@ internal sealed class ViewOverlays(TextDrawer text)
         if (paused && !ads.CardShowing)
         {
             Raylib.DrawRectangleRec(new Rectangle(0f, 0f, size.X, size.Y), Dim);
-            text.DrawLabel("PAUSED", new Vector2(size.X * 0.5f, size.Y * 0.45f), 64f * s, Paper);
-            text.DrawLabel("Esc or P to play on", new Vector2(size.X * 0.5f, size.Y * 0.52f), 24f * s, Soft);
+            text.DrawLabel("PAUSED", new Vector2(size.X * 0.5f, size.Y * 0.32f), 64f * s, Paper);
+            text.DrawLabel("Esc, P or Start to play on", new Vector2(size.X * 0.5f, size.Y * 0.39f), 24f * s, Soft);
+            text.DrawLabel("Drag the hoop with the mouse or a finger,", new Vector2(size.X * 0.5f, size.Y * 0.45f), 18f * s, Soft);
+            text.DrawLabel("or move it with the arrows, A D W S or a gamepad", new Vector2(size.X * 0.5f, size.Y * 0.485f), 18f * s, Soft);
+            text.DrawLabel("Space, Enter or the gamepad's A button taps", new Vector2(size.X * 0.5f, size.Y * 0.52f), 18f * s, Soft);
             text.DrawLabel("M sound   R reduced motion   F11 full screen", new Vector2(size.X * 0.5f, size.Y * 0.57f), 18f * s, Soft);
+        }
+
+        if (resumeCount is > 0 and < 4 && !paused)
+        {
+            // The count stands over the playfield, so it gets the same soft shadow as the game's own texts.
+            var centre = new Vector2(size.X * 0.5f, size.Y * 0.45f);
+            text.DrawLabel(CountLabels[resumeCount], centre + (new Vector2(3f, 4f) * s), 140f * s, new EngineColor(0f, 0f, 0f, 0.45f));
+            text.DrawLabel(CountLabels[resumeCount], centre, 140f * s, Paper);
         }
 
         if (notice is not null && noticeLeft > 0f)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Dunkvale.Desktop.Platform;
 using Dunkvale.Engine.Services;
 using Raylib_cs;
 
@@ -50,8 +51,8 @@ internal sealed class ViewTarget : IDisposable
         Raylib.EndDrawing();
     }
 
-    /// <summary>Writes the last frame as a PNG to exactly the path given, whatever its extension.</summary>
-    public unsafe void Screenshot(string path, IDebugLog log)
+    /// <summary>Writes the last frame as a PNG to exactly the path given, whatever its extension; false when it could not.</summary>
+    public unsafe bool Screenshot(string path, IDebugLog log)
     {
         var image = Raylib.LoadImageFromTexture(target.Texture);
         Raylib.ImageFlipVertical(ref image);
@@ -69,15 +70,19 @@ internal sealed class ViewTarget : IDisposable
             if (png is null || size <= 0)
             {
                 log.Warn($"Screenshot: the picture could not be encoded; nothing was written to {path}.");
-                return;
+                return false;
             }
 
-            File.WriteAllBytes(path, new ReadOnlySpan<byte>(png, size).ToArray());
+            using var file = PendingFile.Create(path);
+            file.Stream.Write(new ReadOnlySpan<byte>(png, size));
+            file.Commit();
             log.Log("Screenshot written to " + path);
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Warn($"Screenshot: {path} could not be written ({e.Message}).");
+            log.Warn($"Screenshot: {path} could not be written ({e.Message.TrimEnd('.')}).");
+            return false;
         }
         finally
         {

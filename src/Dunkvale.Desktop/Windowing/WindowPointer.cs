@@ -1,15 +1,18 @@
 using System.Numerics;
 using Dunkvale.Desktop.Cli;
+using Dunkvale.Desktop.Platform;
 using Dunkvale.Game.Session;
 using Raylib_cs;
 
 namespace Dunkvale.Desktop.Windowing;
 
 /// <summary>
-/// Hands the mouse (or a scripted pointer in its place) to the game's platform pointer in view pixels. A press in the
-/// bars beside the view is no press for the game, though it still counts as a click on the window.
+/// Hands the mouse or the first touch (or a scripted pointer in their place) to the game's platform pointer in view
+/// pixels. Where the platform's own button stream is there, every press and release comes from it, so a click quicker
+/// than a frame still reaches the game; elsewhere the buttons are sampled once a frame. A press in the bars beside the
+/// view is no press for the game, though it still counts as a click on the window.
 /// </summary>
-internal sealed class WindowPointer(PlatformPointer pointer, PointerScript? script)
+internal sealed class WindowPointer(PlatformPointer pointer, PointerScript? script, IButtonListener? listener)
 {
     private bool scriptHeld;
 
@@ -21,9 +24,15 @@ internal sealed class WindowPointer(PlatformPointer pointer, PointerScript? scri
     {
         Vector2 window;
         bool pressed, released;
+        if (script is null && listener is not null)
+        {
+            ReadEdges(listener, viewport, feedsGame);
+            return;
+        }
+
         if (script is null)
         {
-            window = Raylib.GetMousePosition();
+            window = Position();
             pressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
             released = Raylib.IsMouseButtonReleased(MouseButton.Left);
         }
@@ -40,6 +49,29 @@ internal sealed class WindowPointer(PlatformPointer pointer, PointerScript? scri
         if (feedsGame)
         {
             Feed(viewport, window, pressed, released);
+        }
+    }
+
+    private void ReadEdges(IButtonListener edges, Viewport viewport, bool feedsGame)
+    {
+        // The stream gives desktop pixels; the window's corner turns them into the window's own.
+        var corner = Raylib.GetWindowPosition();
+        var size = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Clicked = false;
+        while (edges.TryRead(out var edge))
+        {
+            var at = edge.Position - corner;
+            var inWindow = at.X >= 0 && at.Y >= 0 && at.X < size.X && at.Y < size.Y;
+            Clicked |= edge.Down && inWindow;
+            if (feedsGame)
+            {
+                Feed(viewport, at, edge.Down && inWindow, !edge.Down);
+            }
+        }
+
+        if (feedsGame)
+        {
+            pointer.Move(viewport.WindowToView(Position()));
         }
     }
 
@@ -61,4 +93,7 @@ internal sealed class WindowPointer(PlatformPointer pointer, PointerScript? scri
             pointer.Release(view);
         }
     }
+
+    /// <summary>The first touch on a touch screen, else the mouse.</summary>
+    private static Vector2 Position() => Raylib.GetTouchPointCount() > 0 ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
 }

@@ -6,7 +6,9 @@ using Dunkvale.Desktop.Rendering;
 using Dunkvale.Engine.Hosting;
 using Dunkvale.Engine.Services;
 using Dunkvale.Engine.Storage;
+using Dunkvale.Game.Input;
 using Dunkvale.Game.Session;
+using Dunkvale.Game.Simulation;
 using Raylib_cs;
 
 namespace Dunkvale.Desktop.Windowing;
@@ -21,7 +23,7 @@ internal sealed class WindowSession : IDisposable
     private const int DefaultFrameRate = 60;
 
     /// <summary>The canvas size the game lays its view out for.</summary>
-    public static readonly Vector2 ViewSize = new(Engine.UI.UIText.CanvasWidth, Engine.UI.UIText.CanvasHeight);
+    public static readonly Vector2 ViewSize = DunkvaleHost.Options.Canvas;
 
     private readonly PlayOptions options;
     private readonly IDebugLog log;
@@ -36,8 +38,12 @@ internal sealed class WindowSession : IDisposable
     private readonly RenderView view = new();
     private readonly ViewTarget target = new();
     private readonly PauseGate pause = new();
+    private readonly KeyPresses keys = new();
     private readonly WindowPointer pointer;
     private readonly PlatformPointer gamePointer;
+    private readonly PlayerPointer player;
+    private readonly IButtonListener? buttons;
+    private readonly ResumeCount count = new();
     private readonly GameSession session;
     private readonly GameHost host;
     private readonly FrameStats? stats;
@@ -46,12 +52,13 @@ internal sealed class WindowSession : IDisposable
     private int frameRate;
     private bool targetRemade;
 
-    public WindowSession(PlayOptions options, IDebugLog log, SettingsFile settingsFile, DesktopSettings settings, AssetBake assets, PlatformServices platform, GameSession session, PlatformPointer gamePointer, long launchedAt)
+    public WindowSession(PlayOptions options, IDebugLog log, SettingsFile settingsFile, DesktopSettings settings, AssetBake assets, PlatformServices platform, GameSession session, PlatformPointer gamePointer, PlayerPointer player, long launchedAt)
     {
         this.options = options;
         this.log = log;
         this.session = session;
         this.gamePointer = gamePointer;
+        this.player = player;
         reduceMotion = settings.ReducedMotion || options.ReduceMotion;
         store = platform.Store;
         audio = platform.Audio;
@@ -62,7 +69,8 @@ internal sealed class WindowSession : IDisposable
         textures = new TextureLibrary(assets, font.Font, log);
         renderer = new SceneRenderer(textures, font.Font);
         overlays = new ViewOverlays(new TextDrawer(font.Font));
-        pointer = new WindowPointer(gamePointer, options.PointerScript);
+        buttons = options.PointerScript is null ? ButtonListener.Open(log) : null;
+        pointer = new WindowPointer(gamePointer, options.PointerScript, buttons);
         stats = options.Frames is { } frames ? new FrameStats(frames, launchedAt) : null;
         Resize();
     }
@@ -83,19 +91,32 @@ internal sealed class WindowSession : IDisposable
             // The first frame's measured time is the start-up itself; the game's clock starts with the first frame shown.
             var measured = frame == 1 ? 1f / DefaultFrameRate : Raylib.GetFrameTime();
             var dt = session.TimeOfNextFrame(measured);
-            pointer.Read(target.Viewport, frame, feedsGame: session.Drives(gamePointer));
+            var drivesGame = session.Drives(player);
+            pointer.Read(target.Viewport, frame, feedsGame: drivesGame);
+            if (drivesGame)
+            {
+                player.Finger.Feed(DirectionalControls.Read(keys), dt);
+            }
+
             ads.Advance(dt, ads.CardShowing && pointer.Clicked);
 
             // The session owns what a hold-up means (the pointer let go, the clock's resume); the window only says when.
-            var playing = pause.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized(), ads.CardShowing, out _);
-            if (playing)
+            // After one, play waits for the count; a replay counts only where its recording did.
+            var playing = pause.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized(), ads.CardShowing, out var resumed);
+            if ((resumed && !session.Replaying) || (playing && session.ResumeCountDue))
+            {
+                count.Begin();
+            }
+
+            var counting = playing && count.Counting && !count.Advance(measured);
+            if (playing && !counting)
             {
                 session.Frame(dt);
                 ReportReplay();
             }
             else
             {
-                session.Hold();
+                session.Hold(counting);
             }
 
             UpdateFrameRate();
@@ -117,24 +138,22 @@ internal sealed class WindowSession : IDisposable
             }
         }
 
-        if (options.ScreenshotPath is { } path)
-        {
-            target.Screenshot(path, log);
-        }
-
+        var written = options.ScreenshotPath is not { } path || target.Screenshot(path, log);
         if (stats is not null)
         {
             // The run's report, like sim's: on the terminal, not in the log.
             Console.Out.WriteLine(stats.Summary());
         }
 
-        return 0;
+        // A screenshot asked for and not written fails the run, so a script that wanted it notices.
+        return written ? 0 : DesktopGame.Failed;
     }
 
     public void Dispose()
     {
         // Closing saves: the stored keys (and a recording's end line) and the window's size.
         session.Finish();
+        buttons?.Dispose();
         settings.Save();
         target.Dispose();
         renderer.Dispose();
@@ -146,26 +165,27 @@ internal sealed class WindowSession : IDisposable
 
     private void HandleKeys()
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        keys.Collect();
+        if (keys.WasPressed(KeyboardKey.F11))
         {
             settings.RememberWindowSize();
             Raylib.ToggleBorderlessWindowed();
             Resize();
         }
 
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape) || Raylib.IsKeyPressed(KeyboardKey.P))
+        if (keys.WasPressed(KeyboardKey.Escape) || keys.WasPressed(KeyboardKey.P) || DirectionalControls.PausePressed())
         {
             pause.TogglePause();
         }
 
-        if (Raylib.IsKeyPressed(KeyboardKey.M))
+        if (keys.WasPressed(KeyboardKey.M))
         {
             audio.Muted = !audio.Muted;
             overlays.Notify(audio.Muted ? "Sound off" : "Sound on");
             settings.SaveMuted(audio.Muted);
         }
 
-        if (Raylib.IsKeyPressed(KeyboardKey.R))
+        if (keys.WasPressed(KeyboardKey.R))
         {
             reduceMotion = !reduceMotion;
             overlays.Notify(reduceMotion ? "Reduced motion on" : "Reduced motion off");
@@ -222,7 +242,7 @@ internal sealed class WindowSession : IDisposable
                 Raylib.ClearBackground(Color.Black);
             }
 
-            overlays.Draw(view, ads, !options.NoAds, !playing, dt);
+            overlays.Draw(view, ads, !options.NoAds, !playing, count.Shown, dt);
             Raylib.EndBlendMode();
             target.EndDrawing();
         }

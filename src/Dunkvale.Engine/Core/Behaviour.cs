@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Dunkvale.Engine.Physics;
 
 namespace Dunkvale.Engine.Core;
@@ -9,9 +10,14 @@ namespace Dunkvale.Engine.Core;
 /// routines → tweens → LateUpdate → OnDestroy when the object is removed at the end of the frame.
 /// Only behaviours that are enabled, on active objects and started receive the per-frame steps.
 /// OnEnable and OnDisable come in pairs, whether the flag or the object's active state changed.
+/// Steps and routines are found by reflection, so a trimmed build keeps every method of every behaviour type.
 /// </summary>
+[DynamicallyAccessedMembers(StepMembers)]
 public abstract class Behaviour : Component
 {
+    internal const DynamicallyAccessedMemberTypes StepMembers =
+        DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
     private bool enabled = true;
     private bool enableAnnounced;
 

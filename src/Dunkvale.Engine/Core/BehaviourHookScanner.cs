@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Dunkvale.Engine.Physics;
 
@@ -9,9 +10,10 @@ internal static class BehaviourHookScanner
 {
     private static readonly ConcurrentDictionary<Type, BehaviourHooks> Cache = new();
 
-    public static BehaviourHooks Of(Type type) => Cache.GetOrAdd(type, Scan);
+    public static BehaviourHooks Of([DynamicallyAccessedMembers(Behaviour.StepMembers)] Type type) =>
+        Cache.TryGetValue(type, out var hooks) ? hooks : Cache.GetOrAdd(type, Scan(type));
 
-    private static BehaviourHooks Scan(Type type)
+    private static BehaviourHooks Scan([DynamicallyAccessedMembers(Behaviour.StepMembers)] Type type)
     {
         var hooks = BehaviourHooks.None;
         hooks |= Overrides(type, "FixedUpdate", Type.EmptyTypes) ? BehaviourHooks.FixedUpdate : 0;
@@ -24,7 +26,7 @@ internal static class BehaviourHookScanner
     }
 
     // The exact signature, so a behaviour's own overload of a step name (Update(int)) neither throws nor counts.
-    private static bool Overrides(Type type, string name, Type[] parameters)
+    private static bool Overrides([DynamicallyAccessedMembers(Behaviour.StepMembers)] Type type, string name, Type[] parameters)
     {
         var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, parameters);
         return method is not null && method.GetBaseDefinition().DeclaringType == typeof(Behaviour) && method.DeclaringType != typeof(Behaviour);

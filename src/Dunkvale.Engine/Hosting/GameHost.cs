@@ -9,10 +9,10 @@ namespace Dunkvale.Engine.Hosting;
 /// </summary>
 public sealed class GameHost
 {
-    public GameHost(EngineServices services, SceneRegistry scenes, ulong seed)
+    public GameHost(EngineServices services, SceneRegistry scenes, ulong seed, HostOptions options)
     {
         Services = services;
-        World = new GameWorld(services, scenes, seed);
+        World = new GameWorld(services, scenes, seed, options);
     }
 
     public EngineServices Services { get; }

@@ -27,9 +27,11 @@ public sealed class GameWorld
     private readonly List<GameObject> tagScratch = [];
     private string? requestedScene;
 
-    public GameWorld(EngineServices services, SceneRegistry scenes, ulong seed)
+    public GameWorld(EngineServices services, SceneRegistry scenes, ulong seed, HostOptions options)
     {
         Services = services;
+        Options = options;
+        ViewportSize = options.Canvas;
         this.scenes = scenes;
         Random = new EngineRandom(seed);
         Routines = new RoutineRunner(Time, services.Log);
@@ -41,6 +43,8 @@ public sealed class GameWorld
     }
 
     public EngineServices Services { get; }
+
+    public HostOptions Options { get; }
 
     public IKeyValueStore Store => Services.Store;
 
@@ -56,8 +60,8 @@ public sealed class GameWorld
 
     public PhysicsWorld2D Physics { get; }
 
-    /// <summary>Size of the game view in pixels; screen positions are measured in it.</summary>
-    public Vector2 ViewportSize { get; set; } = new(540, 960);
+    /// <summary>Size of the game view in pixels, the canvas's unless the host says otherwise; screen positions are measured in it.</summary>
+    public Vector2 ViewportSize { get; set; }
 
     /// <summary>The first active camera, in creation order.</summary>
     public Camera? MainCamera => registry.MainCamera;

@@ -26,12 +26,16 @@ public sealed class Cloth : Component, IFrameSimulated
     private Vector3[] previous = [];
     private (int A, int B)[] links = [];
     private float[] restLengths = [];
+    private float[] hangLengths = [];
     private Capsule[] capsules = [];
     private int capsuleCount;
     private int restVersion;
     private bool restKnown;
     private bool attached;
     private float accumulator;
+    private const float RecoveryGrowth = 20f;
+    private const float MaxRecovery = 0.25f;
+
     private int iterations = 6;
     private float shapeRecovery = 0.01f;
     private Matrix4x4 pinnedFrom;
@@ -172,12 +176,16 @@ public sealed class Cloth : Component, IFrameSimulated
             PinTo(pose);
             Integrate();
             Recover(pose);
+            Tether();
             for (var i = 0; i < iterations; i++)
             {
                 SatisfyLinks();
                 PushOutOfCapsules();
             }
 
+            // Held to its hang lengths last but for the balls: a ball in the net may still stretch it.
+            Tether();
+            PushOutOfCapsules();
             KeepBelowRing(pose);
         }
 
@@ -196,6 +204,7 @@ public sealed class Cloth : Component, IFrameSimulated
         var cells = (Rows - 1) * columns;
         links = new (int A, int B)[4 * cells];
         restLengths = new float[links.Length];
+        hangLengths = new float[Columns * Rows];
         StructuralLinkCount = 2 * cells;
         var structural = 0;
         var shear = StructuralLinkCount;
@@ -243,6 +252,11 @@ public sealed class Cloth : Component, IFrameSimulated
             var (a, b) = links[i];
             restLengths[i] = Vector3.Distance(Vector3.Transform(local[a], toWorld), Vector3.Transform(local[b], toWorld));
         }
+
+        for (var i = Columns; i < hangLengths.Length; i++)
+        {
+            hangLengths[i] = Vector3.Distance(Vector3.Transform(local[i], toWorld), Vector3.Transform(local[i % Columns], toWorld));
+        }
     }
 
     private void GatherCapsules()
@@ -268,6 +282,27 @@ public sealed class Cloth : Component, IFrameSimulated
         for (var c = 0; c < Columns; c++)
         {
             positions[c] = previous[c] = Vector3.Transform(local[c], pose);
+        }
+    }
+
+    /// <summary>
+    /// No vertex ends farther from the top of its column than it hangs when built, however fast the ring moved: a
+    /// fast drag then carries the net along whole instead of stretching it out past the rim.
+    /// </summary>
+    private void Tether()
+    {
+        for (var i = Columns; i < positions.Length; i++)
+        {
+            var top = positions[i % Columns];
+            var offset = positions[i] - top;
+            var distance = offset.Length();
+            if (distance > hangLengths[i])
+            {
+                // Carried, not flung: the pull does not become speed, so the net does not swing on after a jerk.
+                var carried = top + (offset * (hangLengths[i] / distance));
+                previous[i] += carried - positions[i];
+                positions[i] = carried;
+            }
         }
     }
 
@@ -313,10 +348,13 @@ public sealed class Cloth : Component, IFrameSimulated
 
     private void Recover(Matrix4x4 pose)
     {
-        var share = shapeRecovery;
+        // The farther a vertex is thrown from its place the harder it is drawn back, so a net flung by a jerk of the
+        // hoop settles in a moment while a gently swinging one keeps its swing.
         for (var i = Columns; i < positions.Length; i++)
         {
-            positions[i] += (Vector3.Transform(local[i], pose) - positions[i]) * share;
+            var back = Vector3.Transform(local[i], pose) - positions[i];
+            var thrown = back.LengthSquared() / MathF.Max(hangLengths[i] * hangLengths[i], 1e-6f);
+            positions[i] += back * MathF.Min(MaxRecovery, shapeRecovery * (1f + (RecoveryGrowth * thrown)));
         }
     }
 

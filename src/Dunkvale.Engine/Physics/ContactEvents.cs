@@ -31,6 +31,9 @@ internal sealed class ContactEvents
 
     public void Clear() => begun.Clear();
 
+    /// <summary>A pair that began between two steps, where Aether did not see it.</summary>
+    public void Add(ContactPair pair) => begun.Add(pair);
+
     // Any earlier handler may have removed either side, so each delivery looks again.
     private static bool Alive(Collider2D collider) => !collider.GameObject.IsDestroyed && collider.IsLive;
 

@@ -16,6 +16,7 @@ public sealed class PhysicsWorld2D
     private readonly GameWorld world;
     private readonly AetherWorld physics = new(nkast.Aether.Physics2D.Common.Vector2.Zero);
     private readonly ContactEvents contacts = new();
+    private readonly SweptTriggers sweptTriggers = new();
     private readonly List<Rigidbody2D> bodies = [];
     private readonly List<Collider2D> colliders = [];
     private readonly List<Rigidbody2D> joiningBodies = [];
@@ -78,6 +79,7 @@ public sealed class PhysicsWorld2D
         }
 
         physics.Step(dt);
+        sweptTriggers.Check(physics, bodies, contacts);
         for (var i = 0; i < bodies.Count; i++)
         {
             bodies[i].AfterStep();

@@ -82,7 +82,10 @@ public sealed class Rigidbody2D : Component
         }
     }
 
-    /// <summary>Swept collision for fast bodies, so they cannot tunnel through thin colliders.</summary>
+    /// <summary>
+    /// Swept collision against other dynamic bodies too (Aether's bullet). Every dynamic body is already swept against
+    /// static and kinematic shapes, and a fast circle through triggers; this adds a costly sweep per moving pair.
+    /// </summary>
     public bool ContinuousCollision
     {
         get => continuousCollision;
@@ -228,6 +231,9 @@ public sealed class Rigidbody2D : Component
 
     internal void MarkMassDirty() => massDirty = true;
 
+    /// <summary>Where the body began the current fixed step.</summary>
+    internal nkast.Aether.Physics2D.Common.Vector2 StepStart { get; private set; }
+
     /// <summary>At a safe point before a step: follow the object's active state, settle mass and buffered pushes, take teleports.</summary>
     internal void Refresh()
     {
@@ -262,6 +268,7 @@ public sealed class Rigidbody2D : Component
             return;
         }
 
+        StepStart = body.Position;
         if (bodyType == BodyType2D.Kinematic)
         {
             FollowTransform(body, dt);

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Dunkvale.Engine.Core;
 using Dunkvale.Engine.Services;
@@ -175,7 +176,7 @@ public sealed class RoutineRunner
         active.RemoveRange(write, active.Count - write);
     }
 
-    private static MethodInfo? Find(Type type, string name)
+    private static MethodInfo? Find([DynamicallyAccessedMembers(Behaviour.StepMembers)] Type type, string name)
     {
         lock (Methods)
         {

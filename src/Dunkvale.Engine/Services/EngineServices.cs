@@ -11,7 +11,8 @@ public sealed class EngineServices
 
     public IAudioOutput Audio { get; init; } = new RecordingAudio();
 
-    public ILocalClock Clock { get; init; } = new SystemClock();
+    /// <summary>The device's local date and time.</summary>
+    public TimeProvider Clock { get; init; } = TimeProvider.System;
 
     public IAddressOpener Opener { get; init; } = new RecordingAddressOpener();
 

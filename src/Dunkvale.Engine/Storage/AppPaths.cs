@@ -6,26 +6,21 @@ public static class AppPaths
     /// <summary>The stored keys, kept by <see cref="FileKeyValueStore"/>.</summary>
     public const string PrefsFileName = "prefs.json";
 
-    /// <summary>The front end's own settings.</summary>
-    public const string SettingsFileName = "settings.json";
-
     /// <summary>
-    /// The override folder when one is given (the <c>--data-dir</c> flag); otherwise
-    /// <c>$XDG_DATA_HOME/dunkvale</c> or <c>~/.local/share/dunkvale</c> on Linux, and the platform's
-    /// local application-data folder plus <c>Dunkvale</c> on Windows and macOS.
+    /// The override folder when one is given (the <c>--data-dir</c> flag); otherwise the app's name in lower case
+    /// under <c>$XDG_DATA_HOME</c> or <c>~/.local/share</c> on Linux, and the name as it is under the platform's
+    /// local application-data folder on Windows and macOS.
     /// </summary>
-    public static string DataFolder(string? overrideFolder) =>
+    public static string DataFolder(string? overrideFolder, string appName) =>
         ResolveDataFolder(
             overrideFolder,
+            appName,
             usesXdg: !OperatingSystem.IsWindows() && !OperatingSystem.IsMacOS(),
             Environment.GetEnvironmentVariable("XDG_DATA_HOME"),
             Environment.GetFolderPath(Environment.SpecialFolder.UserProfile),
             Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData));
 
-    /// <summary>The front end's settings file, beside the stored keys.</summary>
-    public static string SettingsFile(string dataFolder) => Path.Combine(dataFolder, SettingsFileName);
-
-    internal static string ResolveDataFolder(string? overrideFolder, bool usesXdg, string? xdgDataHome, string home, string appData)
+    internal static string ResolveDataFolder(string? overrideFolder, string appName, bool usesXdg, string? xdgDataHome, string home, string appData)
     {
         if (!string.IsNullOrWhiteSpace(overrideFolder))
         {
@@ -34,13 +29,13 @@ public static class AppPaths
 
         if (!usesXdg)
         {
-            return Path.Combine(appData, "Dunkvale");
+            return Path.Combine(appData, appName);
         }
 
         // The base-directory rules say a relative XDG_DATA_HOME is invalid and must be ignored.
         string dataHome = !string.IsNullOrEmpty(xdgDataHome) && Path.IsPathFullyQualified(xdgDataHome)
             ? xdgDataHome
             : Path.Combine(home, ".local", "share");
-        return Path.Combine(dataHome, "dunkvale");
+        return Path.Combine(dataHome, appName.ToLowerInvariant());
     }
 }

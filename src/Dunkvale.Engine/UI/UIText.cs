@@ -6,15 +6,12 @@ using Dunkvale.Engine.Tweens;
 namespace Dunkvale.Engine.UI;
 
 /// <summary>
-/// A text widget. On the canvas (<see cref="InWorld"/> false) its transform's x and y are canvas pixels of a
-/// 540×960 portrait canvas, y down from the top; in the world it is drawn facing the camera at its position.
+/// A text widget. On the canvas (<see cref="InWorld"/> false) its transform's x and y are pixels of the host's canvas
+/// (<see cref="Hosting.HostOptions.Canvas"/>), y down from the top; in the world it is drawn facing the camera at its position.
 /// The object's scale scales the text.
 /// </summary>
 public sealed class UIText : Component, IColorTarget
 {
-    public const float CanvasWidth = 540f;
-    public const float CanvasHeight = 960f;
-
     public string Text { get; set; } = string.Empty;
 
     public Color Color { get; set; } = Color.White;

@@ -1,7 +1,5 @@
 using System.Numerics;
 using Dunkvale.Engine.Hosting;
-using Dunkvale.Engine.Physics;
-using Dunkvale.Game.Flow;
 using Dunkvale.Game.Simulation;
 
 namespace Dunkvale.Game.Autoplay;
@@ -33,7 +31,7 @@ public sealed class PromptTapper
             return true;
         }
 
-        if (world.MainCamera is not { } camera || FindPrompt(world) is not { } area)
+        if (!PromptSpot.TryFind(world, out var spot))
         {
             shownFrames = 0;
             return false;
@@ -50,42 +48,8 @@ public sealed class PromptTapper
             return true;
         }
 
-        var screen = camera.WorldToScreenPoint(new Vector3(Centre(area), area.Transform.Position.Z));
         Pressing = true;
-        sample = new PointerSample(true, new Vector2(screen.X, screen.Y));
+        sample = new PointerSample(true, spot);
         return true;
-    }
-
-    private static Vector2 Centre(BoxCollider2D area)
-    {
-        var at = area.Transform.Position;
-        return new Vector2(at.X, at.Y) + (area.Offset * area.Transform.LossyScale.X);
-    }
-
-    /// <summary>A prompt that takes taps now: the continue prompt, else the start prompt before its tap.</summary>
-    private static BoxCollider2D? FindPrompt(GameWorld world)
-    {
-        BoxCollider2D? start = null;
-        var objects = world.Objects;
-        for (var i = 0; i < objects.Count; i++)
-        {
-            var obj = objects[i];
-            if (obj.IsDestroyed || !obj.ActiveInHierarchy || obj.GetComponent<BoxCollider2D>() is not { Enabled: true } area)
-            {
-                continue;
-            }
-
-            if (obj.GetComponent<TapToGoToTheNextLevl>() is not null)
-            {
-                return area;
-            }
-
-            if (start is null && obj.GetComponent<StartButton>() is not null)
-            {
-                start = area;
-            }
-        }
-
-        return start;
     }
 }

@@ -61,10 +61,13 @@ public static class BallTemplates
     {
         var ball = world.CreateObject(name);
         var material = new Material();
-        material.SetTexture(Material.MainTexture, new Texture("ball"));
+        material.SetTexture(Material.MainTexture, new Texture(LookNames.Ball));
         material.SetColor(Material.MainColor, BallOrange);
         ball.AddComponent(new MeshRenderer { Mesh = MeshKind.Sphere, Material = material, Size = BallDiameter });
-        ball.AddComponent(new Rigidbody2D { BodyType = BodyType2D.Dynamic, Mass = mass, GravityScale = gravityScale, ContinuousCollision = true });
+        // Not a bullet: the rims are on the kinematic hoop, which Aether sweeps every ball against anyway, and the
+        // engine sweeps fast balls through the goal and wall triggers; a bullet would also sweep ball against ball,
+        // which costs most of a frame at a few hundred balls and guards nothing the game needs.
+        ball.AddComponent(new Rigidbody2D { BodyType = BodyType2D.Dynamic, Mass = mass, GravityScale = gravityScale });
         ball.AddComponent(new CircleCollider2D { Radius = BallDiameter * 0.5f, Restitution = 0.45f, Friction = 0.3f });
         ball.AddComponent(new AudioSource());
         ball.AddComponent(new TrailParticle { trail = TrailTemplates.TrailOrange, Enabled = false });
@@ -80,7 +83,7 @@ public static class BallTemplates
         ball.black = Color.Black;
         ball.blueline = Color.FromBytes(60, 150, 255);
         ball.orangeline = Color.FromBytes(255, 150, 40);
-        ball.BlackTexture = new Texture("black");
+        ball.BlackTexture = new Texture(LookNames.BlackBall);
         ball.Flash = EffectTemplates.Flash;
         ball.FlashBleu = EffectTemplates.FlashBleu;
         ball.Particlexplosion = EffectTemplates.Particlexplosion;
@@ -95,9 +98,9 @@ public static class BallTemplates
         ball.BackFlashing = EffectTemplates.BackFlashing;
         ball.DarkLlightnin = EffectTemplates.DarkLlightnin;
         ball.DarkperfectCircle = EffectTemplates.DarkperfectCircle;
-        ball.pass = new AudioClip("pass");
-        ball.perfect = new AudioClip("perfect");
-        ball.fail = new AudioClip("fail");
+        ball.pass = new AudioClip(LookNames.PassSound);
+        ball.perfect = new AudioClip(LookNames.PerfectSound);
+        ball.fail = new AudioClip(LookNames.FailSound);
         return ball;
     }
 }

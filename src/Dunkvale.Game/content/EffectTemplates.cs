@@ -30,7 +30,7 @@ public static class EffectTemplates
     {
         var glow = world.CreateObject("BackFlashing");
         // Authored unseen: the frame it is made in draws it once before its start step fades it in.
-        glow.AddComponent(new SpriteRenderer { Sprite = "glow", Size = new Vector2(40f, 46f), Color = Orange.WithAlpha(0f), Additive = true, SortingOrder = -5 });
+        glow.AddComponent(new SpriteRenderer { Sprite = LookNames.Glow, Size = new Vector2(40f, 46f), Color = Orange.WithAlpha(0f), Additive = true, SortingOrder = -5 });
         glow.AddComponent(new Animator());
         glow.AddComponent(new AnimatorTint { Parameter = "Color", Colors = [new Color(0.55f, 0.28f, 0.08f), new Color(0.12f, 0.3f, 0.6f)] });
         glow.AddComponent(new BackFlash());
@@ -77,7 +77,7 @@ public static class EffectTemplates
         EndSizeFactor = 2.2f,
         GravityModifier = -0.05f,
         ShapeRadius = 0.6f,
-        Sprite = "smoke",
+        Sprite = LookNames.Smoke,
     }));
 
     public static readonly Template perfectCircle = new("perfectCircle", world => Ring(world, "perfectCircle", Orange, true));
@@ -97,7 +97,7 @@ public static class EffectTemplates
     {
         var error = world.CreateObject("error");
         error.Transform.SetUniformScale(0f);
-        error.AddComponent(new SpriteRenderer { Sprite = "cross", Size = new Vector2(1.4f), Color = Color.FromBytes(235, 40, 40), SortingOrder = 30 });
+        error.AddComponent(new SpriteRenderer { Sprite = LookNames.Cross, Size = new Vector2(1.4f), Color = Color.FromBytes(235, 40, 40), SortingOrder = 30 });
         error.AddComponent(new ErroBehavior());
         return error;
     });
@@ -116,7 +116,7 @@ public static class EffectTemplates
     {
         var column = world.CreateObject(name);
         // Authored unseen, as the back glow is.
-        column.AddComponent(new SpriteRenderer { Sprite = "beam", Size = new Vector2(2.6f, 30f), Color = dark.WithAlpha(0f), Additive = true, SortingOrder = 8 });
+        column.AddComponent(new SpriteRenderer { Sprite = LookNames.Beam, Size = new Vector2(2.6f, 30f), Color = dark.WithAlpha(0f), Additive = true, SortingOrder = 8 });
         column.AddComponent(new Animator());
         column.AddComponent(new AnimatorTint { Parameter = "color", Colors = [dark, light] });
         column.AddComponent(new Flash());
@@ -139,7 +139,7 @@ public static class EffectTemplates
         root.AddComponent(new RemoveAfter { Seconds = RingLife });
         var picture = world.CreateObject("RingPicture", parent: root.Transform);
         picture.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
-        var sprite = picture.AddComponent(new SpriteRenderer { Sprite = "ring", Size = new Vector2(3.4f), Color = color, Additive = glow, SortingOrder = 9 });
+        var sprite = picture.AddComponent(new SpriteRenderer { Sprite = LookNames.Ring, Size = new Vector2(3.4f), Color = color, Additive = glow, SortingOrder = 9 });
         world.Tweens.ScaleTo(picture.Transform, 2.2f, RingLife);
         world.Tweens.FadeTo(sprite, 0f, RingLife);
         return root;

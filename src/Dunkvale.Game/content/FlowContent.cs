@@ -34,7 +34,7 @@ public static class FlowContent
     {
         var logo = world.CreateObject("Logo");
         logo.Transform.Position = LogoAt;
-        logo.AddComponent(new SpriteRenderer { Sprite = "logo", Size = new Vector2(12f, 3f), SortingOrder = 12 });
+        logo.AddComponent(new SpriteRenderer { Sprite = LookNames.Logo, Size = new Vector2(12f, 3f), SortingOrder = 12 });
         logo.AddComponent(new LogoBehaviou());
         logo.AddComponent(new LogoGivesWay());
 
@@ -63,12 +63,12 @@ public static class FlowContent
         // reads on the light and the dark backgrounds alike.
         var hand = world.CreateObject("Hand");
         hand.Transform.Position = PromptAt + new Vector3(-1.6f, -1.5f, -0.1f);
-        hand.AddComponent(new SpriteRenderer { Sprite = "hand", Size = new Vector2(1.3f, 1.3f), Color = ContentLook.Orange, SortingOrder = 12 });
+        hand.AddComponent(new SpriteRenderer { Sprite = LookNames.Hand, Size = new Vector2(1.3f, 1.3f), Color = ContentLook.Orange, SortingOrder = 12 });
         hand.AddComponent(new HandButton());
 
         var track = world.CreateObject("SlideTrack");
         track.Transform.Position = PromptAt + new Vector3(0.25f, -2.1f, 0f);
-        track.AddComponent(new SpriteRenderer { Sprite = "slide", Size = new Vector2(4.6f, 0.5f), Color = ContentLook.Orange.WithAlpha(0.7f), SortingOrder = 11 });
+        track.AddComponent(new SpriteRenderer { Sprite = LookNames.Slide, Size = new Vector2(4.6f, 0.5f), Color = ContentLook.Orange.WithAlpha(0.7f), SortingOrder = 11 });
         track.AddComponent(new SlideHandBtton());
     }
 

@@ -61,12 +61,12 @@ public static class FlowTemplates
         var size = new Vector2(1f, 20f);
         var root = world.CreateObject("Wall");
         root.AddComponent(new BoxCollider2D { Size = size });
-        root.AddComponent(new SpriteRenderer { Sprite = "square", Size = size, Color = ContentLook.WallTint });
+        root.AddComponent(new SpriteRenderer { Sprite = LookNames.Square, Size = size, Color = ContentLook.WallTint });
         return root;
     });
 
     /// <summary>The orange pill behind a prompt; it reads on the light and the dark backgrounds.</summary>
-    internal static SpriteRenderer Pill(Vector2 size) => new() { Sprite = "pill", Size = size, Color = ContentLook.Orange, SortingOrder = SpriteRenderer.OverlayOrder };
+    internal static SpriteRenderer Pill(Vector2 size) => new() { Sprite = LookNames.Pill, Size = size, Color = ContentLook.Orange, SortingOrder = SpriteRenderer.OverlayOrder };
 
     /// <summary>A prompt's white label, just in front of its pill.</summary>
     internal static UIText Label(GameWorld world, GameObject pill, string label)

@@ -17,7 +17,6 @@ namespace Dunkvale.Game.Content;
 /// </summary>
 public static class HudContent
 {
-    private const float CanvasCentre = UIText.CanvasWidth * 0.5f;
     private const float StreakY = PlayfieldContent.ScoreY + 76f;
 
     // Under the hanging net of the hoop at its start, above the tap prompt.
@@ -46,8 +45,9 @@ public static class HudContent
     {
         var bar = world.FindWithTag(Tags.ProgressionBar);
         var slider = bar?.GetComponent<Slider>();
-        var centre = bar is null ? new Vector2(CanvasCentre, PlayfieldContent.ProgressBarY) : new Vector2(bar.Transform.Position.X, bar.Transform.Position.Y);
-        var halfWidth = (slider?.Width ?? UIText.CanvasWidth * 0.7f) * 0.5f;
+        var canvasSize = world.Options.Canvas;
+        var centre = bar is null ? new Vector2(Centre(world), PlayfieldContent.ProgressBarY) : new Vector2(bar.Transform.Position.X, bar.Transform.Position.Y);
+        var halfWidth = (slider?.Width ?? canvasSize.X * 0.7f) * 0.5f;
         LevelDisc(world, canvas, "LevelCurrent", centre - new Vector2(halfWidth, 0f), 0);
         LevelDisc(world, canvas, "LevelNext", centre + new Vector2(halfWidth, 0f), 1);
 
@@ -72,16 +72,17 @@ public static class HudContent
         // The canvas draws no shapes: the disc is a sprite riding on the camera, fixed on screen under the number.
         var disc = world.CreateObject(name + "Disc", parent: camera.Transform);
         var halfHeight = ViewSize.Height(camera, DiscDepth * 2f) * 0.5f;
-        var ndc = new Vector2((at.X / UIText.CanvasWidth * 2f) - 1f, 1f - (at.Y / UIText.CanvasHeight * 2f));
+        var canvasSize = world.Options.Canvas;
+        var ndc = new Vector2((at.X / canvasSize.X * 2f) - 1f, 1f - (at.Y / canvasSize.Y * 2f));
         disc.Transform.LocalPosition = new Vector3(ndc.X * halfHeight * camera.Aspect, ndc.Y * halfHeight, DiscDepth);
-        var size = DiscPixels / UIText.CanvasHeight * 2f * halfHeight;
-        disc.AddComponent(new SpriteRenderer { Sprite = "disc", Size = new Vector2(size), Color = ContentLook.Orange, SortingOrder = 20 });
+        var size = DiscPixels / canvasSize.Y * 2f * halfHeight;
+        disc.AddComponent(new SpriteRenderer { Sprite = LookNames.Disc, Size = new Vector2(size), Color = ContentLook.Orange, SortingOrder = 20 });
     }
 
     private static void Streak(GameWorld world, GameObject canvas)
     {
         var streak = world.CreateObject("PerfectCounter", parent: canvas.Transform);
-        streak.Transform.LocalPosition = new Vector3(CanvasCentre, StreakY, 0f);
+        streak.Transform.LocalPosition = new Vector3(Centre(world), StreakY, 0f);
         streak.Transform.SetUniformScale(0f);
         streak.AddComponent(new ShowPerfectCounter());
         var word = Text(world, streak, "PerfectWord", "Perfect", new Vector2(0f, -16f), 24f);
@@ -92,9 +93,11 @@ public static class HudContent
 
     private static void StoredScores(GameWorld world, GameObject canvas)
     {
-        Text(world, canvas, "BestText", "BEST : 0", new Vector2(CanvasCentre, BestY), 30f).GameObject.AddComponent(new HighScoreTexting());
-        Text(world, canvas, "LastText", "LAST : 0", new Vector2(CanvasCentre, LastY), 26f).GameObject.AddComponent(new LastScoreTexting());
+        Text(world, canvas, "BestText", "BEST : 0", new Vector2(Centre(world), BestY), 30f).GameObject.AddComponent(new HighScoreTexting());
+        Text(world, canvas, "LastText", "LAST : 0", new Vector2(Centre(world), LastY), 26f).GameObject.AddComponent(new LastScoreTexting());
     }
+
+    private static float Centre(GameWorld world) => world.Options.Canvas.X * 0.5f;
 
     private static void BackgroundDust(GameWorld world)
     {

@@ -34,7 +34,7 @@ public static class MessageTemplates
     public static readonly Template Plus = new("plus", world =>
     {
         var root = world.CreateObject("plus");
-        var sprite = root.AddComponent(new SpriteRenderer { Sprite = "plus", Size = new Vector2(1f, 1f), Color = ContentLook.Orange, SortingOrder = 5 });
+        var sprite = root.AddComponent(new SpriteRenderer { Sprite = LookNames.Plus, Size = new Vector2(1f, 1f), Color = ContentLook.Orange, SortingOrder = 5 });
         root.AddComponent(new addmessage { a = sprite });
         return root;
     });

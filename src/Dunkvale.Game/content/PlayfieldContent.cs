@@ -101,12 +101,13 @@ public static class PlayfieldContent
     private static void Hud(GameWorld world)
     {
         // Canvas pixels, y down: the bar sits under the banner strip, the score under the bar.
+        var width = world.Options.Canvas.X;
         var bar = world.CreateObject("ProgressionBar", Tags.ProgressionBar);
-        bar.Transform.Position = new Vector3(UIText.CanvasWidth * 0.5f, ProgressBarY, 0f);
-        bar.AddComponent(new Slider { MinValue = 0f, MaxValue = 1f, Value = 0f, Width = UIText.CanvasWidth * 0.7f, Height = 22f });
+        bar.Transform.Position = new Vector3(width * 0.5f, ProgressBarY, 0f);
+        bar.AddComponent(new Slider { MinValue = 0f, MaxValue = 1f, Value = 0f, Width = width * 0.7f, Height = 22f });
 
         var score = world.CreateObject("ScoreText", Tags.Score);
-        score.Transform.Position = new Vector3(UIText.CanvasWidth * 0.5f, ScoreY, 0f);
+        score.Transform.Position = new Vector3(width * 0.5f, ScoreY, 0f);
         score.AddComponent(new UIText { Text = "0", FontSize = 84f, Color = Color.White, Shadow = true });
     }
 
@@ -121,12 +122,12 @@ public static class PlayfieldContent
 
     private static void Planets(GameWorld world)
     {
-        Planet(world, new Vector3(-4.6f, 7.5f, 5f), 4.2f, new Color(0.36f, 0.42f, 0.85f, 0.35f), "disc");
-        Planet(world, new Vector3(5.2f, -1.5f, 4.5f), 2.6f, new Color(0.85f, 0.42f, 0.55f, 0.3f), "disc");
-        Planet(world, new Vector3(-3.4f, -8f, 3.5f), 1.6f, new Color(0.45f, 0.8f, 0.9f, 0.3f), "disc");
-        Planet(world, new Vector3(2.6f, 11f, 4f), 1.1f, new Color(1f, 1f, 1f, 0.35f), "glow");
-        Planet(world, new Vector3(-6f, 1.5f, 4f), 0.8f, new Color(1f, 1f, 1f, 0.3f), "glow");
-        Planet(world, new Vector3(6.2f, 6f, 3f), 0.6f, new Color(1f, 1f, 1f, 0.3f), "glow");
+        Planet(world, new Vector3(-4.6f, 7.5f, 5f), 4.2f, new Color(0.36f, 0.42f, 0.85f, 0.35f), LookNames.Disc);
+        Planet(world, new Vector3(5.2f, -1.5f, 4.5f), 2.6f, new Color(0.85f, 0.42f, 0.55f, 0.3f), LookNames.Disc);
+        Planet(world, new Vector3(-3.4f, -8f, 3.5f), 1.6f, new Color(0.45f, 0.8f, 0.9f, 0.3f), LookNames.Disc);
+        Planet(world, new Vector3(2.6f, 11f, 4f), 1.1f, new Color(1f, 1f, 1f, 0.35f), LookNames.Glow);
+        Planet(world, new Vector3(-6f, 1.5f, 4f), 0.8f, new Color(1f, 1f, 1f, 0.3f), LookNames.Glow);
+        Planet(world, new Vector3(6.2f, 6f, 3f), 0.6f, new Color(1f, 1f, 1f, 0.3f), LookNames.Glow);
     }
 
     private static void Planet(GameWorld world, Vector3 at, float size, Color color, string sprite)

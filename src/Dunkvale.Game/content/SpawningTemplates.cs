@@ -21,7 +21,7 @@ public static class SpawningTemplates
     public static readonly Color BrickColor = new(0.72f, 0.82f, 1f, 0.5f);
 
     /// <summary>The trap ball's texture: the dark ball with its warning mark, the look that tells it from the others.</summary>
-    public const string TrapBallLook = "trapball";
+    public const string TrapBallLook = LookNames.TrapBall;
 
     public static readonly Template TrapBall = new("TrapBall", world =>
     {
@@ -30,7 +30,8 @@ public static class SpawningTemplates
         var material = new Material();
         material.SetTexture(Material.MainTexture, new Texture(TrapBallLook));
         ball.AddComponent(new MeshRenderer { Mesh = MeshKind.Sphere, Material = material, Size = BallTemplates.BallDiameter });
-        ball.AddComponent(new Rigidbody2D { ContinuousCollision = true });
+        // Not a bullet, for the judged balls' reasons (BallTemplates).
+        ball.AddComponent(new Rigidbody2D());
         ball.AddComponent(new CircleCollider2D { Radius = BallTemplates.BallDiameter * 0.5f, Restitution = 0.45f, Friction = 0.3f });
         ball.AddComponent(new TrapBallBehaviour { error = EffectTemplates.Error });
         return ball;
@@ -60,7 +61,7 @@ public static class SpawningTemplates
     public static readonly Template brick = new("brick", world =>
     {
         var tile = world.CreateObject("brick");
-        tile.AddComponent(new SpriteRenderer { Sprite = "roundedtile", Color = BrickColor, Size = new Vector2(1.6f, 1.6f), SortingOrder = -10 });
+        tile.AddComponent(new SpriteRenderer { Sprite = LookNames.RoundedTile, Color = BrickColor, Size = new Vector2(1.6f, 1.6f), SortingOrder = -10 });
         tile.AddComponent(new Animator());
         tile.AddComponent(new brickBehavior());
         return tile;

@@ -29,7 +29,7 @@ public static class TrailTemplates
             EndSizeFactor = 2f,
             GravityModifier = -0.03f,
             ShapeRadius = 0.3f,
-            Sprite = "smoke",
+            Sprite = LookNames.Smoke,
         });
         return smoke;
     });

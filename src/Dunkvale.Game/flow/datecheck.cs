@@ -10,7 +10,7 @@ public sealed class datecheck : Behaviour
 
     protected override void Start()
     {
-        if (World.Services.Clock.Now.Ticks <= ShowAfterTicks)
+        if (World.Services.Clock.GetLocalNow().Ticks <= ShowAfterTicks)
         {
             GameObject.SetActive(false);
         }

@@ -24,6 +24,8 @@ public sealed class GameSession
     private readonly PointerDriver driver = new();
     private PointerSample lastSample;
     private bool heldUp;
+    private bool countedHold;
+    private long countedBefore = -1;
     private bool handedOver;
     private bool finished;
 
@@ -43,8 +45,12 @@ public sealed class GameSession
         DunkvaleScene.Register(scenes);
         setup.ExtraScenes?.Invoke(scenes);
         Seed = replay?.Seed ?? setup.Seed;
-        Host = new GameHost(services, scenes, Seed);
-        Host.World.ViewportSize = replay?.Viewport ?? setup.ViewSize;
+        Host = new GameHost(services, scenes, Seed, setup.Host);
+        if (replay is not null)
+        {
+            Host.World.ViewportSize = replay.Viewport;
+        }
+
         FrameTime = replay?.FrameTime ?? setup.FrameTime;
         pointer = setup.Pointer;
         errors = setup.Errors;
@@ -99,13 +105,13 @@ public sealed class GameSession
         {
             // After a hold-up the clock forgets the physics time it owed. A replay keeps only its own resumes,
             // so pausing one does not change it.
-            ResetClock();
+            ResetClock(countedHold);
         }
 
         heldUp = false;
         if (playback is { ResumesNext: true })
         {
-            ResetClock();
+            ResetClock(playback.CountsNext);
         }
 
         var sample = lastSample;
@@ -151,10 +157,22 @@ public sealed class GameSession
         return ms;
     }
 
-    /// <summary>Play is held up this frame: nothing steps, the pointer source is told, and the next frame resumes.</summary>
-    public void Hold()
+    /// <summary>Whether the replay's coming frame was played after the resume count, and no count has been shown for it yet.</summary>
+    public bool ResumeCountDue => playback is { CountsNext: true } && countedBefore != Frames;
+
+    /// <summary>
+    /// Play is held up this frame: nothing steps, the pointer source is told, and the next frame resumes.
+    /// <paramref name="counting"/>: the hold is the resume count, which a recording notes at the resume.
+    /// </summary>
+    public void Hold(bool counting = false)
     {
         heldUp = true;
+        countedHold = counting;
+        if (counting)
+        {
+            countedBefore = Frames;
+        }
+
         pointer.HeldUp();
     }
 
@@ -192,10 +210,10 @@ public sealed class GameSession
         Log = services.Log,
     };
 
-    private void ResetClock()
+    private void ResetClock(bool counted)
     {
         Host.ResetClock();
-        recorder?.ResetClock();
+        recorder?.ResetClock(counted);
     }
 
     private void Caught(Exception exception)

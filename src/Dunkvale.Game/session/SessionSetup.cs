@@ -1,4 +1,3 @@
-using System.Numerics;
 using Dunkvale.Engine.Hosting;
 using Dunkvale.Engine.Services;
 using Dunkvale.Game.Simulation;
@@ -16,8 +15,8 @@ public sealed class SessionSetup
 
     public ulong Seed { get; init; }
 
-    /// <summary>Size of the game view in pixels, the size screen positions are measured in.</summary>
-    public Vector2 ViewSize { get; init; } = new(540f, 960f);
+    /// <summary>The canvas (the view's size too: screen positions are measured in it) and the app's name.</summary>
+    public HostOptions Host { get; init; } = DunkvaleHost.Options;
 
     public float FrameTime { get; init; } = DefaultFrameTime;
 

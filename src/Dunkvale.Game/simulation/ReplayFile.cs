@@ -13,6 +13,7 @@ public sealed class ReplayFile
     private readonly List<float> frameTimes = [];
     private readonly List<KeyValuePair<string, int>> keys = [];
     private readonly HashSet<int> resumes = [];
+    private readonly HashSet<int> countedResumes = [];
 
     private ReplayFile()
     {
@@ -39,6 +40,9 @@ public sealed class ReplayFile
 
     /// <summary>Whether the host forgot its owed physics time just before <paramref name="frame"/>.</summary>
     public bool ResumesAt(int frame) => resumes.Contains(frame);
+
+    /// <summary>Whether the window showed its resume count just before <paramref name="frame"/>.</summary>
+    public bool CountsAt(int frame) => countedResumes.Contains(frame);
 
     /// <summary>Reads a whole file; a malformed one throws <see cref="ReplayFormatException"/> naming the line.</summary>
     public static ReplayFile Parse(TextReader input)
@@ -74,6 +78,11 @@ public sealed class ReplayFile
             else if (fields[0] == ReplayFormat.ResumeLine && fields.Length == 1)
             {
                 file.resumes.Add(file.samples.Count);
+            }
+            else if (fields[0] == ReplayFormat.ResumeLine && fields.Length == 2 && fields[1] == ReplayFormat.CountWord)
+            {
+                file.resumes.Add(file.samples.Count);
+                file.countedResumes.Add(file.samples.Count);
             }
             else if (fields[0] == ReplayFormat.EndLine)
             {

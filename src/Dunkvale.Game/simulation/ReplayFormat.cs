@@ -9,7 +9,8 @@ namespace Dunkvale.Game.Simulation;
 /// identical frames: <c>d X Y</c> (button held) or <c>u X Y</c> (button up), with the pointer in viewport
 /// pixels, y down, followed by <c>dt=S</c> when that frame's time differs from the header's and by
 /// <c>*N</c> when N frames in a row are the same. A <c>resume</c> line says the host forgot the fraction of a
-/// physics step it owed before the next frame, as a window does after a pause. The last line, <c>end frames=N hash=H</c>, gives the
+/// physics step it owed before the next frame, as a window does after a pause; <c>resume count</c> says the window
+/// first showed its count before play went on. The last line, <c>end frames=N hash=H</c>, gives the
 /// frame count and a hash of every ball position seen, so a replay can tell whether it ran the same.
 /// Blank lines and lines starting with '#' are ignored.
 /// </summary>
@@ -20,6 +21,7 @@ public static class ReplayFormat
     public const string KeyLine = "key";
     public const string EndLine = "end";
     public const string ResumeLine = "resume";
+    public const string CountWord = "count";
     public const char Held = 'd';
     public const char Up = 'u';
 

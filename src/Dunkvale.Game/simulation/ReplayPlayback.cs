@@ -20,6 +20,9 @@ public sealed class ReplayPlayback(ReplayFile file) : IPointerSource
     /// <summary>Whether the coming frame was recorded right after the host forgot its owed physics time.</summary>
     public bool ResumesNext => !Finished && file.ResumesAt(frame);
 
+    /// <summary>Whether the recording showed the resume count before the coming frame.</summary>
+    public bool CountsNext => !Finished && file.CountsAt(frame);
+
     public PointerSample Next(GameWorld world)
     {
         if (Finished)

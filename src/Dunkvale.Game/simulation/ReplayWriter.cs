@@ -48,11 +48,14 @@ public sealed class ReplayWriter
         pendingCount = 1;
     }
 
-    /// <summary>Notes that the host forgot the owed part of a physics step before the next frame (a resume after a pause).</summary>
-    public void ResetClock()
+    /// <summary>
+    /// Notes that the host forgot the owed part of a physics step before the next frame (a resume after a pause),
+    /// and whether the resume count was shown first.
+    /// </summary>
+    public void ResetClock(bool counted = false)
     {
         WritePending();
-        output.WriteLine(ReplayFormat.ResumeLine);
+        output.WriteLine(counted ? $"{ReplayFormat.ResumeLine} {ReplayFormat.CountWord}" : ReplayFormat.ResumeLine);
     }
 
     /// <summary>Writes the last frames and the end line with the hash of the ball positions the run saw.</summary>

@@ -5,7 +5,7 @@ namespace Dunkvale.Desktop.Tests.Reliability;
 
 /// <summary>
 /// The built game as a child process in a chosen environment: variables set or removed, on a (virtual) display
-/// or none, optionally in a private mount namespace where the system's fonts are hidden.
+/// or none, optionally in a private mount namespace where the system's fonts are hidden or a folder is a full disk.
 /// </summary>
 internal sealed class ChildGame
 {
@@ -28,7 +28,10 @@ internal sealed class ChildGame
     /// <summary>Hides every font file from the child and takes fontconfig's tools off its path.</summary>
     public bool WithoutFonts { get; init; }
 
-    /// <summary>Why fonts cannot be hidden here (no private mount namespaces), or null when they can.</summary>
+    /// <summary>A folder the child sees as a disk with no space left (an empty one of a page, filled up).</summary>
+    public string? FullFolder { get; init; }
+
+    /// <summary>Why fonts cannot be hidden nor a disk filled here (no private mount namespaces), or null when they can.</summary>
     public static string? NoFontHidingReason { get; } = ProbeFontHiding();
 
     public static ChildGame Headless() => new() { Environment = { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null } };
@@ -80,16 +83,27 @@ internal sealed class ChildGame
     {
         prefix = [];
         var direct = !OnDisplay || (GameProcess.HasDisplay && ServerOptions is null);
-        if (WithoutFonts)
+        if (WithoutFonts || FullFolder is not null)
         {
-            // The mount lives only in the child's namespace; the path change keeps fc-match from naming a font.
-            prefix.AddRange(["-rm", "sh", "-c", $"mount -t tmpfs none {FontFolder} && exec \"$@\"", "sh"]);
+            // The mounts live only in the child's namespace; the path change keeps fc-match from naming a font.
+            var mounts = WithoutFonts ? $"mount -t tmpfs none {FontFolder} && " : string.Empty;
+            if (FullFolder is not null)
+            {
+                mounts += $"mount -t tmpfs -o size=4k none '{FullFolder}' && {{ head -c 65536 /dev/zero > '{FullFolder}/fill' 2>/dev/null; true; }} && ";
+            }
+
+            prefix.AddRange(["-rm", "sh", "-c", mounts + "exec \"$@\"", "sh"]);
             if (!direct)
             {
                 prefix.AddRange(XvfbPrefix());
             }
 
-            prefix.AddRange(["/usr/bin/env", "PATH=/nonexistent", GameProcess.Dotnet()]);
+            if (WithoutFonts)
+            {
+                prefix.AddRange(["/usr/bin/env", "PATH=/nonexistent"]);
+            }
+
+            prefix.Add(GameProcess.Dotnet());
             return "unshare";
         }
 

@@ -119,7 +119,7 @@ public sealed class PlatformFaultTests : IDisposable
         Assert.DoesNotContain("audio", run.Output + run.Error, StringComparison.OrdinalIgnoreCase);
     }
 
-    [WindowFaultFact(hidesFonts: true)]
+    [WindowFaultFact(privateMounts: true)]
     public void Without_a_TrueType_font_the_built_in_font_draws_the_texts()
     {
         var shot = Path.Combine(folder, "shot.png");

@@ -3,6 +3,7 @@ using Dunkvale.Desktop.Rendering;
 using Dunkvale.Engine.Hosting;
 using Dunkvale.Engine.Rendering;
 using Dunkvale.Engine.Services;
+using Dunkvale.Game.Session;
 
 namespace Dunkvale.Desktop.Tests.Rendering;
 
@@ -83,7 +84,7 @@ public sealed class RenderViewTests
 
     private static Camera Camera(Vector3 position)
     {
-        var host = new GameHost(new EngineServices(), new SceneRegistry(), 1);
+        var host = new GameHost(new EngineServices(), new SceneRegistry(), 1, DunkvaleHost.Options);
         host.World.ViewportSize = ViewSize;
         var obj = host.World.CreateObject("Main Camera");
         obj.Transform.Position = position;

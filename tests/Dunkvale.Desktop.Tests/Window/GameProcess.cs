@@ -59,6 +59,65 @@ internal static class GameProcess
         return Run(info, args, withoutDisplay ? ["DISPLAY", "WAYLAND_DISPLAY"] : null);
     }
 
+    /// <summary>
+    /// Runs the game on the given X display with <c>--probe-tag fronthoop</c>, doing <paramref name="whileRunning"/>
+    /// once its first frame has run (the first probe line is out), so the window takes input by then.
+    /// </summary>
+    public static Result RunOn(string display, Action whileRunning, params string[] args)
+    {
+        var info = new ProcessStartInfo(Dotnet());
+        info.Environment["DISPLAY"] = display;
+        info.ArgumentList.Add(GameDll);
+        foreach (var arg in args)
+        {
+            info.ArgumentList.Add(arg);
+        }
+
+        info.ArgumentList.Add("--probe-tag");
+        info.ArgumentList.Add("fronthoop");
+        info.UseShellExecute = false;
+        info.RedirectStandardOutput = true;
+        info.RedirectStandardError = true;
+        info.Environment["GLIBC_TUNABLES"] = Tunables;
+        info.Environment.Remove("WAYLAND_DISPLAY");
+
+        var output = new System.Text.StringBuilder();
+        using var firstFrame = new ManualResetEventSlim();
+        using var process = new Process { StartInfo = info };
+        process.OutputDataReceived += (_, line) =>
+        {
+            lock (output)
+            {
+                output.AppendLine(line.Data);
+            }
+
+            if (line.Data?.StartsWith("probe fronthoop 1 ", StringComparison.Ordinal) == true)
+            {
+                firstFrame.Set();
+            }
+        };
+        process.Start();
+        process.BeginOutputReadLine();
+        var error = process.StandardError.ReadToEndAsync();
+        if (firstFrame.Wait(TimeSpan.FromSeconds(60)))
+        {
+            whileRunning();
+        }
+
+        if (!process.WaitForExit(TimeSpan.FromSeconds(90)))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail("the game did not finish within 90 s");
+        }
+
+        process.WaitForExit();
+        Assert.True(firstFrame.IsSet, "the game never ran its first frame: " + error.Result);
+        lock (output)
+        {
+            return new Result(process.ExitCode, output.ToString(), error.Result);
+        }
+    }
+
     private static Result Run(ProcessStartInfo info, string[] args, string[]? unset)
     {
         info.ArgumentList.Add(GameDll);

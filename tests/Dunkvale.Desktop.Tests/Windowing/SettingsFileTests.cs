@@ -8,11 +8,12 @@ public sealed class SettingsFileTests : IDisposable
     private readonly string folder = Path.Combine(Path.GetTempPath(), "dunkvale-settings-" + Guid.NewGuid().ToString("N"));
     private readonly RecordingDebugLog log = new();
 
-    private string FilePath => Path.Combine(folder, "settings.json");
+    private string FilePath => SettingsFile.In(folder);
 
     [Fact]
-    public void Saved_settings_come_back_after_a_restart()
+    public void Saved_settings_come_back_after_a_restart_from_beside_the_stored_keys()
     {
+        Assert.Equal(Path.Combine(folder, "settings.json"), FilePath);
         var saved = new DesktopSettings { WindowWidth = 720, WindowHeight = 1280, Muted = true, ReducedMotion = true };
 
         new SettingsFile(FilePath, log).Save(saved);
@@ -68,7 +69,7 @@ public sealed class SettingsFileTests : IDisposable
     }
 
     [Theory]
-    [InlineData(10, 10, 1920, 1080, DesktopSettings.MinimumWidth, DesktopSettings.MinimumHeight)]
+    [InlineData(10, 10, 1920, 1080, 270, 480)]
     [InlineData(4000, 3000, 1920, 1080, 1920, 1080)]
     [InlineData(600, 900, 1920, 1080, 600, 900)]
     public void Remembered_sizes_stay_between_the_minimum_and_the_screen(int width, int height, int maxWidth, int maxHeight, int expectedWidth, int expectedHeight)

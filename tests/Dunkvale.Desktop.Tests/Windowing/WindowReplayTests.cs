@@ -19,7 +19,7 @@ public sealed class WindowReplayTests
         var viewport = Viewport.Fit(windowWidth, windowHeight, WindowSession.ViewSize);
         var recording = new StringWriter();
         var platform = new PlatformPointer(WindowSession.ViewSize * 0.5f);
-        var session = new GameSession(new SessionSetup { Seed = 9, ViewSize = WindowSession.ViewSize, Pointer = platform, Record = recording });
+        var session = new GameSession(new SessionSetup { Seed = 9, Pointer = platform, Record = recording });
         session.Start();
 
         // Tap the start prompt, then drag the hoop to and fro; a click in the bars beside the view is no press.
@@ -31,7 +31,7 @@ public sealed class WindowReplayTests
         var script = Script(
             $"10@{tap.X},{tap.Y} 11@{tap.X},{tap.Y}; 60@{middle.X},{middle.Y} 200@{middle.X - reach},{middle.Y} 400@{middle.X + reach},{middle.Y} 700@{middle.X},{middle.Y}"
             + (viewport.X > 0 ? $"; 720@1,{middle.Y} 760@{middle.X},{middle.Y}" : string.Empty));
-        var mouse = new WindowPointer(platform, script);
+        var mouse = new WindowPointer(platform, script, null);
         var hoopStart = session.World.FindWithTag(Tags.FrontHoop)!.Transform.Position;
         var leftmost = hoopStart.X;
         var heldFromTheBars = false;

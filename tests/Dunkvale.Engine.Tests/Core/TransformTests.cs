@@ -9,7 +9,7 @@ namespace Dunkvale.Engine.Tests.Core;
 
 public sealed class TransformTests
 {
-    private readonly GameWorld world = new(new EngineServices(), new SceneRegistry(), 1);
+    private readonly GameWorld world = new(new EngineServices(), new SceneRegistry(), 1, Hosting.EngineTestHost.Options);
 
     [Fact]
     public void A_child_combines_its_local_pose_with_its_parents_position_rotation_and_scale()

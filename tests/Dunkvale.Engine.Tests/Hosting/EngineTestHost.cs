@@ -1,3 +1,4 @@
+using System.Numerics;
 using Dunkvale.Engine.Hosting;
 using Dunkvale.Engine.Services;
 using Dunkvale.Engine.Storage;
@@ -14,9 +15,12 @@ internal sealed class EngineTestHost
     {
         Scenes.Add(SceneName, scene ?? (static _ => { }));
         moreScenes?.Invoke(Scenes);
-        Host = new GameHost(new EngineServices { Log = Log, Store = store ?? new MemoryKeyValueStore() }, Scenes, seed);
+        Host = new GameHost(new EngineServices { Log = Log, Store = store ?? new MemoryKeyValueStore() }, Scenes, seed, Options);
         Host.LoadScene(SceneName);
     }
+
+    /// <summary>A portrait canvas like the game's, so screen positions in the tests read as on a phone.</summary>
+    public static HostOptions Options { get; } = new(new Vector2(540f, 960f), "EngineTests");
 
     public RecordingDebugLog Log { get; } = new();
 

@@ -92,6 +92,65 @@ public sealed class ClothTests
         }
     }
 
+    // A full view width at the play plane (23 units from a 60° camera, 9:16) crossed in two frames, each way and up.
+    [Theory]
+    [InlineData(14.94f, 0f, 1.5f)]
+    [InlineData(-14.94f, 0f, 1.5f)]
+    [InlineData(0f, 14.94f, 1.5f)]
+    [InlineData(0f, -14.94f, 1.5f)]
+    [InlineData(14.94f, 0f, 3f)]
+    public void A_net_dragged_a_view_width_in_two_frames_stays_hung_from_its_ring_and_settles_in_half_a_second(float x, float y, float scale)
+    {
+        var (host, cloth) = Net();
+        var hoop = cloth.Transform;
+        hoop.LocalEulerAngles = new Vector3(-20f, 0f, 0f);
+        hoop.SetUniformScale(scale);
+        host.Frames(120, Frame);
+        var rest = RelativeToRing(cloth);
+
+        // The two frames of the drag, then half a second.
+        for (var frame = 0; frame < 32; frame++)
+        {
+            if (frame < 2)
+            {
+                hoop.Position += new Vector3(x, y, 0f) * 0.5f;
+            }
+
+            host.Frames(1, Frame);
+            AssertHung(cloth, frame);
+        }
+
+        var settled = RelativeToRing(cloth);
+        for (var i = Columns; i < rest.Length; i++)
+        {
+            Assert.True(Vector3.Distance(rest[i], settled[i]) < 0.1f * Depth * scale, $"vertex {i} is {Vector3.Distance(rest[i], settled[i])} from its resting place");
+        }
+    }
+
+    /// <summary>Every free vertex below the ring's plane and no farther from the top of its column than it hangs when built.</summary>
+    private static void AssertHung(Cloth cloth, int frame)
+    {
+        var pose = cloth.Transform.LocalToWorld;
+        var up = Vector3.Normalize(new Vector3(pose.M21, pose.M22, pose.M23));
+        var centre = pose.Translation;
+        var scale = cloth.Transform.LossyScale.X;
+        for (var i = Columns; i < cloth.Vertices.Length; i++)
+        {
+            var row = i / Columns;
+            var top = cloth.Vertices[i % Columns];
+            var t = row / (float)(Rows - 1);
+            var hang = scale * MathF.Sqrt(MathF.Pow((BottomRadius - TopRadius) * t, 2f) + MathF.Pow(Depth * t, 2f));
+            Assert.True(Vector3.Dot(cloth.Vertices[i] - centre, up) <= 1e-3f, $"frame {frame}: vertex {i} above the ring");
+            Assert.True(Vector3.Distance(cloth.Vertices[i], top) <= (hang * 1.02f) + 1e-3f, $"frame {frame}: vertex {i} {Vector3.Distance(cloth.Vertices[i], top)} from its column's top, hangs {hang}");
+        }
+    }
+
+    private static Vector3[] RelativeToRing(Cloth cloth)
+    {
+        var centre = cloth.Transform.Position;
+        return cloth.Vertices.ToArray().Select(v => v - centre).ToArray();
+    }
+
     [Fact]
     public void A_net_dragged_sideways_trails_behind_its_ring()
     {

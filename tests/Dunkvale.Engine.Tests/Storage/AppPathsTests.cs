@@ -8,26 +8,27 @@ public sealed class AppPathsTests
     private const string AppData = "/appdata";
 
     [Theory]
-    [InlineData(null, true, "/xdg/data", "/xdg/data/dunkvale")]
-    [InlineData(null, true, null, "/home/ada/.local/share/dunkvale")]
-    [InlineData(null, true, "", "/home/ada/.local/share/dunkvale")]
-    [InlineData(null, true, "relative/data", "/home/ada/.local/share/dunkvale")]
-    [InlineData(null, false, "/xdg/data", "/appdata/Dunkvale")]
-    [InlineData("/chosen", true, "/xdg/data", "/chosen")]
-    [InlineData("/chosen", false, null, "/chosen")]
-    [InlineData("  ", true, null, "/home/ada/.local/share/dunkvale")]
-    public void The_data_folder_follows_the_override_then_the_platform(string? overrideFolder, bool usesXdg, string? xdgDataHome, string expected)
+    [InlineData(null, true, "/xdg/data", "Dunkvale", "/xdg/data/dunkvale")]
+    [InlineData(null, true, null, "Dunkvale", "/home/ada/.local/share/dunkvale")]
+    [InlineData(null, true, "", "Dunkvale", "/home/ada/.local/share/dunkvale")]
+    [InlineData(null, true, "relative/data", "Dunkvale", "/home/ada/.local/share/dunkvale")]
+    [InlineData(null, false, "/xdg/data", "Dunkvale", "/appdata/Dunkvale")]
+    [InlineData("/chosen", true, "/xdg/data", "Dunkvale", "/chosen")]
+    [InlineData("/chosen", false, null, "Dunkvale", "/chosen")]
+    [InlineData("  ", true, null, "Dunkvale", "/home/ada/.local/share/dunkvale")]
+    [InlineData(null, true, "/xdg/data", "Other Game", "/xdg/data/other game")]
+    [InlineData(null, false, null, "Other Game", "/appdata/Other Game")]
+    public void The_data_folder_follows_the_override_then_the_platform_and_takes_the_apps_name(string? overrideFolder, bool usesXdg, string? xdgDataHome, string appName, string expected)
     {
-        Assert.Equal(expected, AppPaths.ResolveDataFolder(overrideFolder, usesXdg, xdgDataHome, Home, AppData));
+        Assert.Equal(expected, AppPaths.ResolveDataFolder(overrideFolder, appName, usesXdg, xdgDataHome, Home, AppData));
     }
 
     [Fact]
-    public void A_relative_override_becomes_absolute_and_settings_sit_beside_the_stored_keys()
+    public void A_relative_override_becomes_absolute()
     {
-        string folder = AppPaths.DataFolder("some/dir");
+        string folder = AppPaths.DataFolder("some/dir", "Dunkvale");
 
         Assert.True(Path.IsPathFullyQualified(folder));
         Assert.Equal(Path.GetFullPath("some/dir"), folder);
-        Assert.Equal(Path.Combine(folder, "settings.json"), AppPaths.SettingsFile(folder));
     }
 }

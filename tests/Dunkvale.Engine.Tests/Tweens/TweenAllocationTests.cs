@@ -16,7 +16,7 @@ public sealed class TweenAllocationTests
     [Fact]
     public void Starting_one_tween_per_frame_allocates_nothing_once_the_pool_is_warm()
     {
-        var world = new GameWorld(new EngineServices(), new SceneRegistry(), 1);
+        var world = new GameWorld(new EngineServices(), new SceneRegistry(), 1, EngineTestHost.Options);
         var tweens = new TweenRunner();
         var t = world.CreateObject("T").Transform;
         var sprite = world.CreateObject("S").AddComponent(new SpriteRenderer());

@@ -11,7 +11,7 @@ namespace Dunkvale.Engine.Tests.Tweens;
 
 public sealed class TweenRunnerTests
 {
-    private readonly GameWorld world = new(new EngineServices(), new SceneRegistry(), 1);
+    private readonly GameWorld world = new(new EngineServices(), new SceneRegistry(), 1, Hosting.EngineTestHost.Options);
     private readonly TweenRunner tweens = new();
 
     [Theory]

@@ -14,7 +14,7 @@ public sealed class TweenTargetTests
     // Half of a one-second out-quad tween: three quarters of the way.
     private const float Half = 0.5f;
 
-    private readonly GameWorld world = new(new EngineServices(), new SceneRegistry(), 1);
+    private readonly GameWorld world = new(new EngineServices(), new SceneRegistry(), 1, Hosting.EngineTestHost.Options);
     private readonly TweenRunner tweens = new();
 
     [Fact]

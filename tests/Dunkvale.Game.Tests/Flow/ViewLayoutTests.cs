@@ -10,7 +10,7 @@ namespace Dunkvale.Game.Tests.Flow;
 [Collection(GameStateCollection.Name)]
 public sealed class ViewLayoutTests
 {
-    private const float Third = UIText.CanvasHeight / 3f;
+    private const float Third = 960f / 3f;
 
     // A smart banner on a 640 dp tall view is 50 dp, at 1.5 view pixels per dp.
     private const float BannerStrip = 75f;
@@ -71,7 +71,7 @@ public sealed class ViewLayoutTests
         foreach (var hint in new[] { "Hand", "SlideTrack" })
         {
             var extent = Extent(game, hint);
-            Assert.True(extent.Top > prompt.Bottom && extent.Bottom < UIText.CanvasHeight, $"{hint} from {extent.Top} to {extent.Bottom}");
+            Assert.True(extent.Top > prompt.Bottom && extent.Bottom < 960f, $"{hint} from {extent.Top} to {extent.Bottom}");
         }
     }
 

@@ -1,0 +1,35 @@
+using Raylib_cs;
+
+namespace BareWindow;
+
+/// <summary>
+/// Opens a 540×960 window as the game does, clears and swaps at 60 fps with one line of text, and closes after
+/// <c>--frames N</c> frames (or when the window is closed).
+/// </summary>
+internal static class Program
+{
+    public static int Main(string[] args)
+    {
+        var frames = args.Length == 2 && args[0] == "--frames" && int.TryParse(args[1], out var n) && n > 0 ? n : int.MaxValue;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(540, 960, "Bare window");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("BareWindow: the window could not be opened.");
+            return 1;
+        }
+
+        Raylib.SetTargetFPS(60);
+        for (var frame = 0; frame < frames && !Raylib.WindowShouldClose(); frame++)
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(new Color(16, 24, 48, 255));
+            Raylib.DrawText("Bare window", 20, 20, 20, Color.White);
+            Raylib.EndDrawing();
+        }
+
+        Raylib.CloseWindow();
+        return 0;
+    }
+}

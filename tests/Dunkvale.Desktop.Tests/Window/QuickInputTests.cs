@@ -1,0 +1,99 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text.Json;
+using Dunkvale.Game.Autoplay;
+using Dunkvale.Game.Session;
+using Dunkvale.Game.Simulation;
+using Dunkvale.Game.State;
+
+namespace Dunkvale.Desktop.Tests.Window;
+
+/// <summary>
+/// Input as quick as a machine can make it, sent to the game's window on an X server of the test's own. The window's
+/// recording is replayed here to see what the game made of it, so these share the game's class-level state.
+/// </summary>
+[Collection(GameStateCollection.Name)]
+public sealed class QuickInputTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("dunkvale-quick-").FullName;
+
+    [VirtualScreenTheory]
+    [InlineData("click 1")]
+    [InlineData("mousedown 1 mouseup 1")]
+    [InlineData("click --repeat 2 --delay 0 1")]
+    public void A_click_quicker_than_a_frame_on_the_start_prompt_starts_play(string click)
+    {
+        var spot = PromptOnWindow();
+        var recording = Path.Combine(folder, "run.txt");
+        using var screen = VirtualScreen.Start();
+
+        var run = GameProcess.RunOn(
+            screen.Name,
+            () => screen.XdoTool(["mousemove", "--window", WindowOf(screen), F(spot.X), F(spot.Y), .. click.Split(' ')]),
+            "--frames", "150", "--seed", "3", "--data-dir", folder, "--no-ads", "--mute", "--record", recording);
+
+        Assert.True(run.ExitCode == 0, run.Output + run.Error);
+        var file = ReplayFile.Parse(new StringReader(File.ReadAllText(recording)));
+        var press = Enumerable.Range(0, file.Frames).First(i => file.Sample(i).Held);
+        Assert.False(file.Sample(press + 1).Held);
+        Assert.Equal(spot.X, file.Sample(press).Position.X, 1f);
+        Assert.Equal(spot.Y, file.Sample(press).Position.Y, 1f);
+        Assert.True(Replay(file), "the replayed run never started");
+    }
+
+    [VirtualScreenTheory]
+    [InlineData("r", true, false)]
+    [InlineData("m m m", false, true)]
+    [InlineData("r m r r", true, true)]
+    public void Keys_pressed_and_let_go_between_two_frames_each_count(string keys, bool reducedMotion, bool muted)
+    {
+        using var screen = VirtualScreen.Start();
+
+        var run = GameProcess.RunOn(
+            screen.Name,
+            () =>
+            {
+                screen.XdoTool("windowfocus", "--sync", WindowOf(screen));
+                screen.XdoTool(["key", "--delay", "0", .. keys.Split(' ')]);
+            },
+            "--frames", "150", "--seed", "2", "--data-dir", folder, "--no-ads");
+
+        Assert.True(run.ExitCode == 0, run.Output + run.Error);
+        using var settings = JsonDocument.Parse(File.ReadAllText(Path.Combine(folder, "settings.json")));
+        Assert.Equal(reducedMotion, settings.RootElement.GetProperty("reducedMotion").GetBoolean());
+        Assert.Equal(muted, settings.RootElement.GetProperty("muted").GetBoolean());
+    }
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    private static string WindowOf(VirtualScreen screen) =>
+        screen.XdoTool("search", "--sync", "--name", "^Dunkvale$").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
+
+    private static string F(float value) => MathF.Round(value).ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Where the start prompt takes taps, in the pixels of a window of the default size (the view fills it).</summary>
+    private static Vector2 PromptOnWindow()
+    {
+        var session = new GameSession(new SessionSetup { Host = DunkvaleHost.Options });
+        session.Start();
+        session.Frame(session.FrameTime);
+        Assert.True(PromptSpot.TryFind(session.World, out var spot));
+        return spot;
+    }
+
+    /// <summary>Plays the window's recording back; true when the run had started by some frame.</summary>
+    private static bool Replay(ReplayFile file)
+    {
+        var session = new GameSession(new SessionSetup { Replay = file });
+        session.Start();
+        var started = false;
+        while (session.Replaying)
+        {
+            session.Frame(session.FrameTime);
+            started |= Global.GameStart;
+        }
+
+        Assert.True(session.ReplayMatches);
+        return started;
+    }
+}
