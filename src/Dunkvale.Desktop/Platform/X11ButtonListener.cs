@@ -19,13 +19,13 @@ internal sealed unsafe class X11ButtonListener : IButtonListener
     private const int AllMasterDevices = 1;
     private const int LeftButton = 1;
 
-    private readonly Native x;
+    private readonly XInputLibrary x;
     private readonly nint display;
     private readonly nuint root;
     private readonly int opcode;
     private readonly ulong[] eventBuffer = new ulong[24];
 
-    private X11ButtonListener(Native x, nint display, int opcode)
+    private X11ButtonListener(XInputLibrary x, nint display, int opcode)
     {
         this.x = x;
         this.display = display;
@@ -42,7 +42,7 @@ internal sealed unsafe class X11ButtonListener : IButtonListener
             return null;
         }
 
-        if (Native.TryLoad(out reason) is not { } x)
+        if (XInputLibrary.TryLoad(out reason) is not { } x)
         {
             return null;
         }
@@ -75,14 +75,14 @@ internal sealed unsafe class X11ButtonListener : IButtonListener
             while (x.Pending(display) > 0)
             {
                 x.NextEvent(display, buffer);
-                var cookie = (EventCookie*)buffer;
+                var cookie = (XInputLibrary.EventCookie*)buffer;
                 if (cookie->Type != GenericEvent || cookie->Extension != opcode || x.GetEventData(display, cookie) == 0)
                 {
                     continue;
                 }
 
                 var kind = cookie->EventType;
-                var left = (kind == RawButtonPress || kind == RawButtonRelease) && ((RawEvent*)cookie->Data)->Detail == LeftButton;
+                var left = (kind == RawButtonPress || kind == RawButtonRelease) && ((XInputLibrary.RawEvent*)cookie->Data)->Detail == LeftButton;
                 x.FreeEventData(display, cookie);
                 if (left)
                 {
@@ -98,7 +98,7 @@ internal sealed unsafe class X11ButtonListener : IButtonListener
 
     public void Dispose() => x.CloseDisplay(display);
 
-    private static nint OpenDisplay(Native x, string? name)
+    private static nint OpenDisplay(XInputLibrary x, string? name)
     {
         if (name is null)
         {
@@ -116,7 +116,7 @@ internal sealed unsafe class X11ButtonListener : IButtonListener
         }
     }
 
-    private static string? Select(Native x, nint display, out int opcode)
+    private static string? Select(XInputLibrary x, nint display, out int opcode)
     {
         int eventBase, errorBase;
         fixed (byte* name = "XInputExtension\0"u8)
@@ -141,7 +141,7 @@ internal sealed unsafe class X11ButtonListener : IButtonListener
         bits[0] = 0;
         bits[1] = 1 << (RawButtonPress & 7);
         bits[2] = 1 << (RawButtonRelease & 7);
-        var mask = new EventMask { DeviceId = AllMasterDevices, MaskLength = 3, Mask = bits };
+        var mask = new XInputLibrary.EventMask { DeviceId = AllMasterDevices, MaskLength = 3, Mask = bits };
         if (x.SelectEvents(display, x.DefaultRootWindow(display), &mask, 1) != 0)
         {
             return "the X server refused the raw button events";
@@ -159,130 +159,5 @@ internal sealed unsafe class X11ButtonListener : IButtonListener
         return x.QueryPointer(display, root, &rootReturn, &child, &rootX, &rootY, &windowX, &windowY, &buttons) != 0
             ? new Vector2(rootX, rootY)
             : new Vector2(float.NaN);
-    }
-
-    [StructLayout(LayoutKind.Sequential)]
-    private struct EventCookie
-    {
-        public int Type;
-        public nuint Serial;
-        public int SendEvent;
-        public nint Display;
-        public int Extension;
-        public int EventType;
-        public uint Cookie;
-        public void* Data;
-    }
-
-    [StructLayout(LayoutKind.Sequential)]
-    private struct RawEvent
-    {
-        public int Type;
-        public nuint Serial;
-        public int SendEvent;
-        public nint Display;
-        public int Extension;
-        public int EventType;
-        public nuint Time;
-        public int DeviceId;
-        public int SourceId;
-        public int Detail;
-    }
-
-    [StructLayout(LayoutKind.Sequential)]
-    private struct EventMask
-    {
-        public int DeviceId;
-        public int MaskLength;
-        public byte* Mask;
-    }
-
-    /// <summary>The few libX11 and libXi entry points the listener calls, looked up once.</summary>
-    private sealed class Native
-    {
-        public delegate* unmanaged<nint, nint> OpenDisplay;
-        public delegate* unmanaged<nint, int> CloseDisplay;
-        public delegate* unmanaged<nint, nuint> DefaultRootWindow;
-        public delegate* unmanaged<nint, byte*, int*, int*, int*, int> QueryExtension;
-        public delegate* unmanaged<nint, int> Pending;
-        public delegate* unmanaged<nint, ulong*, int> NextEvent;
-        public delegate* unmanaged<nint, EventCookie*, int> GetEventData;
-        public delegate* unmanaged<nint, EventCookie*, void> FreeEventData;
-        public delegate* unmanaged<nint, int> Flush;
-        public delegate* unmanaged<nint, nuint, nuint*, nuint*, int*, int*, int*, int*, uint*, int> QueryPointer;
-        public delegate* unmanaged<nint, int*, int*, int> QueryVersion;
-        public delegate* unmanaged<nint, nuint, EventMask*, int, int> SelectEvents;
-
-        private static readonly string[] X11Names =
-        [
-            "XOpenDisplay", "XCloseDisplay", "XDefaultRootWindow", "XQueryExtension", "XPending", "XNextEvent",
-            "XGetEventData", "XFreeEventData", "XFlush", "XQueryPointer",
-        ];
-
-        private static readonly string[] XiNames = ["XIQueryVersion", "XISelectEvents"];
-
-        private static Native? loaded;
-        private static string? failure;
-
-        public static Native? TryLoad(out string? reason)
-        {
-            if (loaded is null && failure is null)
-            {
-                failure = Load(out loaded);
-            }
-
-            reason = failure;
-            return loaded;
-        }
-
-        private static string? Load(out Native? native)
-        {
-            native = null;
-            if (!NativeLibrary.TryLoad("libX11.so.6", out var x11))
-            {
-                return "libX11.so.6 is not installed";
-            }
-
-            if (!NativeLibrary.TryLoad("libXi.so.6", out var xi))
-            {
-                return "libXi.so.6 is not installed";
-            }
-
-            if (!Resolve(x11, X11Names, out var a) || !Resolve(xi, XiNames, out var b))
-            {
-                return "libX11 or libXi lacks an entry point the listener needs";
-            }
-
-            native = new Native
-            {
-                OpenDisplay = (delegate* unmanaged<nint, nint>)a[0],
-                CloseDisplay = (delegate* unmanaged<nint, int>)a[1],
-                DefaultRootWindow = (delegate* unmanaged<nint, nuint>)a[2],
-                QueryExtension = (delegate* unmanaged<nint, byte*, int*, int*, int*, int>)a[3],
-                Pending = (delegate* unmanaged<nint, int>)a[4],
-                NextEvent = (delegate* unmanaged<nint, ulong*, int>)a[5],
-                GetEventData = (delegate* unmanaged<nint, EventCookie*, int>)a[6],
-                FreeEventData = (delegate* unmanaged<nint, EventCookie*, void>)a[7],
-                Flush = (delegate* unmanaged<nint, int>)a[8],
-                QueryPointer = (delegate* unmanaged<nint, nuint, nuint*, nuint*, int*, int*, int*, int*, uint*, int>)a[9],
-                QueryVersion = (delegate* unmanaged<nint, int*, int*, int>)b[0],
-                SelectEvents = (delegate* unmanaged<nint, nuint, EventMask*, int, int>)b[1],
-            };
-            return null;
-        }
-
-        private static bool Resolve(nint library, string[] names, out nint[] addresses)
-        {
-            addresses = new nint[names.Length];
-            for (var i = 0; i < names.Length; i++)
-            {
-                if (!NativeLibrary.TryGetExport(library, names[i], out addresses[i]))
-                {
-                    return false;
-                }
-            }
-
-            return true;
-        }
     }
 }

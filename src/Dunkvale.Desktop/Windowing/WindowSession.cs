@@ -8,7 +8,6 @@ using Dunkvale.Engine.Services;
 using Dunkvale.Engine.Storage;
 using Dunkvale.Game.Input;
 using Dunkvale.Game.Session;
-using Dunkvale.Game.Simulation;
 using Raylib_cs;
 
 namespace Dunkvale.Desktop.Windowing;

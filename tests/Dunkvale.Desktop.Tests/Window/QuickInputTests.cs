@@ -64,6 +64,30 @@ public sealed class QuickInputTests : IDisposable
         Assert.Equal(muted, settings.RootElement.GetProperty("muted").GetBoolean());
     }
 
+    [VirtualScreenTheory]
+    [InlineData("space", "Right", 1)]
+    [InlineData("Return", "a", -1)]
+    public void The_keys_tap_the_start_prompt_and_slide_the_hoop(string tap, string slide, int direction)
+    {
+        var recording = Path.Combine(folder, "keys.txt");
+        using var screen = VirtualScreen.Start();
+
+        var run = GameProcess.RunOn(
+            screen.Name,
+            () =>
+            {
+                screen.XdoTool("windowfocus", "--sync", WindowOf(screen));
+                screen.XdoTool("key", "--delay", "0", tap);
+                screen.XdoTool("keydown", slide, "sleep", "0.4", "keyup", slide);
+            },
+            "--frames", "150", "--seed", "4", "--data-dir", folder, "--no-ads", "--mute", "--record", recording);
+
+        Assert.True(run.ExitCode == 0, run.Output + run.Error);
+        var hoop = Probe.Read(run.Output, "fronthoop");
+        Assert.True((hoop[^1].X - hoop[0].X) * direction > 1f, $"the hoop went from x {hoop[0].X} to {hoop[^1].X}");
+        Assert.True(Replay(ReplayFile.Parse(new StringReader(File.ReadAllText(recording)))), "the replayed run never started");
+    }
+
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
     private static string WindowOf(VirtualScreen screen) =>

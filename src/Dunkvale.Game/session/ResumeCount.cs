@@ -1,4 +1,4 @@
-namespace Dunkvale.Game.Simulation;
+namespace Dunkvale.Game.Session;
 
 /// <summary>
 /// After a pause play waits through a short count shown on the view ("3", "2", "1"), so the player's hand is back on

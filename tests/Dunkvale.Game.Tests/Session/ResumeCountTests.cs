@@ -1,6 +1,6 @@
-using Dunkvale.Game.Simulation;
+using Dunkvale.Game.Session;
 
-namespace Dunkvale.Game.Tests.Simulation;
+namespace Dunkvale.Game.Tests.Session;
 
 public sealed class ResumeCountTests
 {
