@@ -22,6 +22,18 @@ internal sealed class JsonLine
         return this;
     }
 
+    /// <summary>A figure that may be missing, written as null.</summary>
+    public JsonLine Add(string name, double? value, int digits = 4)
+    {
+        if (value is { } present)
+        {
+            return Add(name, present, digits);
+        }
+
+        json.WriteNull(name);
+        return this;
+    }
+
     public override string ToString()
     {
         json.WriteEndObject();

@@ -3,7 +3,7 @@ namespace Dunkvale.Bench;
 /// <summary>Runs the benchmark cases named on the command line, each against its baseline measured in the same run.</summary>
 internal static class Program
 {
-    private const string Usage = "usage: Dunkvale.Bench frame|physics|render [more cases]";
+    private const string Usage = "usage: Dunkvale.Bench frame|physics|render|difficulty [more cases]";
 
     public static int Main(string[] args)
     {
@@ -15,7 +15,7 @@ internal static class Program
 
         foreach (var name in args)
         {
-            if (name is not ("frame" or "physics" or "render"))
+            if (name is not ("frame" or "physics" or "render" or "difficulty"))
             {
                 Console.Error.WriteLine($"Dunkvale.Bench: there is no case \"{name}\". {Usage}");
                 return 2;
@@ -39,6 +39,13 @@ internal static class Program
                     foreach (var balls in PhysicsBench.BallCounts)
                     {
                         Console.WriteLine(PhysicsBench.Run(balls));
+                    }
+
+                    break;
+                case "difficulty":
+                    foreach (var line in DifficultyBench.Run())
+                    {
+                        Console.WriteLine(line);
                     }
 
                     break;

@@ -11,11 +11,15 @@ namespace Dunkvale.Game.Content;
 /// <summary>What the spawning manager launches besides the two judged balls: the ball circle, the trap ball and the brick.</summary>
 public static class SpawningTemplates
 {
-    private const int BallsInCircle = 6;
+    // Two balls on a ring around the trap ball, one low on one side and one high on the other, come down one at a
+    // time, the trap ball between them, with time to take the hoop across once it has passed: in a ring of six
+    // two balls came down side by side and one was always lost.
+    public const int BallsInCircle = 2;
 
-    // The hoop is 3.6 wide: a ball level with the trap ball can be caught with the rim clear of the trap
-    // ball, the others only by catching before it arrives or after it has passed.
-    private const float CircleRadius = 3f;
+    public const float CircleRadius = 6f;
+
+    // Degrees of the first ball, below the trap ball's level; the others follow around the ring.
+    private const float FirstBallAngle = -50f;
 
     /// <summary>The bricks' own colour, kept in the dark design; the light design turns them black.</summary>
     public static readonly Color BrickColor = new(0.72f, 0.82f, 1f, 0.5f);
@@ -49,7 +53,7 @@ public static class SpawningTemplates
         world.Instantiate(TrapBall, Vector3.Zero, Vector3.Zero).Transform.SetParent(group.Transform, keepWorldPose: false);
         for (var i = 0; i < BallsInCircle; i++)
         {
-            var angle = i * MathF.Tau / BallsInCircle;
+            var angle = (FirstBallAngle * Euler.DegToRad) + (i * MathF.Tau / BallsInCircle);
             var place = new Vector3(CircleRadius * MathF.Cos(angle), CircleRadius * MathF.Sin(angle), 0f);
             world.Instantiate(BallTemplates.NormalBall, place, Vector3.Zero).Transform.SetParent(group.Transform, keepWorldPose: false);
         }

@@ -27,9 +27,9 @@ public sealed class HumanPlayer : IPointerSource
     // Motion is judged from looks this far apart, all of them at least the sight delay old.
     private const float MotionSpan = 0.1f;
 
-    // A trap ball coming down within this long of the ball being caught, or with none, is kept out of the ring.
-    private const float TrapWindow = 0.7f;
+    // Trap balls are watched from this long before they reach the ring's height, and until this long after.
     private const float TrapLookAhead = 1.2f;
+    private const float TrapPassing = 1f;
 
     private readonly Sight sight = new();
     private readonly AimError aim;
@@ -173,31 +173,62 @@ public sealed class HumanPlayer : IPointerSource
             target = -1;
         }
 
-        goalX = KeepTrapsOut(newest, age, lineY, ringHalf, goalX, best >= 0 ? bestArrival : float.NaN);
+        goalX = KeepTrapsOut(newest, age, lineY, ringHalf, goalX);
         goal = new Vector2(Math.Clamp(goalX, ringHalf, view.X - ringHalf), homeY);
     }
 
-    private float KeepTrapsOut(int look, float age, float lineY, float ringHalf, float goalX, float catchArrival)
+    /// <summary>
+    /// Keeps the rims away from every trap ball about to pass the ring's height: the ring ends clear of it, and while
+    /// it passes the finger stays on its own side unless it has time to get across before.
+    /// </summary>
+    private float KeepTrapsOut(int look, float age, float lineY, float ringHalf, float goalX)
     {
         var balls = sight.BallsOf(look);
         for (var i = 0; i < balls.Length; i++)
         {
-            if (!balls[i].Trap || !TryJudge(look, balls[i], out var motion) || !motion.TryCrossDown(lineY, age, out var seconds))
+            if (!balls[i].Trap || !TryJudge(look, balls[i], out var motion) || !motion.TryCrossDown(lineY, age - TrapPassing, out var seconds))
             {
                 continue;
             }
 
+            var radius = balls[i].Radius;
+            var fall = MathF.Max(MathF.Abs(motion.Velocity.Y + (motion.Acceleration.Y * seconds)), 1f);
+            var passing = 2f * radius / fall;
             var arrival = seconds - age;
-            if (arrival > TrapLookAhead || (float.IsFinite(catchArrival) && MathF.Abs(arrival - catchArrival) > TrapWindow))
+            if (arrival + passing < 0f || arrival - passing > TrapLookAhead)
             {
                 continue;
             }
 
             var trapX = motion.After(seconds).X;
-            var clearance = ringHalf + (balls[i].Radius * 1.25f);
-            if (MathF.Abs(trapX - goalX) < clearance)
+            var clearance = ringHalf + (radius * 1.25f);
+
+            // The side is where the finger would come to rest: once it is on its way across, it goes on across.
+            var handX = hand!.Position.X + (hand.Velocity.X * MathF.Abs(hand.Velocity.X) / (2f * hand.Acceleration));
+            var side = handX >= trapX ? 1f : -1f;
+            var inside = clearance - MathF.Abs(goalX - trapX);
+            if (inside <= 0f && (goalX - trapX) * side > 0f)
             {
-                goalX = goalX >= trapX ? trapX + clearance : trapX - clearance;
+                continue;
+            }
+
+            // Time enough to step out of its way after the next plan: nothing to do yet.
+            var stepOut = (MathF.Max(inside, 0f) / hand.TopSpeed) + StartStopSeconds + PlanInterval;
+            if (inside > 0f && (goalX - trapX) * side >= 0f && arrival - passing > stepOut)
+            {
+                continue;
+            }
+
+            var across = trapX - (side * clearance);
+            var crossTime = (MathF.Abs(handX - across) / hand.TopSpeed) + StartStopSeconds;
+            if ((goalX - trapX) * side < 0f && arrival - passing > crossTime)
+            {
+                // Over to the other side before it comes down, and clear of it there.
+                goalX = side > 0f ? MathF.Min(goalX, trapX - clearance) : MathF.Max(goalX, trapX + clearance);
+            }
+            else
+            {
+                goalX = trapX + (side * clearance);
             }
         }
 

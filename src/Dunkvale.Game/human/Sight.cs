@@ -6,13 +6,17 @@ using Dunkvale.Game.Content;
 namespace Dunkvale.Game.Human;
 
 /// <summary>
-/// What the screen showed over the last second: every drawn ball inside the view, in viewport pixels, frame by
-/// frame, so a player can act on what it saw a moment ago. Fixed room up front, so looking allocates nothing.
+/// What the screen showed over the last second and a half: every drawn ball inside the view, in viewport pixels,
+/// frame by frame, so a player can act on what it saw a moment ago. Fixed room up front, so looking allocates nothing.
 /// </summary>
 public sealed class Sight
 {
     public const int FrameRoom = 96;
     public const int BallRoom = 64;
+
+    // Where the camera stands when it is not shaking.
+    private const float RestX = 0f;
+    private const float RestY = 0f;
 
     private readonly double[] times = new double[FrameRoom];
     private readonly int[] counts = new int[FrameRoom];
@@ -28,6 +32,10 @@ public sealed class Sight
         times[newest] = now;
         var count = 0;
         var view = world.ViewportSize;
+
+        // The eye follows the scene through a camera shake: positions are read as if the camera stood at rest.
+        var cameraAt = camera.Transform.Position;
+        var steady = new Vector3(cameraAt.X - RestX, cameraAt.Y - RestY, 0f);
         var objects = world.Objects;
         for (var i = 0; i < objects.Count && count < BallRoom; i++)
         {
@@ -37,7 +45,7 @@ public sealed class Sight
                 continue;
             }
 
-            var centre = obj.Transform.Position;
+            var centre = obj.Transform.Position + steady;
             var radius = look.Size * 0.5f * obj.Transform.LossyScale.X;
             var screen = camera.WorldToScreenPoint(centre);
             var edge = camera.WorldToScreenPoint(centre + new Vector3(radius, 0f, 0f));

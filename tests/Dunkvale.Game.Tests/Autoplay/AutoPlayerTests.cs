@@ -45,8 +45,8 @@ public sealed class AutoPlayerTests
         stage.Launch(SpawningTemplates.CircularBallGroup, x, 20f, constantSpeed: true);
         stage.Play(9f);
 
-        Assert.Equal(6, stage.Observer.ScoredBalls);
-        Assert.Equal(6, stage.Observer.PerfectShots);
+        Assert.Equal(SpawningTemplates.BallsInCircle, stage.Observer.ScoredBalls);
+        Assert.Equal(SpawningTemplates.BallsInCircle, stage.Observer.PerfectShots);
         Assert.False(stage.Game.Store.HasKey(StoredKeys.Last), "the run ended");
         Assert.True(Global.GameStart);
     }

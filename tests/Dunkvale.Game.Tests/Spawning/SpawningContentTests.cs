@@ -53,7 +53,7 @@ public sealed class SpawningContentTests
     }
 
     [Fact]
-    public void A_circle_group_sets_a_trap_ball_and_six_side_balls_free_in_a_ring_and_its_holder_goes()
+    public void A_circle_group_sets_a_trap_ball_and_its_side_balls_free_in_a_ring_and_its_holder_goes()
     {
         var stage = new BareStage();
         Global.disablegravityForSomebball = true;
@@ -70,12 +70,19 @@ public sealed class SpawningContentTests
         Assert.Null(trap.Transform.Parent);
         Assert.Equal(centre.X, trap.Transform.Position.X, 1e-3f);
         var ring = stage.World.Objects.Where(o => o.Name == "NormalBall" && !o.IsRemoved).ToList();
-        Assert.Equal(6, ring.Count);
+        Assert.Equal(SpawningTemplates.BallsInCircle, ring.Count);
         Assert.All(ring, b =>
         {
             Assert.Null(b.Transform.Parent);
-            Assert.Equal(3f, Vector2.Distance(new Vector2(b.Transform.Position.X, b.Transform.Position.Y), new Vector2(trap.Transform.Position.X, trap.Transform.Position.Y)), 1e-2f);
+            Assert.Equal(SpawningTemplates.CircleRadius, Vector2.Distance(new Vector2(b.Transform.Position.X, b.Transform.Position.Y), new Vector2(trap.Transform.Position.X, trap.Transform.Position.Y)), 1e-2f);
         });
+
+        // They come down one at a time, one below the trap ball's level and one above it, on opposite sides of it.
+        var heights = ring.Select(b => b.Transform.Position.Y - trap.Transform.Position.Y).Order().ToList();
+        Assert.True(heights[0] < -SpawningTemplates.CircleRadius * 0.7f && heights[^1] > SpawningTemplates.CircleRadius * 0.7f);
+        var low = ring.MinBy(b => b.Transform.Position.Y)!.Transform.Position.X - trap.Transform.Position.X;
+        var high = ring.MaxBy(b => b.Transform.Position.Y)!.Transform.Position.X - trap.Transform.Position.X;
+        Assert.True(low * high < 0f);
 
         var trapHeight = trap.Transform.Position.Y;
         stage.Host.Seconds(1f);
