@@ -31,6 +31,12 @@ public sealed class HumanPlayer : IPointerSource
     private const float TrapLookAhead = 1.2f;
     private const float TrapPassing = 1f;
 
+    // The rims reach this far out from the ring's centre line, their own tube and a little room included.
+    private const float RimReach = 1.15f;
+
+    // Stepping out of a trap ball's way starts this much earlier than it strictly has to.
+    private const float StepOutMargin = 0.2f;
+
     private readonly Sight sight = new();
     private readonly AimError aim;
     private readonly PromptTapper tapper = new();
@@ -201,7 +207,7 @@ public sealed class HumanPlayer : IPointerSource
             }
 
             var trapX = motion.After(seconds).X;
-            var clearance = ringHalf + (radius * 1.25f);
+            var clearance = (ringHalf * RimReach) + (radius * 1.25f);
 
             // The side is where the finger would come to rest: once it is on its way across, it goes on across.
             var handX = hand!.Position.X + (hand.Velocity.X * MathF.Abs(hand.Velocity.X) / (2f * hand.Acceleration));
@@ -213,7 +219,7 @@ public sealed class HumanPlayer : IPointerSource
             }
 
             // Time enough to step out of its way after the next plan: nothing to do yet.
-            var stepOut = (MathF.Max(inside, 0f) / hand.TopSpeed) + StartStopSeconds + PlanInterval;
+            var stepOut = (MathF.Max(inside, 0f) / hand.TopSpeed) + StartStopSeconds + PlanInterval + StepOutMargin;
             if (inside > 0f && (goalX - trapX) * side >= 0f && arrival - passing > stepOut)
             {
                 continue;

@@ -3,6 +3,7 @@ using Dunkvale.Game.Balls;
 using Dunkvale.Game.Content;
 using Dunkvale.Game.Human;
 using Dunkvale.Game.Simulation;
+using Dunkvale.Game.State;
 using Dunkvale.Game.Tests.Autoplay;
 
 namespace Dunkvale.Game.Tests.Human;
@@ -91,6 +92,39 @@ public sealed class HumanPlayerTests
         Assert.Equal(first, again);
         Assert.Equal(firstHash, againHash);
         Assert.NotEqual(first, other);
+    }
+
+    [Theory]
+    [InlineData(-1.8f)]
+    [InlineData(0f)]
+    [InlineData(1.8f)]
+    public void A_trap_ball_falling_onto_the_hoop_is_told_by_its_look_and_kept_off_the_rims(float offset)
+    {
+        var stage = new AutoplayStage(player: new HumanPlayer(2));
+        var hoop = stage.Hoop.Transform.Position;
+
+        stage.Launch(SpawningTemplates.TrapBall, hoop.X + offset, 11f, constantSpeed: true);
+        stage.Play(6f);
+
+        Assert.False(stage.Game.Store.HasKey(StoredKeys.Last), "a trap ball touched the rim");
+        Assert.True(Global.GameStart);
+    }
+
+    [Theory]
+    [InlineData(-1.5f, 1)]
+    [InlineData(0f, 1)]
+    [InlineData(1.5f, 1)]
+    [InlineData(-0.8f, 3)]
+    [InlineData(1.1f, 4)]
+    public void Both_balls_of_a_circle_are_caught_and_its_trap_ball_never_touches_a_rim(float x, int level)
+    {
+        var stage = new AutoplayStage(level, player: new HumanPlayer(6));
+
+        stage.Launch(SpawningTemplates.CircularBallGroup, x, 20f, constantSpeed: true);
+        stage.Play(10f);
+
+        Assert.Equal(SpawningTemplates.BallsInCircle, stage.Observer.ScoredBalls);
+        Assert.False(stage.Game.Store.HasKey(StoredKeys.Last), "the run ended");
     }
 
     private static (List<PointerSample> Samples, ulong Hash) Play(ulong humanSeed)
