@@ -40,10 +40,9 @@ internal sealed class PlayCommandLine
     public CommonOptions? Read(ParseResult result, out string? problem)
     {
         // Checked after parsing: a validator would also run on a value that failed to convert.
-        problem = null;
-        if (result.GetValue(frames) is <= 0)
+        problem = result.GetValue(frames) is <= 0 ? "--frames needs a whole number above 0." : shared.Conflict(result);
+        if (problem is not null)
         {
-            problem = "--frames needs a whole number above 0.";
             return null;
         }
 

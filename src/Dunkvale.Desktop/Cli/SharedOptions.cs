@@ -35,6 +35,15 @@ internal sealed class SharedOptions
         command.Options.Add(Verbose);
     }
 
+    /// <summary>A one-line problem with the shared options taken together, or null.</summary>
+    public string? Conflict(ParseResult result)
+    {
+        // Recording over the file being replayed would lose it, whichever name or link leads there.
+        return result.GetValue(Record) is { } record && result.GetValue(Replay) is { } replay && Resolved(record) == Resolved(replay)
+            ? "--record and --replay name the same file."
+            : null;
+    }
+
     /// <summary>Options of the chosen command with the shared values filled in.</summary>
     public T Read<T>(ParseResult result)
         where T : CommonOptions, new() => new()
@@ -45,4 +54,10 @@ internal sealed class SharedOptions
         ReplayPath = result.GetValue(Replay),
         Verbose = result.GetValue(Verbose),
     };
+
+    private static string Resolved(string path)
+    {
+        var full = Path.GetFullPath(path);
+        return new FileInfo(full).LinkTarget is null ? full : File.ResolveLinkTarget(full, returnFinalTarget: true)!.FullName;
+    }
 }

@@ -87,7 +87,12 @@ internal sealed class SimCommandLine
             return $"--autoplay and --player {PlayerNames()[(int)chosen]} ask for different players.";
         }
 
-        if (result.GetValue(shared.Replay) is not { } replayPath)
+        if (shared.Conflict(result) is { } conflict)
+        {
+            return conflict;
+        }
+
+        if (result.GetValue(shared.Replay) is null)
         {
             return null;
         }
@@ -97,13 +102,8 @@ internal sealed class SimCommandLine
             return "--seed cannot be given with --replay: the recording holds its own seed.";
         }
 
-        if (autoplay || result.GetResult(player) is not null)
-        {
-            return $"{(autoplay ? "--autoplay" : "--player")} cannot be given with --replay: the recording drives the pointer.";
-        }
-
-        return result.GetValue(shared.Record) is { } recordPath && Path.GetFullPath(recordPath) == Path.GetFullPath(replayPath)
-            ? "--record and --replay name the same file."
+        return autoplay || result.GetResult(player) is not null
+            ? $"{(autoplay ? "--autoplay" : "--player")} cannot be given with --replay: the recording drives the pointer."
             : null;
     }
 }

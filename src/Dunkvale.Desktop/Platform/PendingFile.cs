@@ -26,6 +26,11 @@ internal sealed class PendingFile : IDisposable
     public static PendingFile Create(string path)
     {
         var final = new FileInfo(path).LinkTarget is null ? path : File.ResolveLinkTarget(path, returnFinalTarget: true)!.FullName;
+        if (Directory.Exists(final))
+        {
+            throw new IOException("it is a folder");
+        }
+
         if (File.Exists(path) && (!File.Exists(final) || new FileInfo(final).Length == 0))
         {
             return new PendingFile(final, null, new FileStream(path, FileMode.Create, FileAccess.Write));

@@ -10,10 +10,14 @@ namespace Dunkvale.Desktop.Simulation;
 
 /// <summary>
 /// <c>dunkvale sim</c>: runs the game headless at a fixed 1/60 s frame, as fast as it goes, and prints a JSON
-/// report as its last line. Unreadable or malformed files get a one-line error and exit code 2.
+/// report as its last line. Unreadable or malformed files get a one-line error and exit code 2; a recording that
+/// cannot be kept or a replay that does not repeat, one line and exit code 1.
 /// </summary>
 internal static class SimCommand
 {
+    /// <summary>The exit code of a run that could not keep its recording or did not repeat the one it replayed.</summary>
+    public const int Failed = 1;
+
     public static int Run(SimArguments arguments, TextWriter output, TextWriter errors)
     {
         string? problem;
@@ -24,7 +28,8 @@ internal static class SimCommand
             return ParsedCommandLine.BadUsage;
         }
 
-        StreamWriter? record = null;
+        using var played = replay;
+        RecordFile? record = null;
         if (arguments.RecordPath is { } recordPath && !SimulationFiles.TryCreateRecord(recordPath, out record, out problem))
         {
             errors.WriteLine("Dunkvale sim: " + problem);
@@ -42,7 +47,7 @@ internal static class SimCommand
                 Autoplay = arguments.Player == PlayerChoice.Auto,
                 Player = arguments.Player == PlayerChoice.Human ? new HumanPlayer(arguments.Seed ?? 0) : null,
                 Store = store,
-                Record = record,
+                Record = record?.Writer,
                 Replay = replay,
                 Errors = errors,
                 LogLines = arguments.Verbose ? output : null,
@@ -54,14 +59,26 @@ internal static class SimCommand
             }
 
             output.WriteLine(result.ToJson());
+            if (record is not null && !record.TryKeep(out problem))
+            {
+                errors.WriteLine("Dunkvale sim: " + problem);
+                return Failed;
+            }
+
             if (result.ReplayMatches == false)
             {
-                errors.WriteLine("Dunkvale sim: the replay did not reproduce the recorded run (the ball positions differ).");
+                errors.WriteLine("Dunkvale sim: " + ReplayMismatch(replay!));
+                return Failed;
             }
         }
 
         return 0;
     }
+
+    /// <summary>Why a replay went its own way, as far as the file can tell.</summary>
+    public static string ReplayMismatch(ReplayFile replay) =>
+        "the replay did not reproduce the recorded run (the ball positions differ)"
+        + (replay.Platform is { } made && made != ReplayFormat.ThisPlatform ? $"; it was recorded on {made}, this is {ReplayFormat.ThisPlatform}." : ".");
 
     private static string Summary(SimulationResult result, ulong seed)
     {

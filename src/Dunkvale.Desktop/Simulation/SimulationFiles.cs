@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using Dunkvale.Engine.Storage;
 using Dunkvale.Game.Simulation;
 
 namespace Dunkvale.Desktop.Simulation;
@@ -6,13 +7,13 @@ namespace Dunkvale.Desktop.Simulation;
 /// <summary>Opens the files of <c>--replay</c> and <c>--record</c>, turning every failure into a one-line problem.</summary>
 internal static class SimulationFiles
 {
+    /// <summary>Only a regular file is read: a pipe would block the start and a device would never end.</summary>
     public static bool TryReadReplay(string path, [NotNullWhen(true)] out ReplayFile? replay, [NotNullWhen(false)] out string? problem)
     {
         replay = null;
         try
         {
-            using var reader = File.OpenText(path);
-            replay = ReplayFile.Parse(reader);
+            replay = ReplayFile.Read(RegularFile.OpenRead(path));
             problem = null;
             return true;
         }
@@ -28,11 +29,11 @@ internal static class SimulationFiles
         return false;
     }
 
-    public static bool TryCreateRecord(string path, [NotNullWhen(true)] out StreamWriter? record, [NotNullWhen(false)] out string? problem)
+    public static bool TryCreateRecord(string path, [NotNullWhen(true)] out RecordFile? record, [NotNullWhen(false)] out string? problem)
     {
         try
         {
-            record = new StreamWriter(path, append: false);
+            record = new RecordFile(path);
             problem = null;
             return true;
         }

@@ -15,7 +15,7 @@ internal static class DesktopGame
 {
     public const int NoWindow = 1;
 
-    /// <summary>The exit code of a run that played but could not do what it was asked (a screenshot not written).</summary>
+    /// <summary>The exit code of a run that played but could not do what it was asked (a screenshot or recording not written, a replay that did not repeat).</summary>
     public const int Failed = 1;
 
     /// <param name="launchedAt">The <see cref="System.Diagnostics.Stopwatch"/> timestamp the program started at.</param>
@@ -50,8 +50,21 @@ internal static class DesktopGame
             Raylib.SetWindowMinSize(DesktopSettings.MinimumWidth, DesktopSettings.MinimumHeight);
             FitToMonitor(settings);
             var (platform, session) = game.GetAwaiter().GetResult();
-            using var window = new WindowSession(options, log, settingsFile, settings, assets, platform, session, pointer, player, launchedAt);
-            return window.Run();
+            int exitCode;
+            using (var window = new WindowSession(options, log, settingsFile, settings, assets, platform, session, pointer, player, launchedAt))
+            {
+                exitCode = window.Run();
+            }
+
+            // The session has finished: the recording is whole and can take its name.
+            if (files.Record is { } record && !record.TryKeep(out var problem))
+            {
+                Console.Error.WriteLine("Dunkvale: " + problem);
+                return Failed;
+            }
+
+            // A replay that went its own way has said so; the exit code says so too.
+            return session.ReplayMatches == false ? Failed : exitCode;
         }
         finally
         {
@@ -70,7 +83,7 @@ internal static class DesktopGame
             // Once a replay is over the mouse and the keys take the pointer, whoever drove it before.
             Pointer = options.Autoplay && files.Replay is null ? new AutoPlayer() : pointer,
             Replay = files.Replay,
-            Record = files.Record,
+            Record = files.Record?.Writer,
             Errors = Console.Error,
         });
         session.Start();

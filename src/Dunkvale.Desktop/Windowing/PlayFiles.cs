@@ -5,10 +5,13 @@ using Dunkvale.Game.Simulation;
 
 namespace Dunkvale.Desktop.Windowing;
 
-/// <summary>The window's <c>--replay</c> and <c>--record</c> files, opened before the window so a bad one is a bad option.</summary>
+/// <summary>
+/// The window's <c>--replay</c> and <c>--record</c> files, opened before the window so a bad one is a bad option.
+/// Disposing drops a recording that was not kept.
+/// </summary>
 internal sealed class PlayFiles : IDisposable
 {
-    private PlayFiles(ReplayFile? replay, StreamWriter? record)
+    private PlayFiles(ReplayFile? replay, RecordFile? record)
     {
         Replay = replay;
         Record = record;
@@ -16,7 +19,7 @@ internal sealed class PlayFiles : IDisposable
 
     public ReplayFile? Replay { get; }
 
-    public StreamWriter? Record { get; }
+    public RecordFile? Record { get; }
 
     /// <summary>Both files, or null with a one-line <paramref name="error"/> when one is unusable.</summary>
     public static PlayFiles? Open(PlayOptions options, Vector2 viewSize, out string? error)
@@ -32,19 +35,25 @@ internal sealed class PlayFiles : IDisposable
 
             if (replay.Viewport != viewSize)
             {
+                replay.Dispose();
                 error = $"--replay: {replayPath} was recorded for a {replay.Viewport.X}x{replay.Viewport.Y} view, not {viewSize.X}x{viewSize.Y}.";
                 return null;
             }
         }
 
-        StreamWriter? record = null;
+        RecordFile? record = null;
         if (options.RecordPath is { } recordPath && !SimulationFiles.TryCreateRecord(recordPath, out record, out error))
         {
+            replay?.Dispose();
             return null;
         }
 
         return new PlayFiles(replay, record);
     }
 
-    public void Dispose() => Record?.Dispose();
+    public void Dispose()
+    {
+        Replay?.Dispose();
+        Record?.Dispose();
+    }
 }

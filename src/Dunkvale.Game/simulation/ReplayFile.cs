@@ -1,23 +1,23 @@
 using System.Globalization;
 using System.Numerics;
+using System.Text;
 
 namespace Dunkvale.Game.Simulation;
 
-/// <summary>A recorded run read back from the <see cref="ReplayFormat"/>: seed, view, starting keys and every frame.</summary>
-public sealed class ReplayFile
+/// <summary>
+/// A recorded run in the <see cref="ReplayFormat"/>: seed, view and starting keys from its head, and its frames,
+/// which are read through once to check them and then again, as a stream, while they play (see <see cref="OpenFrames"/>).
+/// The file stays open until this is disposed.
+/// </summary>
+public sealed class ReplayFile : IDisposable
 {
     private const NumberStyles Real = NumberStyles.Float;
     private static readonly CultureInfo Invariant = CultureInfo.InvariantCulture;
 
-    private readonly List<PointerSample> samples = [];
-    private readonly List<float> frameTimes = [];
+    private readonly Stream stream;
     private readonly List<KeyValuePair<string, int>> keys = [];
-    private readonly HashSet<int> resumes = [];
-    private readonly HashSet<int> countedResumes = [];
 
-    private ReplayFile()
-    {
-    }
+    private ReplayFile(Stream stream) => this.stream = stream;
 
     public ulong Seed { get; private set; }
 
@@ -26,201 +26,125 @@ public sealed class ReplayFile
 
     public Vector2 Viewport { get; private set; }
 
+    /// <summary>The operating system and processor the run was recorded on ("linux-x64"); null in older files.</summary>
+    public string? Platform { get; private set; }
+
     /// <summary>The stored integers at the start of the run.</summary>
     public IReadOnlyList<KeyValuePair<string, int>> Keys => keys;
 
-    public int Frames => samples.Count;
+    public int Frames { get; private set; }
 
     /// <summary>The hash of the ball positions the recorded run saw, when the file has its end line.</summary>
     public ulong? ExpectedHash { get; private set; }
 
-    public PointerSample Sample(int frame) => samples[frame];
-
-    public float FrameTimeAt(int frame) => frameTimes[frame];
-
-    /// <summary>Whether the host forgot its owed physics time just before <paramref name="frame"/>.</summary>
-    public bool ResumesAt(int frame) => resumes.Contains(frame);
-
-    /// <summary>Whether the window showed its resume count just before <paramref name="frame"/>.</summary>
-    public bool CountsAt(int frame) => countedResumes.Contains(frame);
-
-    /// <summary>Reads a whole file; a malformed one throws <see cref="ReplayFormatException"/> naming the line.</summary>
-    public static ReplayFile Parse(TextReader input)
+    /// <summary>
+    /// Reads and checks a whole recording from a seekable <paramref name="stream"/>, which it then owns; a malformed
+    /// one throws <see cref="ReplayFormatException"/> naming the line.
+    /// </summary>
+    public static ReplayFile Read(Stream stream)
     {
-        var file = new ReplayFile();
-        var number = 0;
-        var sawHeader = false;
-        var sawEnd = false;
-        while (input.ReadLine() is { } line)
+        var file = new ReplayFile(stream);
+        try
         {
-            number++;
-            var text = line.Trim();
-            if (text.Length == 0 || text[0] == '#')
+            var frames = file.OpenFrames();
+            while (frames.HasFrame)
             {
-                continue;
+                frames.SkipRun();
             }
 
-            if (sawEnd)
-            {
-                throw Fail(number, "nothing may follow the end line");
-            }
-
-            var fields = text.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-            if (!sawHeader)
-            {
-                file.ReadHeader(fields, number);
-                sawHeader = true;
-            }
-            else if (fields[0] == ReplayFormat.KeyLine)
-            {
-                file.ReadKey(fields, number);
-            }
-            else if (fields[0] == ReplayFormat.ResumeLine && fields.Length == 1)
-            {
-                file.resumes.Add(file.samples.Count);
-            }
-            else if (fields[0] == ReplayFormat.ResumeLine && fields.Length == 2 && fields[1] == ReplayFormat.CountWord)
-            {
-                file.resumes.Add(file.samples.Count);
-                file.countedResumes.Add(file.samples.Count);
-            }
-            else if (fields[0] == ReplayFormat.EndLine)
-            {
-                file.ReadEnd(fields, number);
-                sawEnd = true;
-            }
-            else
-            {
-                file.ReadFrames(fields, number);
-            }
+            file.Frames = frames.Total;
+            file.ExpectedHash = frames.ExpectedHash;
+            return file;
         }
+        catch
+        {
+            file.Dispose();
+            throw;
+        }
+    }
 
-        if (!sawHeader)
+    /// <summary>A recording held in a string.</summary>
+    public static ReplayFile Parse(string text) => Read(new MemoryStream(Encoding.UTF8.GetBytes(text)));
+
+    /// <summary>The frames from the first; a file plays through one of these at a time.</summary>
+    public ReplayFrames OpenFrames()
+    {
+        stream.Position = 0;
+        keys.Clear();
+        var lines = new ReplayLines(new StreamReader(stream, Encoding.UTF8, detectEncodingFromByteOrderMarks: true, bufferSize: 4096, leaveOpen: true));
+        ReadHead(lines);
+        return new ReplayFrames(lines, FrameTime);
+    }
+
+    public void Dispose() => stream.Dispose();
+
+    private void ReadHead(ReplayLines lines)
+    {
+        if (!lines.Next())
         {
             throw new ReplayFormatException($"not a replay: the file is empty, it should start with \"{ReplayFormat.Magic} {ReplayFormat.Version}\"");
         }
 
-        return file;
+        ReadHeader(lines);
+        while (lines.Next())
+        {
+            if (!lines.Is(ReplayFormat.KeyLine))
+            {
+                lines.PutBack();
+                return;
+            }
+
+            ReadKey(lines);
+        }
     }
 
-    private static ReplayFormatException Fail(int line, string problem) => new($"line {line}: {problem}");
-
-    private static string Field(string field, string name, int line)
+    private void ReadHeader(ReplayLines lines)
     {
-        if (!field.StartsWith(name + "=", StringComparison.Ordinal))
+        if (lines.Count is not (5 or 6) || !lines.Is(ReplayFormat.Magic))
         {
-            throw Fail(line, $"expected {name}=..., found \"{field}\"");
+            throw lines.Fail($"not a replay: it should start with \"{ReplayFormat.Magic} {ReplayFormat.Version} seed=N dt=S viewport=WxH\"");
         }
 
-        return field[(name.Length + 1)..];
-    }
-
-    private static float Time(string text, int line)
-    {
-        if (!float.TryParse(text, Real, Invariant, out var seconds) || !float.IsFinite(seconds) || seconds < 0f)
+        if (!lines[1].SequenceEqual(ReplayFormat.Version.ToString(Invariant)))
         {
-            throw Fail(line, $"\"{text}\" is not a frame time in seconds");
+            throw lines.Fail($"replay version {lines[1]} is not supported (this build reads version {ReplayFormat.Version})");
         }
 
-        return seconds;
-    }
-
-    private void ReadHeader(string[] fields, int line)
-    {
-        if (fields.Length != 5 || fields[0] != ReplayFormat.Magic)
+        if (!ulong.TryParse(ReplayFrames.Field(lines, 2, "seed"), NumberStyles.None, Invariant, out var seed))
         {
-            throw Fail(line, $"not a replay: it should start with \"{ReplayFormat.Magic} {ReplayFormat.Version} seed=N dt=S viewport=WxH\"");
-        }
-
-        if (fields[1] != ReplayFormat.Version.ToString(Invariant))
-        {
-            throw Fail(line, $"replay version {fields[1]} is not supported (this build reads version {ReplayFormat.Version})");
-        }
-
-        if (!ulong.TryParse(Field(fields[2], "seed", line), NumberStyles.None, Invariant, out var seed))
-        {
-            throw Fail(line, "the seed is not a whole number from 0");
+            throw lines.Fail("the seed is not a whole number from 0");
         }
 
         Seed = seed;
-        FrameTime = Time(Field(fields[3], "dt", line), line);
-        var size = Field(fields[4], "viewport", line).Split('x');
-        if (size.Length != 2
-            || !float.TryParse(size[0], Real, Invariant, out var width)
-            || !float.TryParse(size[1], Real, Invariant, out var height)
+        FrameTime = ReplayFrames.Time(ReplayFrames.Field(lines, 3, "dt"), lines);
+        var size = ReplayFrames.Field(lines, 4, "viewport");
+        var x = size.IndexOf('x');
+        if (x < 0
+            || !float.TryParse(size[..x], Real, Invariant, out var width)
+            || !float.TryParse(size[(x + 1)..], Real, Invariant, out var height)
             || !(width > 0f) || !(height > 0f) || !float.IsFinite(width) || !float.IsFinite(height))
         {
-            throw Fail(line, "the viewport is not WIDTHxHEIGHT in pixels");
+            throw lines.Fail("the viewport is not WIDTHxHEIGHT in pixels");
         }
 
         Viewport = new Vector2(width, height);
+        Platform = lines.Count == 6 ? ReplayFrames.Field(lines, 5, "platform").ToString() : null;
     }
 
-    private void ReadKey(string[] fields, int line)
+    private void ReadKey(ReplayLines lines)
     {
-        var pair = fields.Length == 2 ? fields[1].Split('=') : [];
-        if (pair.Length != 2 || pair[0].Length == 0 || !int.TryParse(pair[1], NumberStyles.AllowLeadingSign, Invariant, out var value))
+        var pair = lines.Count == 2 ? lines[1] : [];
+        var equals = pair.IndexOf('=');
+        if (equals <= 0 || !int.TryParse(pair[(equals + 1)..], NumberStyles.AllowLeadingSign, Invariant, out var value))
         {
-            throw Fail(line, "a key line reads \"key NAME=INTEGER\"");
+            throw lines.Fail("a key line reads \"key NAME=INTEGER\"");
         }
 
-        if (samples.Count > 0)
+        if (keys.Count == ReplayFormat.MaxKeys)
         {
-            throw Fail(line, "key lines come before the first frame");
+            throw lines.Fail($"more than {ReplayFormat.MaxKeys} key lines");
         }
 
-        keys.Add(new KeyValuePair<string, int>(pair[0], value));
-    }
-
-    private void ReadEnd(string[] fields, int line)
-    {
-        if (fields.Length != 3
-            || !int.TryParse(Field(fields[1], "frames", line), NumberStyles.None, Invariant, out var frames)
-            || !ulong.TryParse(Field(fields[2], "hash", line), NumberStyles.AllowHexSpecifier, Invariant, out var hash))
-        {
-            throw Fail(line, "the end line reads \"end frames=N hash=HEX\"");
-        }
-
-        if (frames != samples.Count)
-        {
-            throw Fail(line, $"the end line counts {frames} frames but the file holds {samples.Count}");
-        }
-
-        ExpectedHash = hash;
-    }
-
-    private void ReadFrames(string[] fields, int line)
-    {
-        if (fields.Length is < 3 or > 5 || fields[0].Length != 1 || (fields[0][0] != ReplayFormat.Held && fields[0][0] != ReplayFormat.Up))
-        {
-            throw Fail(line, "a frame line reads \"d|u X Y [dt=S] [*N]\"");
-        }
-
-        if (!float.TryParse(fields[1], Real, Invariant, out var x) || !float.TryParse(fields[2], Real, Invariant, out var y)
-            || !float.IsFinite(x) || !float.IsFinite(y))
-        {
-            throw Fail(line, "the pointer position is not two numbers");
-        }
-
-        var dt = FrameTime;
-        var count = 1;
-        for (var i = 3; i < fields.Length; i++)
-        {
-            if (fields[i].StartsWith("dt=", StringComparison.Ordinal))
-            {
-                dt = Time(fields[i][3..], line);
-            }
-            else if (fields[i][0] != '*' || !int.TryParse(fields[i].AsSpan(1), NumberStyles.None, Invariant, out count) || count < 1)
-            {
-                throw Fail(line, $"\"{fields[i]}\" is neither dt=S nor a repeat count *N");
-            }
-        }
-
-        var sample = new PointerSample(fields[0][0] == ReplayFormat.Held, new Vector2(x, y));
-        for (var i = 0; i < count; i++)
-        {
-            samples.Add(sample);
-            frameTimes.Add(dt);
-        }
+        keys.Add(new KeyValuePair<string, int>(pair[..equals].ToString(), value));
     }
 }

@@ -22,7 +22,7 @@ public sealed class ReplayWriter
     {
         this.output = output;
         this.frameTime = frameTime;
-        output.WriteLine($"{ReplayFormat.Magic} {ReplayFormat.Version} seed={seed} dt={ReplayFormat.Number(frameTime)} viewport={ReplayFormat.Number(viewport.X)}x{ReplayFormat.Number(viewport.Y)}");
+        output.WriteLine($"{ReplayFormat.Magic} {ReplayFormat.Version} seed={seed} dt={ReplayFormat.Number(frameTime)} viewport={ReplayFormat.Number(viewport.X)}x{ReplayFormat.Number(viewport.Y)} platform={ReplayFormat.ThisPlatform}");
         for (var i = 0; i < keys.Count; i++)
         {
             if (store.HasKey(keys[i]))

@@ -30,6 +30,10 @@ public sealed class BadOptionTests : IDisposable
         { ["--replay", "{garbage}"], "--replay" },
         { ["--record", "{nofolder}"], "--record" },
         { ["--script-pointer", "nonsense"], "--script-pointer" },
+        { ["--replay", "/dev/zero"], "--replay" },
+        { ["--replay", "{endless}"], "line 2" },
+        { ["--replay", "{recording}", "--record", "{recording}"], "--record" },
+        { ["--replay", "{recording}", "--record", "{link}"], "--record" },
         { ["sim", "--bogus"], "--bogus" },
         { ["sim", "extra"], "extra" },
         { ["sim", "--seconds", "0"], "--seconds" },
@@ -52,6 +56,10 @@ public sealed class BadOptionTests : IDisposable
         { ["sim", "--record", "{nofolder}"], "--record" },
         { ["sim", "--record", "{folder}"], "--record" },
         { ["sim", "--replay", "{garbage}", "--seed", "3"], "--seed" },
+        { ["sim", "--replay", "/dev/zero"], "--replay" },
+        { ["sim", "--replay", "{endless}"], "line 2" },
+        { ["sim", "--replay", "{recording}", "--record", "{recording}"], "--record" },
+        { ["sim", "--replay", "{recording}", "--record", "{link}"], "--record" },
         { ["sim", "--replay", "{garbage}", "--autoplay"], "--autoplay" },
     };
 
@@ -62,7 +70,13 @@ public sealed class BadOptionTests : IDisposable
     public void A_bad_option_exits_with_2_and_one_line_naming_it(string[] args, string named)
     {
         File.WriteAllText(Path.Combine(folder, "garbage.txt"), "this is not a recording\n");
+        File.WriteAllText(Path.Combine(folder, "endless.txt"), "dunkvale-replay 1 seed=1 dt=0.0166667 viewport=540x960\nd 1 1 *2147483647\n");
+        File.WriteAllText(Path.Combine(folder, "recording.txt"), "dunkvale-replay 1 seed=1 dt=0.0166667 viewport=540x960\nu 1 1 *30\n");
+        File.CreateSymbolicLink(Path.Combine(folder, "link.txt"), Path.Combine(folder, "recording.txt"));
         var resolved = Array.ConvertAll(args, arg => arg
+            .Replace("{endless}", Path.Combine(folder, "endless.txt"), StringComparison.Ordinal)
+            .Replace("{recording}", Path.Combine(folder, "recording.txt"), StringComparison.Ordinal)
+            .Replace("{link}", Path.Combine(folder, "link.txt"), StringComparison.Ordinal)
             .Replace("{missing}", Path.Combine(folder, "missing.txt"), StringComparison.Ordinal)
             .Replace("{garbage}", Path.Combine(folder, "garbage.txt"), StringComparison.Ordinal)
             .Replace("{nofolder}", Path.Combine(folder, "no", "such", "run.txt"), StringComparison.Ordinal)

@@ -33,11 +33,12 @@ public sealed class QuickInputTests : IDisposable
             "--frames", "150", "--seed", "3", "--data-dir", folder, "--no-ads", "--mute", "--record", recording);
 
         Assert.True(run.ExitCode == 0, run.Output + run.Error);
-        var file = ReplayFile.Parse(new StringReader(File.ReadAllText(recording)));
-        var press = Enumerable.Range(0, file.Frames).First(i => file.Sample(i).Held);
-        Assert.False(file.Sample(press + 1).Held);
-        Assert.Equal(spot.X, file.Sample(press).Position.X, 1f);
-        Assert.Equal(spot.Y, file.Sample(press).Position.Y, 1f);
+        var file = ReplayFile.Parse(File.ReadAllText(recording));
+        var samples = Samples(file);
+        var press = Array.FindIndex(samples, sample => sample.Held);
+        Assert.False(samples[press + 1].Held);
+        Assert.Equal(spot.X, samples[press].Position.X, 1f);
+        Assert.Equal(spot.Y, samples[press].Position.Y, 1f);
         Assert.True(Replay(file), "the replayed run never started");
     }
 
@@ -85,7 +86,7 @@ public sealed class QuickInputTests : IDisposable
         Assert.True(run.ExitCode == 0, run.Output + run.Error);
         var hoop = Probe.Read(run.Output, "fronthoop");
         Assert.True((hoop[^1].X - hoop[0].X) * direction > 1f, $"the hoop went from x {hoop[0].X} to {hoop[^1].X}");
-        Assert.True(Replay(ReplayFile.Parse(new StringReader(File.ReadAllText(recording)))), "the replayed run never started");
+        Assert.True(Replay(ReplayFile.Parse(File.ReadAllText(recording))), "the replayed run never started");
     }
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
@@ -119,5 +120,18 @@ public sealed class QuickInputTests : IDisposable
 
         Assert.True(session.ReplayMatches);
         return started;
+    }
+
+    private static PointerSample[] Samples(ReplayFile file)
+    {
+        var frames = file.OpenFrames();
+        var samples = new List<PointerSample>();
+        while (frames.HasFrame)
+        {
+            samples.Add(frames.Sample);
+            frames.Advance();
+        }
+
+        return [.. samples];
     }
 }

@@ -54,7 +54,7 @@ public sealed class WindowReplayTests
 
         session.Finish();
         var text = recording.ToString();
-        var replayed = new SimulationRunner(new SimulationOptions { Replay = ReplayFile.Parse(new StringReader(text)) }).Run();
+        var replayed = new SimulationRunner(new SimulationOptions { Replay = ReplayFile.Parse(text) }).Run();
 
         Assert.True(started);
         Assert.False(heldFromTheBars);

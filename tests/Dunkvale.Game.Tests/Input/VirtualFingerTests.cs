@@ -122,7 +122,7 @@ public sealed class VirtualFingerTests
         var recording = new StringWriter();
         var recorded = new SimulationRunner(new SimulationOptions { Seed = 4, Seconds = 30, Player = new FingerStage.Scripted(Script), Record = recording }).Run();
 
-        var replayed = new SimulationRunner(new SimulationOptions { Replay = ReplayFile.Parse(new StringReader(recording.ToString())) }).Run();
+        var replayed = new SimulationRunner(new SimulationOptions { Replay = ReplayFile.Parse(recording.ToString()) }).Run();
 
         Assert.True(recorded.RunsEnded + recorded.ScoredBalls > 0, "the finger played");
         Assert.Equal(recorded.PositionHash, replayed.PositionHash);

@@ -25,7 +25,7 @@ public sealed class GameSessionTests
         Assert.Contains("\nresume", text, StringComparison.Ordinal);
 
         var finger = new PlatformPointer(Vector2.Zero);
-        var replay = new GameSession(new SessionSetup { Pointer = finger, Replay = ReplayFile.Parse(new StringReader(text)) });
+        var replay = new GameSession(new SessionSetup { Pointer = finger, Replay = ReplayFile.Parse(text) });
         replay.Start();
         Play(replay, frames: 870 + 45, holdFrom: 100, holdFor: 45);
 
@@ -45,7 +45,7 @@ public sealed class GameSessionTests
         players.SetInt(StoredKeys.Highscore, 99);
         var text = "dunkvale-replay 1 seed=2 dt=0.016666668 viewport=540x960\nkey LastLevelProgression=3\nu 270 480 *120\nend frames=120 hash=0\n";
 
-        var session = new GameSession(new SessionSetup { Services = new EngineServices { Store = players }, Replay = ReplayFile.Parse(new StringReader(text)) });
+        var session = new GameSession(new SessionSetup { Services = new EngineServices { Store = players }, Replay = ReplayFile.Parse(text) });
         session.Start();
         Play(session, frames: 120, holdFrom: 0, holdFor: 0);
         session.Finish();

@@ -30,7 +30,7 @@ public sealed class ResumeCountRecordingTests
         Assert.Single(lines, l => l.StartsWith("resume", StringComparison.Ordinal));
         Assert.Contains(line, lines);
 
-        var replay = new GameSession(new SessionSetup { Replay = ReplayFile.Parse(new StringReader(recording.ToString())) });
+        var replay = new GameSession(new SessionSetup { Replay = ReplayFile.Parse(recording.ToString()) });
         replay.Start();
         var due = new List<long>();
         while (replay.Replaying)

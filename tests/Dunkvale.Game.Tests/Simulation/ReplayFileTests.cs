@@ -26,19 +26,16 @@ public sealed class ReplayFileTests
         }
 
         var text = Write(ulong.MaxValue, store, frames, 0x0123456789abcdefUL);
-        var file = ReplayFile.Parse(new StringReader(text));
+        var file = ReplayFile.Parse(text);
 
         Assert.Equal(ulong.MaxValue, file.Seed);
         Assert.Equal(FrameTime, file.FrameTime);
         Assert.Equal(new Vector2(540f, 960f), file.Viewport);
         Assert.Equal([new("LastLevelProgression", 4), new("Highscore", -3)], file.Keys);
         Assert.Equal(0x0123456789abcdefUL, file.ExpectedHash);
+        Assert.Equal(ReplayFormat.ThisPlatform, file.Platform);
         Assert.Equal(frames.Count, file.Frames);
-        for (var i = 0; i < frames.Count; i++)
-        {
-            Assert.Equal(frames[i].Sample, file.Sample(i));
-            Assert.Equal(frames[i].Dt, file.FrameTimeAt(i));
-        }
+        Assert.Equal(frames, Array.ConvertAll(Played(file), frame => (frame.Sample, frame.Dt)));
 
         // The twenty idle frames fold into one line.
         Assert.Contains("u 270 480 *20", text, StringComparison.Ordinal);
@@ -49,15 +46,17 @@ public sealed class ReplayFileTests
     {
         const string text = "# a short tap\n\ndunkvale-replay 1 seed=7 dt=0.02 viewport=540x960\nkey LAST=12\nu 10 20 *3\nresume\nd 10.5 20 dt=0.04\nu 10.5 20\n";
 
-        var file = ReplayFile.Parse(new StringReader(text));
+        var file = ReplayFile.Parse(text);
 
+        var played = Played(file);
         Assert.Equal(5, file.Frames);
-        Assert.Equal(new PointerSample(true, new Vector2(10.5f, 20f)), file.Sample(3));
-        Assert.Equal(0.04f, file.FrameTimeAt(3));
-        Assert.Equal(0.02f, file.FrameTimeAt(4));
-        Assert.True(file.ResumesAt(3));
-        Assert.False(file.ResumesAt(4));
+        Assert.Equal(5, played.Length);
+        Assert.Equal(new PointerSample(true, new Vector2(10.5f, 20f)), played[3].Sample);
+        Assert.Equal(0.04f, played[3].Dt);
+        Assert.Equal(0.02f, played[4].Dt);
+        Assert.Equal([false, false, false, true, false], Array.ConvertAll(played, frame => frame.Resumes));
         Assert.Null(file.ExpectedHash);
+        Assert.Null(file.Platform);
     }
 
     [Theory]
@@ -73,9 +72,14 @@ public sealed class ReplayFileTests
     [InlineData("dunkvale-replay 1 seed=1 dt=0.02 viewport=540x960\nd 1 2\nkey LAST=1\n", "line 3: key lines come before")]
     [InlineData("dunkvale-replay 1 seed=1 dt=0.02 viewport=540x960\nd 1 2 *2\nend frames=3 hash=00\n", "line 3: the end line counts 3 frames but the file holds 2")]
     [InlineData("dunkvale-replay 1 seed=1 dt=0.02 viewport=540x960\nend frames=0 hash=00\nu 1 2\n", "line 3: nothing may follow")]
+    [InlineData("dunkvale-replay 1 seed=1 dt=0.02 viewport=540x960\nd 1 1 *2147483647\n", "line 2: the recording runs past 5184000 frames")]
+    [InlineData("dunkvale-replay 1 seed=1 dt=0.02 viewport=540x960\nd 1 1 *5184000\nu 1 1\n", "line 3: the recording runs past 5184000 frames")]
+    [InlineData("dunkvale-replay 1 seed=1 dt=0.02 viewport=540x960\nd 1 1 *2000000000\nend frames=2 hash=00\n", "line 2: the recording runs past")]
+    [InlineData("dunkvale-replay 1 seed=1 dt=0.02 viewport=540x960\nd 1 1 *300\nend frames=2 hash=00\n", "line 3: the end line counts 2 frames but the file holds 300")]
+    [InlineData("dunkvale-replay 1 seed=1 dt=0.02 viewport=540x960 made=here\n", "line 1: expected platform=")]
     public void A_malformed_file_is_refused_naming_the_line_at_fault(string text, string expected)
     {
-        var error = Assert.Throws<ReplayFormatException>(() => ReplayFile.Parse(new StringReader(text)));
+        var error = Assert.Throws<ReplayFormatException>(() => ReplayFile.Parse(text));
 
         Assert.Contains(expected, error.Message, StringComparison.Ordinal);
     }
@@ -83,7 +87,7 @@ public sealed class ReplayFileTests
     [Fact]
     public void Playback_hands_out_the_frames_then_lets_go_where_it_ended()
     {
-        var file = ReplayFile.Parse(new StringReader("dunkvale-replay 1 seed=1 dt=0.02 viewport=540x960\nd 5 6 dt=0.01\nd 7 8\n"));
+        var file = ReplayFile.Parse("dunkvale-replay 1 seed=1 dt=0.02 viewport=540x960\nd 5 6 dt=0.01\nd 7 8\n");
         var playback = new ReplayPlayback(file);
         var world = new GameTestHost().World;
 
@@ -93,6 +97,67 @@ public sealed class ReplayFileTests
         Assert.Equal(new PointerSample(true, new Vector2(7f, 8f)), playback.Next(world));
         Assert.True(playback.Finished);
         Assert.Equal(new PointerSample(false, new Vector2(7f, 8f)), playback.Next(world));
+    }
+
+    [Theory]
+    [InlineData(0, "line 1: longer than 256 characters")]
+    [InlineData('x', "line 1: longer than 256 characters")]
+    [InlineData('\n', "empty")]
+    public void Endless_lines_or_nothing_but_line_ends_are_refused_without_filling_memory(char filler, string expected)
+    {
+        // Stands in for a device such as /dev/zero: it never ends, and read whole it would fill memory.
+        var endless = new string(filler, 1 << 20);
+
+        var error = Assert.Throws<ReplayFormatException>(() => ReplayFile.Parse(endless));
+
+        Assert.Contains(expected, error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_day_of_frames_plays_without_allocating()
+    {
+        // A drag changes the pointer every frame, so each frame is a line of its own.
+        var text = new System.Text.StringBuilder("dunkvale-replay 1 seed=1 dt=0.02 viewport=540x960\n");
+        for (var i = 0; i < 2000; i++)
+        {
+            text.Append(System.Globalization.CultureInfo.InvariantCulture, $"d {i * 0.25f} 700 *3\n");
+        }
+
+        text.Append(System.Globalization.CultureInfo.InvariantCulture, $"u 1 1 *{ReplayFormat.MaxFrames - 6000}\n");
+        var file = ReplayFile.Parse(text.ToString());
+        var world = new GameTestHost().World;
+        var playback = new ReplayPlayback(file);
+        long allocated = 0;
+        for (var i = 0; i < 20_000; i++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            playback.Next(world);
+            allocated += i < 300 ? 0 : GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        Assert.Equal(ReplayFormat.MaxFrames, file.Frames);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void A_header_without_its_platform_still_reads()
+    {
+        var file = ReplayFile.Parse("dunkvale-replay 1 seed=3 dt=0.02 viewport=540x960\nu 1 2\n");
+
+        Assert.Equal((3ul, 1, (string?)null), (file.Seed, file.Frames, file.Platform));
+    }
+
+    private static (PointerSample Sample, float Dt, bool Resumes)[] Played(ReplayFile file)
+    {
+        var frames = file.OpenFrames();
+        var played = new List<(PointerSample, float, bool)>();
+        while (frames.HasFrame)
+        {
+            played.Add((frames.Sample, frames.FrameTime, frames.ResumesBefore));
+            frames.Advance();
+        }
+
+        return [.. played];
     }
 
     private static string Write(ulong seed, IKeyValueStore store, List<(PointerSample Sample, float Dt)> frames, ulong hash)

@@ -18,7 +18,7 @@ public sealed class SimulationRunnerTests
         var recording = new StringWriter();
         var recorded = new SimulationRunner(new SimulationOptions { Seed = 11, Seconds = 40, Autoplay = true, Store = store, Record = recording }).Run();
 
-        var file = ReplayFile.Parse(new StringReader(recording.ToString()));
+        var file = ReplayFile.Parse(recording.ToString());
         var replayed = new SimulationRunner(new SimulationOptions { Replay = file }).Run();
 
         Assert.True(recorded.ScoredBalls > 0);
@@ -38,7 +38,7 @@ public sealed class SimulationRunnerTests
         new SimulationRunner(new SimulationOptions { Seed = 5, Seconds = 20, Autoplay = true, Record = recording }).Run();
         var text = recording.ToString().Replace("seed=5 ", "seed=6 ", StringComparison.Ordinal);
 
-        var replayed = new SimulationRunner(new SimulationOptions { Replay = ReplayFile.Parse(new StringReader(text)) }).Run();
+        var replayed = new SimulationRunner(new SimulationOptions { Replay = ReplayFile.Parse(text) }).Run();
 
         Assert.False(replayed.ReplayMatches);
     }
@@ -57,9 +57,9 @@ public sealed class SimulationRunnerTests
         var recorded = runner.Run();
         var text = recording.ToString();
 
-        var replayed = new SimulationRunner(new SimulationOptions { Replay = ReplayFile.Parse(new StringReader(text)) }).Run();
+        var replayed = new SimulationRunner(new SimulationOptions { Replay = ReplayFile.Parse(text) }).Run();
         var withoutResume = text.Replace("resume\n", string.Empty, StringComparison.Ordinal).Replace("resume\r\n", string.Empty, StringComparison.Ordinal);
-        var unpaused = new SimulationRunner(new SimulationOptions { Replay = ReplayFile.Parse(new StringReader(withoutResume)) }).Run();
+        var unpaused = new SimulationRunner(new SimulationOptions { Replay = ReplayFile.Parse(withoutResume) }).Run();
 
         Assert.Contains("\nresume", text, StringComparison.Ordinal);
         Assert.True(replayed.ReplayMatches);
