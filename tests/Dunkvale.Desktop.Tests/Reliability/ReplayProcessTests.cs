@@ -48,6 +48,19 @@ public sealed partial class ReplayProcessTests : IDisposable
         Assert.Contains(said, line, StringComparison.Ordinal);
     }
 
+    [WindowFaultFact]
+    public void The_window_fails_a_replay_that_does_not_repeat_with_exit_code_1()
+    {
+        var path = Path.Combine(folder, "run.txt");
+        Assert.Equal(0, ChildGame.Headless().Run("sim", "--seconds", "2", "--autoplay", "--record", path, "--json").ExitCode);
+        File.WriteAllText(path, Hash().Replace(File.ReadAllText(path), "hash=0123456789abcdef"));
+
+        var run = new ChildGame { OnDisplay = true }.Run("--replay", path, "--frames", "150", "--mute", "--data-dir", folder);
+
+        Assert.True(run.ExitCode == 1, run.Output + run.Error);
+        Assert.Contains("warning: Replay over: it did not reproduce the recorded run", run.Error, StringComparison.Ordinal);
+    }
+
     [GeneratedRegex("hash=[0-9a-f]{16}")]
     private static partial Regex Hash();
 }
