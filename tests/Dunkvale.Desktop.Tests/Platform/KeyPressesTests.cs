@@ -6,18 +6,21 @@ namespace Dunkvale.Desktop.Tests.Platform;
 public sealed class KeyPressesTests
 {
     [Theory]
-    [InlineData((int)KeyboardKey.M, 0, KeyboardKey.M, true)]
-    [InlineData(0, 'm', KeyboardKey.M, true)]
-    [InlineData(0, 'M', KeyboardKey.M, true)]
-    [InlineData(0, 'r', KeyboardKey.M, false)]
-    [InlineData(0, '@', KeyboardKey.Grave, false)]
-    [InlineData((int)KeyboardKey.F11, 0, KeyboardKey.F11, true)]
-    [InlineData(0, 'é', KeyboardKey.I, false)]
-    public void A_letter_counts_by_its_key_or_the_character_it_typed(int key, int character, KeyboardKey asked, bool expected)
+    [InlineData(KeyboardKey.M, "m", KeyboardKey.M, true)]
+    [InlineData(KeyboardKey.M, "", KeyboardKey.M, true)]
+    [InlineData(KeyboardKey.Semicolon, "M", KeyboardKey.M, true)]
+    [InlineData(KeyboardKey.M, ",", KeyboardKey.M, false)]
+    [InlineData(KeyboardKey.R, "m", KeyboardKey.R, false)]
+    [InlineData(KeyboardKey.I, "é", KeyboardKey.I, false)]
+    [InlineData(KeyboardKey.F11, "", KeyboardKey.F11, true)]
+    [InlineData(KeyboardKey.Space, " ", KeyboardKey.Space, true)]
+    [InlineData(KeyboardKey.Null, "mmm", KeyboardKey.M, false)]
+    public void A_letter_goes_by_the_character_it_typed_and_a_repeat_with_no_press_counts_for_nothing(KeyboardKey key, string typed, KeyboardKey asked, bool expected)
     {
         var keys = new KeyPresses();
-        keys.AddKey(key);
-        keys.AddCharacter(character);
+        int[] codes = key == KeyboardKey.Null ? [] : [(int)key];
+
+        keys.Take(codes, typed.Select(c => (int)c).ToArray());
 
         Assert.Equal(expected, keys.WasPressed(asked));
     }
