@@ -72,16 +72,12 @@ public sealed class HumanPlayer : IPointerSource
         var now = world.Time.RealTime;
         sight.Look(world, camera, now);
 
-        if (!Global.GameStart || tapper.Pressing)
+        // A prompt on the screen is tapped once it has been seen for a moment; until then play goes on.
+        if (tapper.TryTap(world, held, hand.Position, out var tap))
         {
-            if (tapper.TryTap(world, held, hand.Position, out var tap))
-            {
-                held = tap.Held;
-                hand.PlaceAt(tap.Position);
-                return tap;
-            }
-
-            return new PointerSample(held, hand.Position);
+            held = tap.Held;
+            hand.PlaceAt(tap.Position);
+            return tap;
         }
 
         // A new scene brings a new hoop at its start: let go, then take hold of it afresh.
