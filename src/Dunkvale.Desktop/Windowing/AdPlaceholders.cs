@@ -14,8 +14,8 @@ internal sealed class AdPlaceholders(TextDrawer text)
 {
     private const int Segments = 48;
 
-    private static readonly Color Night = new(12, 16, 38, 255);
-    private static readonly Color Dusk = new(30, 38, 84, 255);
+    private static readonly Color Night = new(16, 20, 48, 255);
+    private static readonly Color Dusk = new(34, 44, 100, 255);
     private static readonly Color Panel = new(20, 27, 60, 255);
     private static readonly Color Edge = new(255, 128, 36, 255);
     private static readonly Color Groove = new(255, 255, 255, 40);
