@@ -41,17 +41,23 @@ internal static partial class VirtualDisplay
             if (File.Exists(socket))
             {
                 server = started;
-                AppDomain.CurrentDomain.ProcessExit += static (_, _) => server?.Kill();
+                // Asked to end rather than killed, so it takes its lock and socket files with it.
+                AppDomain.CurrentDomain.ProcessExit += static (_, _) => _ = Kill(server!.Id, Terminate);
                 Environment.SetEnvironmentVariable("DISPLAY", ":" + number);
                 _ = SetEnv("DISPLAY", ":" + number, 1);
                 return;
             }
 
-            started.Kill();
+            _ = Kill(started.Id, Terminate);
         }
 
         throw new InvalidOperationException("No virtual display could be started.");
     }
+
+    private const int Terminate = 15;
+
+    [LibraryImport("libc", EntryPoint = "kill")]
+    private static partial int Kill(int pid, int signal);
 
     [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
     private static partial int SetEnv(string name, string value, int overwrite);
