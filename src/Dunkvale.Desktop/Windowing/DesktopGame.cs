@@ -34,8 +34,11 @@ internal static class DesktopGame
         var pointer = new PlatformPointer(WindowSession.ViewSize * 0.5f);
         var player = new PlayerPointer(pointer, new VirtualFinger());
         var game = Task.Run(() => StartGame(options, settings, dataFolder, files, player, log));
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(settings.WindowWidth, settings.WindowHeight, DunkvaleHost.Options.AppName);
+
+        // Hidden at a size every system takes, until the remembered one is fitted to the screen: GLFW and X fail on a
+        // size of 0, a negative one or one past 16 bits.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(DesktopSettings.DefaultWidth, DesktopSettings.DefaultHeight, DunkvaleHost.Options.AppName);
         if (!Raylib.IsWindowReady())
         {
             // The game's start is left to end with the process: nothing was played, and the stored keys are only
@@ -48,7 +51,7 @@ internal static class DesktopGame
         {
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(DesktopSettings.MinimumWidth, DesktopSettings.MinimumHeight);
-            FitToMonitor(settings);
+            ShowFitted(settings);
             var (platform, session) = game.GetAwaiter().GetResult();
             int exitCode;
             using (var window = new WindowSession(options, log, settingsFile, settings, assets, platform, session, pointer, player, launchedAt))
@@ -90,14 +93,19 @@ internal static class DesktopGame
         return (platform, session);
     }
 
-    /// <summary>A remembered size from a bigger screen is cut down to this one.</summary>
-    private static void FitToMonitor(DesktopSettings settings)
+    /// <summary>Shows the window at the remembered size, cut down to this screen and centred on it.</summary>
+    private static void ShowFitted(DesktopSettings settings)
     {
         var monitor = Raylib.GetCurrentMonitor();
-        var fitted = settings.Sane(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
-        if (fitted != settings)
+        var (screenWidth, screenHeight) = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        var fitted = settings.Sane(screenWidth, screenHeight);
+        if (fitted.WindowWidth != DesktopSettings.DefaultWidth || fitted.WindowHeight != DesktopSettings.DefaultHeight)
         {
+            var origin = Raylib.GetMonitorPosition(monitor);
             Raylib.SetWindowSize(fitted.WindowWidth, fitted.WindowHeight);
+            Raylib.SetWindowPosition((int)origin.X + ((screenWidth - fitted.WindowWidth) / 2), (int)origin.Y + ((screenHeight - fitted.WindowHeight) / 2));
         }
+
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
     }
 }

@@ -2,6 +2,7 @@ using Dunkvale.Desktop.Cli;
 using Dunkvale.Desktop.Platform;
 using Dunkvale.Engine.Services;
 using Dunkvale.Engine.Storage;
+using Dunkvale.Game.State;
 
 namespace Dunkvale.Desktop.Windowing;
 
@@ -10,7 +11,7 @@ internal sealed class PlatformServices
 {
     public PlatformServices(PlayOptions options, DesktopSettings settings, string dataFolder, IDebugLog log)
     {
-        Store = new FileKeyValueStore(dataFolder, log);
+        Store = new FileKeyValueStore(dataFolder, log, StoredKeys.Rules);
         Audio = new AudioOutput(log, settings.Muted || options.Mute);
         Ads = new PlaceholderAdvertising(log);
         Services = new EngineServices

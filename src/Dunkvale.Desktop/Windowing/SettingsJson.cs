@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Text.Json;
+using Dunkvale.Engine.Storage;
 
 namespace Dunkvale.Desktop.Windowing;
 
@@ -17,7 +18,7 @@ internal static class SettingsJson
 
     public static DesktopSettings Read(ReadOnlySpan<byte> json)
     {
-        var reader = new Utf8JsonReader(json);
+        var reader = new Utf8JsonReader(json[Utf8Bom.LengthAt(json)..]);
         var settings = new DesktopSettings();
         if (!reader.Read())
         {
@@ -78,7 +79,7 @@ internal static class SettingsJson
     }
 
     private static int Whole(ref Utf8JsonReader reader, string name) =>
-        reader.TokenType == JsonTokenType.Number && reader.TryGetInt32(out var value) ? value : throw new JsonException($"\"{name}\" is not a whole number.");
+        reader.TokenType == JsonTokenType.Number && WholeNumber.TryParse(reader.ValueSpan, out var value) ? value : throw new JsonException($"\"{name}\" is not a whole number.");
 
     private static bool Flag(ref Utf8JsonReader reader, string name) =>
         reader.TokenType is JsonTokenType.True or JsonTokenType.False ? reader.GetBoolean() : throw new JsonException($"\"{name}\" is not true or false.");

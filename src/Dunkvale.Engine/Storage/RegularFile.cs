@@ -16,6 +16,7 @@ public static partial class RegularFile
     private const int NoSuchFile = 2;
     private const int PermissionDenied = 13;
     private const int NotPermitted = 1;
+    private const int NotAFolder = 20;
 
     /// <summary>The whole file, or <see cref="UnreadableFileException"/> when it is not a regular file or holds more than the cap.</summary>
     public static byte[] ReadAllBytes(string path, int maxBytes)
@@ -64,6 +65,7 @@ public static partial class RegularFile
             throw error switch
             {
                 NoSuchFile => new FileNotFoundException(message, path),
+                NotAFolder => new DirectoryNotFoundException(message),
                 PermissionDenied or NotPermitted => new UnauthorizedAccessException(message),
                 _ => new IOException(message),
             };

@@ -28,6 +28,7 @@ public sealed class BadOptionTests : IDisposable
         { ["--record", ""], "--record" },
         { ["--replay", "{missing}"], "--replay" },
         { ["--replay", "{garbage}"], "--replay" },
+        { ["--replay", "{fifo}"], "--replay" },
         { ["--record", "{nofolder}"], "--record" },
         { ["--script-pointer", "nonsense"], "--script-pointer" },
         { ["--replay", "/dev/zero"], "--replay" },
@@ -53,6 +54,7 @@ public sealed class BadOptionTests : IDisposable
         { ["sim", "--replay", "{missing}"], "--replay" },
         { ["sim", "--replay", "{garbage}"], "--replay" },
         { ["sim", "--replay", "{folder}"], "--replay" },
+        { ["sim", "--replay", "{fifo}"], "--replay" },
         { ["sim", "--record", "{nofolder}"], "--record" },
         { ["sim", "--record", "{folder}"], "--record" },
         { ["sim", "--replay", "{garbage}", "--seed", "3"], "--seed" },
@@ -73,6 +75,11 @@ public sealed class BadOptionTests : IDisposable
         File.WriteAllText(Path.Combine(folder, "endless.txt"), "dunkvale-replay 1 seed=1 dt=0.0166667 viewport=540x960\nd 1 1 *2147483647\n");
         File.WriteAllText(Path.Combine(folder, "recording.txt"), "dunkvale-replay 1 seed=1 dt=0.0166667 viewport=540x960\nu 1 1 *30\n");
         File.CreateSymbolicLink(Path.Combine(folder, "link.txt"), Path.Combine(folder, "recording.txt"));
+        using (var made = System.Diagnostics.Process.Start("mkfifo", Path.Combine(folder, "pipe")))
+        {
+            made.WaitForExit();
+        }
+
         var resolved = Array.ConvertAll(args, arg => arg
             .Replace("{endless}", Path.Combine(folder, "endless.txt"), StringComparison.Ordinal)
             .Replace("{recording}", Path.Combine(folder, "recording.txt"), StringComparison.Ordinal)
@@ -80,6 +87,7 @@ public sealed class BadOptionTests : IDisposable
             .Replace("{missing}", Path.Combine(folder, "missing.txt"), StringComparison.Ordinal)
             .Replace("{garbage}", Path.Combine(folder, "garbage.txt"), StringComparison.Ordinal)
             .Replace("{nofolder}", Path.Combine(folder, "no", "such", "run.txt"), StringComparison.Ordinal)
+            .Replace("{fifo}", Path.Combine(folder, "pipe"), StringComparison.Ordinal)
             .Replace("{folder}", folder, StringComparison.Ordinal));
 
         // No display either: the options are judged first, so the answer is still about them.

@@ -68,6 +68,26 @@ public sealed class WindowRunTests : IDisposable
         Assert.False(IsBanner(image[5, 5]) && IsBanner(image[image.Width - 5, 30]));
     }
 
+    [WindowTheory]
+    [InlineData(-1, 960)]
+    [InlineData(0, 960)]
+    [InlineData(2147483647, 960)]
+    [InlineData(65536, 960)]
+    [InlineData(540, 65536)]
+    [InlineData(-2147483648, -1)]
+    public void A_remembered_size_no_window_can_have_opens_a_window_cut_to_the_screen(int windowWidth, int windowHeight)
+    {
+        File.WriteAllText(Path.Combine(folder, "settings.json"), $"{{\"windowWidth\": {windowWidth}, \"windowHeight\": {windowHeight}}}");
+
+        var run = GameProcess.RunWindowed("--frames", "20", "--seed", "1", "--data-dir", folder, "--mute");
+
+        // The virtual screen is 1280x1024.
+        Assert.True(run.ExitCode == 0, run.Output + run.Error);
+        using var settings = JsonDocument.Parse(File.ReadAllText(Path.Combine(folder, "settings.json")));
+        Assert.InRange(settings.RootElement.GetProperty("windowWidth").GetInt32(), DesktopSettings.MinimumWidth, 1280);
+        Assert.InRange(settings.RootElement.GetProperty("windowHeight").GetInt32(), DesktopSettings.MinimumHeight, 1024);
+    }
+
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
     // The ring's red-orange (255, 84, 40) as lit, told apart from the warmer orange of the title and buttons.

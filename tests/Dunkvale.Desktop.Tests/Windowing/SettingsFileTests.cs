@@ -42,15 +42,78 @@ public sealed class SettingsFileTests : IDisposable
     [InlineData("{\"windowWidth\": 600} {}")]
     [InlineData("{\"windowWidth\": 600")]
     [InlineData("")]
-    public void A_broken_file_gives_the_defaults_and_says_so(string content)
+    public void A_broken_file_gives_the_defaults_says_so_and_is_kept_aside_from_the_next_save(string content)
+    {
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(FilePath, content);
+
+        var settings = new SettingsFile(FilePath, log);
+        var loaded = settings.Load();
+        settings.Save(loaded);
+
+        Assert.Equal(new DesktopSettings(), loaded);
+        Assert.Contains("kept as settings.json.unreadable-", Assert.Single(log.Warnings), StringComparison.Ordinal);
+        Assert.Equal(content, File.ReadAllText(Assert.Single(Directory.GetFiles(folder, "settings.json.unreadable-*"))));
+        Assert.Equal(loaded, new SettingsFile(FilePath, log).Load());
+    }
+
+    [Theory]
+    [InlineData("\uFEFF{\"windowWidth\": 600}", 600)]
+    [InlineData("{\"windowWidth\": 600.0}", 600)]
+    [InlineData("{\"windowWidth\": 6e2}", 600)]
+    public void A_byte_order_mark_and_whole_numbers_in_another_form_are_read(string content, int width)
     {
         Directory.CreateDirectory(folder);
         File.WriteAllText(FilePath, content);
 
         var loaded = new SettingsFile(FilePath, log).Load();
 
+        Assert.Equal(width, loaded.WindowWidth);
+        Assert.Empty(log.Warnings);
+    }
+
+    [Theory]
+    [InlineData("fifo")]
+    [InlineData("/dev/zero")]
+    [InlineData("/dev/urandom")]
+    public async Task A_pipe_or_a_device_link_as_the_file_gives_the_defaults_at_once_and_is_kept_aside(string kind)
+    {
+        Directory.CreateDirectory(folder);
+        if (kind == "fifo")
+        {
+            using var made = System.Diagnostics.Process.Start("mkfifo", FilePath);
+            made.WaitForExit();
+        }
+        else
+        {
+            File.CreateSymbolicLink(FilePath, kind);
+        }
+
+        // A pipe with no writer would block a plain open for ever: fail rather than hang.
+        var settings = new SettingsFile(FilePath, log);
+        var loaded = await Task.Run(settings.Load).WaitAsync(TimeSpan.FromSeconds(30));
+        settings.Save(loaded with { Muted = true });
+
         Assert.Equal(new DesktopSettings(), loaded);
-        Assert.Single(log.Warnings);
+        Assert.Single(Directory.GetFiles(folder, "settings.json.unreadable-*"));
+        Assert.True(new SettingsFile(FilePath, log).Load().Muted);
+    }
+
+    [Fact]
+    public void A_link_planted_where_a_temp_file_could_go_is_never_written_through()
+    {
+        Directory.CreateDirectory(folder);
+        var target = Path.Combine(folder, "victim");
+        File.WriteAllText(target, "precious");
+        File.CreateSymbolicLink(FilePath + ".tmp", target);
+
+        new SettingsFile(FilePath, log).Save(new DesktopSettings { Muted = true });
+        new SettingsFile(FilePath, log).Save(new DesktopSettings { ReducedMotion = true });
+
+        Assert.Equal("precious", File.ReadAllText(target));
+        Assert.True(new SettingsFile(FilePath, log).Load().ReducedMotion);
+        Assert.Empty(Directory.GetFiles(folder, "settings.json.*.tmp"));
+        Assert.Empty(log.Warnings);
     }
 
     [Theory]
