@@ -1,24 +1,17 @@
-using System.Text;
-using System.Text.Json;
+using System.Text.Json.Nodes;
 
 namespace Dunkvale.Bench;
 
 /// <summary>One benchmark result as a one-line JSON object: the case name, then its figures in the order added.</summary>
 internal sealed class JsonLine
 {
-    private readonly MemoryStream buffer = new();
-    private readonly Utf8JsonWriter json;
+    private readonly JsonObject json;
 
-    public JsonLine(string benchCase)
-    {
-        json = new Utf8JsonWriter(buffer);
-        json.WriteStartObject();
-        json.WriteString("case", benchCase);
-    }
+    public JsonLine(string benchCase) => json = new JsonObject { ["case"] = benchCase };
 
     public JsonLine Add(string name, double value, int digits = 4)
     {
-        json.WriteNumber(name, Math.Round(value, digits));
+        json[name] = Math.Round(value, digits);
         return this;
     }
 
@@ -30,14 +23,9 @@ internal sealed class JsonLine
             return Add(name, present, digits);
         }
 
-        json.WriteNull(name);
+        json[name] = null;
         return this;
     }
 
-    public override string ToString()
-    {
-        json.WriteEndObject();
-        json.Flush();
-        return Encoding.UTF8.GetString(buffer.ToArray());
-    }
+    public override string ToString() => json.ToJsonString();
 }

@@ -87,9 +87,12 @@ internal sealed unsafe partial class Win32ButtonHook : IButtonListener
         {
             // The position comes in client pixels, two signed 16-bit halves.
             var point = new Point { X = (short)(lParam & 0xFFFF), Y = (short)((lParam >> 16) & 0xFFFF) };
-            ClientToScreen(handle, &point);
-            Edges[(first + count) % Capacity] = new ButtonEdge(message != LeftButtonUp, new Vector2(point.X, point.Y));
-            count++;
+            // The conversion fails only for a window already gone, whose edges nobody reads any more.
+            if (ClientToScreen(handle, &point) != 0)
+            {
+                Edges[(first + count) % Capacity] = new ButtonEdge(message != LeftButtonUp, new Vector2(point.X, point.Y));
+                count++;
+            }
         }
 
         return CallWindowProcW(previous, handle, message, wParam, lParam);

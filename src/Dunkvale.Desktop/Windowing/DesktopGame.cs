@@ -84,7 +84,7 @@ internal static class DesktopGame
             Seed = options.Seed ?? (ulong)Random.Shared.NextInt64(),
 
             // Once a replay is over the mouse and the keys take the pointer, whoever drove it before.
-            Pointer = options.Autoplay && files.Replay is null ? new AutoPlayer() : pointer,
+            PointerSource = options.Autoplay && files.Replay is null ? new AutoPlayer() : pointer,
             Replay = files.Replay,
             Record = files.Record?.Writer,
             Errors = Console.Error,

@@ -38,7 +38,7 @@ internal sealed class ViewTarget : IDisposable
 
     public void BeginDrawing() => Raylib.BeginTextureMode(target);
 
-    public void EndDrawing() => Raylib.EndTextureMode();
+    public static void EndDrawing() => Raylib.EndTextureMode();
 
     /// <summary>Draws the finished view into the window, with black bars beside it.</summary>
     public void Present()

@@ -243,7 +243,7 @@ internal sealed class WindowSession : IDisposable
 
             overlays.Draw(view, ads, !options.NoAds, !playing, count.Shown, dt);
             Raylib.EndBlendMode();
-            target.EndDrawing();
+            ViewTarget.EndDrawing();
         }
 
         target.Present();

@@ -65,7 +65,7 @@ public sealed class GameObject
         activeSelf = active;
         if (wasActive != ActiveInHierarchy)
         {
-            World.OnActiveChanged(this);
+            ComponentWaker.OnActiveChanged(this);
         }
     }
 

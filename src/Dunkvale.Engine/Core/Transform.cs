@@ -1,4 +1,5 @@
 using System.Numerics;
+using Dunkvale.Engine.Hosting;
 using Dunkvale.Engine.Mathematics;
 
 namespace Dunkvale.Engine.Core;
@@ -133,7 +134,7 @@ public sealed class Transform
         Touch();
         if (wasActive != GameObject.ActiveInHierarchy)
         {
-            GameObject.World.OnActiveChanged(GameObject);
+            ComponentWaker.OnActiveChanged(GameObject);
         }
     }
 

@@ -56,7 +56,7 @@ internal sealed class ComponentWaker(ObjectRegistry registry, BehaviourScheduler
     public void DropQueued() => queued.Clear();
 
     /// <summary>Called when an object's active-in-hierarchy state flipped; its whole subtree follows.</summary>
-    public void OnActiveChanged(GameObject obj)
+    public static void OnActiveChanged(GameObject obj)
     {
         // Marked objects get no further steps, even when their removal detaches them from an inactive parent.
         if (obj.IsDestroyed)

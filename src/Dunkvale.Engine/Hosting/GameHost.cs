@@ -35,11 +35,11 @@ public sealed class GameHost
         }
     }
 
-    public void PointerDown(Vector2 position) => World.Pointer.Press(position);
+    public void PointerDown(Vector2 position) => World.Touch.Press(position);
 
-    public void PointerMove(Vector2 position) => World.Pointer.Move(position);
+    public void PointerMove(Vector2 position) => World.Touch.Move(position);
 
-    public void PointerUp(Vector2 position) => World.Pointer.Release(position);
+    public void PointerUp(Vector2 position) => World.Touch.Release(position);
 
     /// <summary>Forgets the owed fraction of a fixed step, so a pause or a restored window adds no burst of physics.</summary>
     public void ResetClock() => World.Time.ResetAccumulator();

@@ -50,7 +50,7 @@ public sealed class GameWorld
 
     public GameTime Time { get; } = new();
 
-    public PointerState Pointer { get; } = new();
+    public PointerState Touch { get; } = new();
 
     public EngineRandom Random { get; }
 
@@ -164,7 +164,7 @@ public sealed class GameWorld
     internal void Frame(float dt)
     {
         Time.BeginFrame(dt);
-        Pointer.Snapshot();
+        Touch.Snapshot();
         scheduler.RunStarts();
         SceneUnstarted = false;
         RunFixedSteps();
@@ -178,9 +178,6 @@ public sealed class GameWorld
     }
 
     internal void OnComponentAdded(Component component) => waker.Add(component);
-
-    /// <summary>Called when an object's active-in-hierarchy state flipped; its whole subtree follows.</summary>
-    internal void OnActiveChanged(GameObject obj) => waker.OnActiveChanged(obj);
 
     private void RunFixedSteps()
     {

@@ -49,7 +49,7 @@ public sealed class EngineRandom
     }
 
     /// <summary>An integer uniform over exactly first, first + 1, …, last.</summary>
-    public int Integer(int first, int last)
+    public int Pick(int first, int last)
     {
         if (last < first)
         {

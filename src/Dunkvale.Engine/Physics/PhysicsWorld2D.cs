@@ -90,7 +90,7 @@ public sealed class PhysicsWorld2D
 
     internal void DispatchTaps()
     {
-        var pointer = world.Pointer;
+        var pointer = world.Touch;
         if (!pointer.WentDown || world.MainCamera is not { } camera)
         {
             return;

@@ -32,7 +32,7 @@ public sealed class AutoPlayer : IPointerSource
     /// <summary>The balls the last decision saw.</summary>
     public BallCensus Census => census;
 
-    public PointerSample Next(GameWorld world)
+    public PointerSample NextSample(GameWorld world)
     {
         var sample = Decide(world);
         held = sample.Held;
@@ -43,7 +43,7 @@ public sealed class AutoPlayer : IPointerSource
     private PointerSample Decide(GameWorld world)
     {
         // Someone else had the pointer (a person, other input): the hoop's grab offset is unknown until a fresh press.
-        var seen = world.Pointer;
+        var seen = world.Touch;
         if (seen.Held != held || seen.Position != pointer)
         {
             held = seen.Held;

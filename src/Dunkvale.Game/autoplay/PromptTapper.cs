@@ -19,7 +19,7 @@ public sealed class PromptTapper
     public bool Pressing { get; private set; }
 
     /// <summary>The pointer for this frame when a prompt is being tapped; false when there is none to tap.</summary>
-    public bool TryTap(GameWorld world, bool held, Vector2 pointer, out PointerSample sample)
+    public bool TryTap(GameWorld world, bool held, Vector2 fingerAt, out PointerSample sample)
     {
         sample = default;
         if (Pressing)
@@ -27,7 +27,7 @@ public sealed class PromptTapper
             // Let go where the finger is, even if the tap already took the prompt away.
             Pressing = false;
             shownFrames = 0;
-            sample = new PointerSample(false, pointer);
+            sample = new PointerSample(false, fingerAt);
             return true;
         }
 
@@ -44,7 +44,7 @@ public sealed class PromptTapper
 
         if (held)
         {
-            sample = new PointerSample(false, pointer);
+            sample = new PointerSample(false, fingerAt);
             return true;
         }
 

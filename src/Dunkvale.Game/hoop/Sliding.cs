@@ -50,7 +50,7 @@ public sealed class Sliding : Behaviour
     protected override void Update()
     {
         var camera = World.MainCamera!;
-        var pointer = World.Pointer;
+        var pointer = World.Touch;
         var frameTime = World.Time.FrameTime;
         if (pointer.WentDown)
         {

@@ -15,7 +15,7 @@ public sealed class SatifysingMessages : Behaviour
     {
         PerfectText = GameObject.GetComponent<UIText>()!;
         World.Tweens.FadeTo(PerfectText, 0.9f, 0f);
-        randomtext = World.Random.Integer(1, 5);
+        randomtext = World.Random.Pick(1, 5);
         PerfectText.Text = Praise[randomtext - 1];
     }
 

@@ -60,7 +60,7 @@ public sealed class HumanPlayer : IPointerSource
     /// <summary>When the last plan was made, in the world's real time; NaN before the first.</summary>
     public double PlannedAt { get; private set; } = double.NaN;
 
-    public PointerSample Next(GameWorld world)
+    public PointerSample NextSample(GameWorld world)
     {
         if (world.MainCamera is not { } camera)
         {

@@ -12,10 +12,10 @@ public sealed class PlayerPointer(IPointerSource platform, VirtualFinger finger)
 {
     public VirtualFinger Finger => finger;
 
-    public PointerSample Next(GameWorld world)
+    public PointerSample NextSample(GameWorld world)
     {
         // The platform's pointer is read every frame, so its queued presses and releases stay in step with the person.
-        var pointer = platform.Next(world);
+        var pointer = platform.NextSample(world);
         if (pointer.Held && !finger.Active)
         {
             return pointer;
@@ -23,7 +23,7 @@ public sealed class PlayerPointer(IPointerSource platform, VirtualFinger finger)
 
         // A finger that lifts this frame lifts where it is.
         var wasActive = finger.Active;
-        var touch = finger.Next(world);
+        var touch = finger.NextSample(world);
         return wasActive || finger.Active ? touch : pointer;
     }
 

@@ -41,7 +41,7 @@ public sealed class VirtualFinger : IPointerSource
     /// <summary>Where the finger is, in view pixels.</summary>
     public Vector2 Position => position;
 
-    /// <summary>Takes the input for the coming frame and that frame's time; call before <see cref="Next"/>.</summary>
+    /// <summary>Takes the input for the coming frame and that frame's time; call before <see cref="NextSample"/>.</summary>
     public void Feed(DirectionalInput next, float dt)
     {
         input = next;
@@ -49,7 +49,7 @@ public sealed class VirtualFinger : IPointerSource
         tapWanted |= next.Tap;
     }
 
-    public PointerSample Next(GameWorld world)
+    public PointerSample NextSample(GameWorld world)
     {
         if (onPrompt)
         {

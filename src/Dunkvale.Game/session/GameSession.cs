@@ -52,7 +52,7 @@ public sealed class GameSession
         }
 
         FrameTime = replay?.FrameTime ?? setup.FrameTime;
-        pointer = setup.Pointer;
+        pointer = setup.PointerSource;
         errors = setup.Errors;
         if (setup.Record is { } record)
         {
@@ -118,7 +118,7 @@ public sealed class GameSession
         var replaying = Replaying;
         try
         {
-            sample = replaying ? playback!.Next(World) : pointer.Next(World);
+            sample = replaying ? playback!.NextSample(World) : pointer.NextSample(World);
         }
         catch (Exception exception)
         {

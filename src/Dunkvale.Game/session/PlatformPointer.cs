@@ -35,7 +35,7 @@ public sealed class PlatformPointer : IPointerSource
         }
     }
 
-    public PointerSample Next(GameWorld world)
+    public PointerSample NextSample(GameWorld world)
     {
         while (edges.TryDequeue(out var edge))
         {

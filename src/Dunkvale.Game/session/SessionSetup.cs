@@ -21,7 +21,7 @@ public sealed class SessionSetup
     public float FrameTime { get; init; } = DefaultFrameTime;
 
     /// <summary>Drives the pointer; while a replay plays, the replay does, and this source takes over when it is over.</summary>
-    public IPointerSource Pointer { get; init; } = new IdlePointer();
+    public IPointerSource PointerSource { get; init; } = new IdlePointer();
 
     public ReplayFile? Replay { get; init; }
 

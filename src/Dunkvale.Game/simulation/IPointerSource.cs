@@ -9,7 +9,7 @@ namespace Dunkvale.Game.Simulation;
 public interface IPointerSource
 {
     /// <summary>The pointer for the coming frame, decided from the world as the last frame left it.</summary>
-    PointerSample Next(GameWorld world);
+    PointerSample NextSample(GameWorld world);
 
     /// <summary>Play is held up this frame (a pause, a lost focus, an ad card); nothing steps. A finger lets go.</summary>
     void HeldUp()

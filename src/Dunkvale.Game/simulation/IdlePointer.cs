@@ -5,5 +5,5 @@ namespace Dunkvale.Game.Simulation;
 /// <summary>Nobody at the screen: the button stays up in the middle of the view.</summary>
 public sealed class IdlePointer : IPointerSource
 {
-    public PointerSample Next(GameWorld world) => new(false, world.ViewportSize * 0.5f);
+    public PointerSample NextSample(GameWorld world) => new(false, world.ViewportSize * 0.5f);
 }

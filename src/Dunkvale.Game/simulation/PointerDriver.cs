@@ -36,7 +36,7 @@ public sealed class PointerDriver
     {
         if (held)
         {
-            host.PointerUp(host.World.Pointer.Position);
+            host.PointerUp(host.World.Touch.Position);
             held = false;
         }
     }

@@ -4,7 +4,7 @@ namespace Dunkvale.Game.Simulation;
 
 /// <summary>
 /// Plays a recording's pointer back frame by frame, reading the file as it goes. Read <see cref="FrameTime"/> before
-/// <see cref="Next"/> to step the coming frame as it was recorded; once the recording is over, the button stays up
+/// <see cref="NextSample"/> to step the coming frame as it was recorded; once the recording is over, the button stays up
 /// where it was.
 /// </summary>
 public sealed class ReplayPlayback(ReplayFile file) : IPointerSource
@@ -25,7 +25,7 @@ public sealed class ReplayPlayback(ReplayFile file) : IPointerSource
     /// <summary>Whether the recording showed the resume count before the coming frame.</summary>
     public bool CountsNext => !Finished && frames.CountsBefore;
 
-    public PointerSample Next(GameWorld world)
+    public PointerSample NextSample(GameWorld world)
     {
         if (Finished)
         {

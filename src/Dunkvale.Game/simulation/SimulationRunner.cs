@@ -29,7 +29,7 @@ public sealed class SimulationRunner
                 Log = new QuietLog(options.Errors, lines: options.LogLines),
             },
             Seed = options.Seed,
-            Pointer = options.Player ?? (options.Autoplay ? new AutoPlayer() : new IdlePointer()),
+            PointerSource = options.Player ?? (options.Autoplay ? new AutoPlayer() : new IdlePointer()),
             Replay = options.Replay,
             Record = options.Record,
             Errors = options.Errors,

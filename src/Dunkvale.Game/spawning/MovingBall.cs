@@ -36,7 +36,7 @@ public sealed class MovingBall : Behaviour
 
     private void Follow(Camera camera)
     {
-        var pointer = World.Pointer;
+        var pointer = World.Touch;
         var position = Transform.Position;
         var depth = position.Z - camera.Transform.Position.Z;
         if (pointer.WentDown)

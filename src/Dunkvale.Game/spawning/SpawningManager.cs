@@ -54,7 +54,7 @@ public sealed class SpawningManager : Behaviour
 
         if (NumberOfBallToSpawnBeforeChangingType == 0)
         {
-            TypeOfSpawning = World.Random.Integer(1, Global.CurrentLevel switch
+            TypeOfSpawning = World.Random.Pick(1, Global.CurrentLevel switch
             {
                 <= 4 => 2,
                 <= 10 => 5,
@@ -89,7 +89,7 @@ public sealed class SpawningManager : Behaviour
     {
         if (Global.GameStart)
         {
-            RandomSideOfSpawningBrick = World.Random.Integer(1, 3);
+            RandomSideOfSpawningBrick = World.Random.Pick(1, 3);
             switch (RandomSideOfSpawningBrick)
             {
                 case 1:
@@ -119,9 +119,9 @@ public sealed class SpawningManager : Behaviour
         }
         else
         {
-            disablegravity = random.Integer(1, 2);
+            disablegravity = random.Pick(1, 2);
             Global.disablegravityForSomebball = disablegravity == 1;
-            NumberOfBallToSpawnBeforeChangingType = random.Integer(4, 6);
+            NumberOfBallToSpawnBeforeChangingType = random.Pick(4, 6);
             timer = random.Range(0.8f, 2f);
         }
 
@@ -132,7 +132,7 @@ public sealed class SpawningManager : Behaviour
             return timer;
         }
 
-        Sidofspawning = random.Integer(1, 3);
+        Sidofspawning = random.Pick(1, 3);
         timer = random.Range(2f, 3f);
         (randomx, randomy) = Sidofspawning switch
         {
@@ -167,7 +167,7 @@ public sealed class SpawningManager : Behaviour
         }
         else
         {
-            NumberOfBallToSpawnBeforeChangingType = Global.CurrentLevel <= 7 ? random.Integer(2, 3) : random.Integer(4, 6);
+            NumberOfBallToSpawnBeforeChangingType = Global.CurrentLevel <= 7 ? random.Pick(2, 3) : random.Pick(4, 6);
             FixedPositionForGroupeSpawning = true;
             switch (TypeOfSpawning)
             {
@@ -206,7 +206,7 @@ public sealed class SpawningManager : Behaviour
         }
         else
         {
-            NumberOfBallToSpawnBeforeChangingType = random.Integer(4, 6);
+            NumberOfBallToSpawnBeforeChangingType = random.Pick(4, 6);
             randomx = random.Range(-4.5f, -1.5f);
             randomy = random.Range(17f, 18.5f);
             timer = random.Range(0.4f, 0.6f);

@@ -20,7 +20,7 @@ public sealed class brickBehavior : Behaviour
         randomspeedchange = World.Random.Range(-2f, 2f);
         sp = GameObject.GetComponent<SpriteRenderer>()!;
         anim = GameObject.GetComponent<Animator>()!;
-        randomanim = World.Random.Integer(2, 5);
+        randomanim = World.Random.Pick(2, 5);
         anim.SetInteger("bricktype", randomanim);
     }
 

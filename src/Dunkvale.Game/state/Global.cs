@@ -49,9 +49,9 @@ public sealed class Global : Behaviour
 
     private void RollDesign()
     {
-        randomClearOrDark = World.Random.Integer(1, 2);
+        randomClearOrDark = World.Random.Pick(1, 2);
         ClearForBackGroundDarkForObject = randomClearOrDark == 1;
-        var variant = World.Random.Integer(1, 2);
+        var variant = World.Random.Pick(1, 2);
         if (ClearForBackGroundDarkForObject)
         {
             randomColorOfBallForClearDesign = variant;

@@ -5,6 +5,8 @@ namespace Dunkvale.Desktop.Tests.Assets;
 
 public sealed class TexturePainterTests
 {
+    private static readonly int[] BrickKinds = [2, 3, 4, 5];
+
     [Fact]
     public void The_ball_has_thin_dark_seams_on_its_skin_and_none_at_the_squeezed_poles()
     {
@@ -85,7 +87,7 @@ public sealed class TexturePainterTests
     public void Each_brick_look_is_a_distinct_tile_with_clear_corners(int kind)
     {
         var brick = TexturePainter.Brick(kind, 64);
-        var others = new[] { 2, 3, 4, 5 }.Where(k => k != kind).Select(k => TexturePainter.Brick(k, 64));
+        var others = BrickKinds.Where(k => k != kind).Select(k => TexturePainter.Brick(k, 64));
 
         Assert.Equal(0f, brick[0, 0].W);
         Assert.All(others, other => Assert.NotEqual(other.Rgba, brick.Rgba));

@@ -12,6 +12,8 @@ public sealed class StoredKeysProcessTests(ITestOutputHelper output) : IDisposab
 {
     private const int Kills = 40;
 
+    private static readonly int[] CopySeeds = [5, 6, 7];
+
     private readonly string folder = Directory.CreateTempSubdirectory("dunkvale-keys-").FullName;
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
@@ -71,7 +73,7 @@ public sealed class StoredKeysProcessTests(ITestOutputHelper output) : IDisposab
     [Fact]
     public void Two_copies_playing_at_once_on_one_folder_keep_the_file_whole_and_both_keep_saving()
     {
-        var games = new[] { 5, 6, 7 }.Select(seed => ChildGame.Headless().Start("sim", "--seconds", "600", "--autoplay", "--seed", seed.ToString(CultureInfo.InvariantCulture), "--data-dir", folder, "--json")).ToList();
+        var games = CopySeeds.Select(seed => ChildGame.Headless().Start("sim", "--seconds", "600", "--autoplay", "--seed", seed.ToString(CultureInfo.InvariantCulture), "--data-dir", folder, "--json")).ToList();
         var results = games.ConvertAll(game => game.Finish(TimeSpan.FromSeconds(60)));
         games.ForEach(game => game.Dispose());
 

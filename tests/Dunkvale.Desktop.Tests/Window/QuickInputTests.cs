@@ -12,7 +12,7 @@ namespace Dunkvale.Desktop.Tests.Window;
 /// Input as quick as a machine can make it, sent to the game's window on an X server of the test's own. The window's
 /// recording is replayed here to see what the game made of it, so these share the game's class-level state.
 /// </summary>
-[Collection(GameStateCollection.Name)]
+[Collection(SharedGameState.Name)]
 public sealed class QuickInputTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("dunkvale-quick-").FullName;

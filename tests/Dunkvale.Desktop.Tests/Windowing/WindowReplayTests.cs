@@ -8,7 +8,7 @@ using Dunkvale.Game.State;
 namespace Dunkvale.Desktop.Tests.Windowing;
 
 /// <summary>The window's input path without a window: a scripted mouse through the letterbox into a recorded session.</summary>
-[Collection(GameStateCollection.Name)]
+[Collection(SharedGameState.Name)]
 public sealed class WindowReplayTests
 {
     [Theory]
@@ -19,7 +19,7 @@ public sealed class WindowReplayTests
         var viewport = Viewport.Fit(windowWidth, windowHeight, WindowSession.ViewSize);
         var recording = new StringWriter();
         var platform = new PlatformPointer(WindowSession.ViewSize * 0.5f);
-        var session = new GameSession(new SessionSetup { Seed = 9, Pointer = platform, Record = recording });
+        var session = new GameSession(new SessionSetup { Seed = 9, PointerSource = platform, Record = recording });
         session.Start();
 
         // Tap the start prompt, then drag the hoop to and fro; a click in the bars beside the view is no press.
@@ -48,7 +48,7 @@ public sealed class WindowReplayTests
             // A window's measured frame times wobble.
             session.Frame(frame % 5 == 0 ? 1f / 45f : 1f / 60f);
             leftmost = MathF.Min(leftmost, session.World.FindWithTag(Tags.FrontHoop)!.Transform.Position.X);
-            heldFromTheBars |= frame > 720 && session.World.Pointer.Held;
+            heldFromTheBars |= frame > 720 && session.World.Touch.Held;
             started |= Global.GameStart;
         }
 

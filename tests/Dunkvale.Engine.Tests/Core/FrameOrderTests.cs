@@ -8,6 +8,8 @@ public sealed class FrameOrderTests
     // One fixed step of 0.02 s per frame, so every frame shows exactly one FixedUpdate per behaviour.
     private const float OneFixedStep = 0.02f;
 
+    private static readonly string[] CreationOrder = ["c", "a", "b"];
+
     [Fact]
     public void A_frame_runs_start_fixed_update_update_routines_tweens_late_update_then_removals()
     {
@@ -84,7 +86,7 @@ public sealed class FrameOrderTests
         var journal = new List<string>();
         var host = new EngineTestHost(w =>
         {
-            foreach (var label in new[] { "c", "a", "b" })
+            foreach (var label in CreationOrder)
             {
                 w.CreateObject(label).AddComponent(new Recorder { Journal = journal, Label = label });
             }

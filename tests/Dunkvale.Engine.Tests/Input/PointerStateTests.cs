@@ -65,7 +65,7 @@ public sealed class PointerStateTests
         var seen = new List<(bool, bool, bool, Vector2)>();
         var host = new EngineTestHost(w => w.CreateObject("Finger").AddComponent(new Recorder
         {
-            WhenUpdate = r => seen.Add((r.World.Pointer.WentDown, r.World.Pointer.Held, r.World.Pointer.Released, r.World.Pointer.Position)),
+            WhenUpdate = r => seen.Add((r.World.Touch.WentDown, r.World.Touch.Held, r.World.Touch.Released, r.World.Touch.Position)),
         }));
         host.Frames(1);
         seen.Clear();

@@ -90,7 +90,7 @@ public sealed class EngineRandomTests
 
         for (var i = 0; i < Draws; i++)
         {
-            var x = random.Integer(first, last);
+            var x = random.Pick(first, last);
             counts[x] = counts.GetValueOrDefault(x) + 1;
         }
 
@@ -109,7 +109,7 @@ public sealed class EngineRandomTests
 
         for (var i = 0; i < 200; i++)
         {
-            Assert.InRange(random.Integer(first, last), first, last);
+            Assert.InRange(random.Pick(first, last), first, last);
         }
     }
 

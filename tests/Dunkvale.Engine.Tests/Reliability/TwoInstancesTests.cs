@@ -10,6 +10,8 @@ public sealed class TwoInstancesTests : IDisposable
 {
     private const int Writes = 300;
 
+    private static readonly string[] StoreFiles = ["prefs.json", "prefs.json.bak"];
+
     private readonly TempFolder folder = new();
 
     public void Dispose() => folder.Dispose();
@@ -29,7 +31,7 @@ public sealed class TwoInstancesTests : IDisposable
         {
             do
             {
-                foreach (var name in new[] { "prefs.json", "prefs.json.bak" })
+                foreach (var name in StoreFiles)
                 {
                     if (TryParse(folder.File(name), out var whole))
                     {

@@ -16,7 +16,7 @@ internal sealed class RoutineProbe : Behaviour
 
     public Action<RoutineProbe>? WhenUpdate { get; init; }
 
-    public int NotARoutine() => 0;
+    public string NotARoutine() => Inner;
 
     protected internal override void Update() => WhenUpdate?.Invoke(this);
 

@@ -9,7 +9,7 @@ using Dunkvale.Game.State;
 
 namespace Dunkvale.Game.Tests.Autoplay;
 
-[Collection(GameStateCollection.Name)]
+[Collection(SharedGameState.Name)]
 public sealed class AutoPlayerTests
 {
     [Theory]
@@ -75,7 +75,7 @@ public sealed class AutoPlayerTests
 
         for (var i = 0; i < 120 && !Global.GameStart; i++)
         {
-            driver.Apply(game.Host, player.Next(game.World));
+            driver.Apply(game.Host, player.NextSample(game.World));
             game.Frames(1);
         }
 
@@ -106,7 +106,7 @@ public sealed class AutoPlayerTests
 
         for (var i = 0; i < 5; i++)
         {
-            stage.Player.Next(stage.Game.World);
+            stage.Player.NextSample(stage.Game.World);
         }
 
         Assert.Equal(before, Positions(stage));
@@ -122,7 +122,7 @@ public sealed class AutoPlayerTests
 
         for (var i = 0; i < 300; i++)
         {
-            var sample = stage.Player.Next(stage.Game.World);
+            var sample = stage.Player.NextSample(stage.Game.World);
             Assert.InRange(sample.Position.X, 0f, size.X);
             Assert.InRange(sample.Position.Y, 0f, size.Y);
             Assert.True(sample.Held);

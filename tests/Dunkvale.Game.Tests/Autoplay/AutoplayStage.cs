@@ -48,7 +48,7 @@ internal sealed class AutoplayStage
         var frames = (int)MathF.Ceiling(seconds / GameTestHost.FrameTime);
         for (var i = 0; i < frames; i++)
         {
-            Step(source.Next(Game.World));
+            Step(source.NextSample(Game.World));
         }
     }
 

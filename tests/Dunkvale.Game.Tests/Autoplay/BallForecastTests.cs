@@ -6,7 +6,7 @@ using Dunkvale.Game.Spawning;
 
 namespace Dunkvale.Game.Tests.Autoplay;
 
-[Collection(GameStateCollection.Name)]
+[Collection(SharedGameState.Name)]
 public sealed class BallForecastTests
 {
     private const float Step = 0.02f;

@@ -6,7 +6,7 @@ using Dunkvale.Game.State;
 
 namespace Dunkvale.Game.Tests.Balls;
 
-[Collection(GameStateCollection.Name)]
+[Collection(SharedGameState.Name)]
 public sealed class FastBallTests
 {
     private const string SceneName = "FastBalls";

@@ -11,7 +11,7 @@ using Dunkvale.Game.Trails;
 
 namespace Dunkvale.Game.Tests.Balls;
 
-[Collection(GameStateCollection.Name)]
+[Collection(SharedGameState.Name)]
 public sealed class JudgingTests
 {
     private readonly PlayfieldStage stage = new(before: static () => Global.GameStart = true);
@@ -27,7 +27,7 @@ public sealed class JudgingTests
         }
 
         var at = ball.Transform.Position;
-        var ahead = stage.Body(ball).Velocity.Y > 0f ? 3f : -3f;
+        var ahead = PlayfieldStage.Body(ball).Velocity.Y > 0f ? 3f : -3f;
         var rim = stage.World.CreateObject("HoopProbe");
         rim.Transform.Position = new Vector3(at.X, at.Y + ahead, 0f);
         rim.AddComponent(new BoxCollider2D { Size = new Vector2(6f, 0.5f) });
@@ -45,7 +45,7 @@ public sealed class JudgingTests
         Assert.True(Global.PerfectActivated);
         Assert.Equal(2, Global.Score);
         Assert.Equal(0.2f, Bar);
-        Assert.Equal(10f, stage.Body(ball).GravityScale);
+        Assert.Equal(10f, PlayfieldStage.Body(ball).GravityScale);
         Assert.Equal(1, stage.Played("pass"));
         Assert.Equal(1, stage.Played("perfect"));
         Assert.True(ball.GameObject.GetComponent<TrailParticle>()!.Enabled);
@@ -128,7 +128,7 @@ public sealed class JudgingTests
 
         Assert.Equal(0, Global.PerfectIncresing);
         Assert.False(Global.PerfectActivated);
-        Assert.Equal(2f, stage.Body(ball).GravityScale);
+        Assert.Equal(2f, PlayfieldStage.Body(ball).GravityScale);
         Assert.False(ball.PerfectDone);
         stage.Game.Seconds(1.5f);
         Assert.InRange(Global.Score, 0, 1);
@@ -146,7 +146,7 @@ public sealed class JudgingTests
         stage.Until(() => stage.Played("pass") == 1);
 
         // The player jerks the hoop so its left rim meets the ball where it will be next frame.
-        var next = ball.Transform.Position + (new Vector3(stage.Body(ball).Velocity, 0f) * GameTestHost.FrameTime);
+        var next = ball.Transform.Position + (new Vector3(PlayfieldStage.Body(ball).Velocity, 0f) * GameTestHost.FrameTime);
         stage.Game.Host.PointerMove(stage.Game.ScreenOf(new Vector3(next.X + (PlayfieldContent.RingDiameter * 0.75f) - 0.5f, next.Y, 0f)));
         stage.Until(() => ball.GravityActivated, 0.09f);
         stage.Game.Host.PointerUp(stage.Game.ScreenOf(start));
@@ -242,19 +242,19 @@ public sealed class JudgingTests
         RimAhead(ball);
         stage.Until(() => ball.GravityActivated, 1f);
 
-        Assert.Equal(2f, stage.Body(ball).GravityScale);
+        Assert.Equal(2f, PlayfieldStage.Body(ball).GravityScale);
         Assert.Equal(1, Global.PerfectIncresing);
         Assert.True(Global.PerfectActivated);
 
         // A streak built meanwhile and a changed gravity survive the next touch.
         Global.PerfectIncresing = 3;
-        stage.Body(ball).GravityScale = 1f;
+        PlayfieldStage.Body(ball).GravityScale = 1f;
         var next = RimAhead(ball);
         stage.Until(() => next.Contacts > 0, 2f);
 
         Assert.Equal(3, Global.PerfectIncresing);
         Assert.True(Global.PerfectActivated);
-        Assert.Equal(1f, stage.Body(ball).GravityScale);
+        Assert.Equal(1f, PlayfieldStage.Body(ball).GravityScale);
     }
 
     [Theory]

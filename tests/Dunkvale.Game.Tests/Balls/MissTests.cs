@@ -6,7 +6,7 @@ using Dunkvale.Game.Tests.Scenarios;
 
 namespace Dunkvale.Game.Tests.Balls;
 
-[Collection(GameStateCollection.Name)]
+[Collection(SharedGameState.Name)]
 public sealed class MissTests
 {
     [Fact]
@@ -80,7 +80,7 @@ public sealed class MissTests
 
         // Thrown down into the lowered hoop, it is scored and falls below -40 well within the second.
         var ball = stage.DropBall(stage.HoopPosition.X, -18.5f);
-        stage.Body(ball).Velocity = new Vector2(0f, -15f);
+        PlayfieldStage.Body(ball).Velocity = new Vector2(0f, -15f);
         stage.Until(() => ball.errorcreated);
         var missedAt = stage.World.Time.RealTime;
         stage.Until(() => ball.ScoreDetectedForthisBall, 1f);

@@ -8,7 +8,7 @@ using Dunkvale.Game.Tests.Scenarios;
 
 namespace Dunkvale.Game.Tests.Balls;
 
-[Collection(GameStateCollection.Name)]
+[Collection(SharedGameState.Name)]
 public sealed class PathBallTests
 {
     private const ulong Seed = 9;
@@ -55,7 +55,7 @@ public sealed class PathBallTests
         Assert.False(Path(ball).Enabled);
         stage.Until(() => ball.ScoreDetectedForthisBall);
         Assert.True(ball.PerfectDone);
-        Assert.Equal(10f, stage.Body(ball).GravityScale);
+        Assert.Equal(10f, PlayfieldStage.Body(ball).GravityScale);
     }
 
     [Fact]
@@ -72,6 +72,6 @@ public sealed class PathBallTests
 
         Assert.False(Path(ball).Enabled);
         Assert.Equal(0, Global.PerfectIncresing);
-        Assert.Equal(2f, stage.Body(ball).GravityScale);
+        Assert.Equal(2f, PlayfieldStage.Body(ball).GravityScale);
     }
 }

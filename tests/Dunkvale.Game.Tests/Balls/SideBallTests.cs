@@ -8,7 +8,7 @@ using Dunkvale.Game.Tests.Scenarios;
 
 namespace Dunkvale.Game.Tests.Balls;
 
-[Collection(GameStateCollection.Name)]
+[Collection(SharedGameState.Name)]
 public sealed class SideBallTests
 {
     private const ulong Seed = 42;
@@ -25,13 +25,13 @@ public sealed class SideBallTests
     }
 
     // x is untouched by gravity; y may already have lost one fixed step of it.
-    private void AssertLaunched(AddForceToSideballs ball, Vector2 expected)
+    private static void AssertLaunched(AddForceToSideballs ball, Vector2 expected)
     {
         // The impulse changes velocity by impulse / mass.
         expected /= BallTemplates.SideBallMass;
-        var velocity = stage.Body(ball).Velocity;
+        var velocity = PlayfieldStage.Body(ball).Velocity;
         Assert.Equal(expected.X, velocity.X, 3);
-        Assert.InRange(velocity.Y, expected.Y - (9.81f * 0.02f * stage.Body(ball).GravityScale) - 1e-3f, expected.Y + 1e-3f);
+        Assert.InRange(velocity.Y, expected.Y - (9.81f * 0.02f * PlayfieldStage.Body(ball).GravityScale) - 1e-3f, expected.Y + 1e-3f);
     }
 
     [Theory]
@@ -58,7 +58,7 @@ public sealed class SideBallTests
         AssertLaunched(ball, expected);
         Assert.True(expected.Y > 0f);
         Assert.Equal(MathF.Sign(-x), MathF.Sign(expected.X));
-        Assert.Equal(BallTemplates.SideBallGravity, stage.Body(ball).GravityScale);
+        Assert.Equal(BallTemplates.SideBallGravity, PlayfieldStage.Body(ball).GravityScale);
     }
 
     [Theory]
@@ -74,12 +74,12 @@ public sealed class SideBallTests
 
         var ball = Launch(x, 6f);
 
-        Assert.Equal(1.5f, stage.Body(ball).GravityScale);
+        Assert.Equal(1.5f, PlayfieldStage.Body(ball).GravityScale);
         Assert.Equal(scale, ball.randomscale);
         Assert.Equal(new Vector3(scale), ball.Transform.LocalScale);
         Assert.Equal(0f, ball.randomangle);
         RotationAssert.IsEulerTurnedAboutZ(new Vector3(-150f, 90f, z), ball.Transform.Rotation);
-        Assert.Equal(0f, stage.Body(ball).Velocity.X);
+        Assert.Equal(0f, PlayfieldStage.Body(ball).Velocity.X);
     }
 
     [Theory]
@@ -128,19 +128,19 @@ public sealed class SideBallTests
 
         var ball = Launch(1f, 10f);
 
-        Assert.Equal(0f, stage.Body(ball).GravityScale);
+        Assert.Equal(0f, PlayfieldStage.Body(ball).GravityScale);
         Assert.Equal(new Vector3(scale), ball.Transform.LocalScale);
         RotationAssert.IsEulerTurnedAboutZ(new Vector3(0f, 90f, 45f), ball.Transform.Rotation);
         for (var frame = 0; frame < 20; frame++)
         {
             stage.Game.Frames(1);
-            Assert.Equal(new Vector2(0f, -4f), stage.Body(ball).Velocity);
+            Assert.Equal(new Vector2(0f, -4f), PlayfieldStage.Body(ball).Velocity);
         }
 
         Global.CurrentLevel = 8;
         var height = ball.Transform.Position.Y;
         stage.Game.Frames(1);
-        Assert.Equal(new Vector2(0f, -9f), stage.Body(ball).Velocity);
+        Assert.Equal(new Vector2(0f, -9f), PlayfieldStage.Body(ball).Velocity);
         stage.Game.Seconds(0.5f);
         Assert.Equal(1f, ball.Transform.Position.X, 3);
         Assert.InRange(height - ball.Transform.Position.Y, 9f * 0.45f, 9f * 0.55f);
@@ -157,6 +157,6 @@ public sealed class SideBallTests
         stage.Until(() => ball.GravityActivated);
 
         Assert.Equal(0, Global.PerfectIncresing);
-        Assert.Equal(2f, stage.Body(ball).GravityScale);
+        Assert.Equal(2f, PlayfieldStage.Body(ball).GravityScale);
     }
 }

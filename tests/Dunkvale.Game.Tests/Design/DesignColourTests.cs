@@ -10,7 +10,7 @@ using Dunkvale.Game.Tests.Flow;
 
 namespace Dunkvale.Game.Tests.Design;
 
-[Collection(GameStateCollection.Name)]
+[Collection(SharedGameState.Name)]
 public sealed class DesignColourTests
 {
     private static readonly Texture AuthoredBallTexture = new("ball_orange");

@@ -8,7 +8,7 @@ using Dunkvale.Game.State;
 namespace Dunkvale.Game.Tests.Design;
 
 /// <summary>Every picture and sound the scene and the templates name is one of the names the front end resolves.</summary>
-[Collection(GameStateCollection.Name)]
+[Collection(SharedGameState.Name)]
 public sealed class LookNameTests
 {
     [Theory]

@@ -8,7 +8,7 @@ using Dunkvale.Game.State;
 
 namespace Dunkvale.Game.Tests.Design;
 
-[Collection(GameStateCollection.Name)]
+[Collection(SharedGameState.Name)]
 public sealed class ScreenFittingTests
 {
     private const string Fitting = "Fitting";

@@ -7,7 +7,7 @@ using Dunkvale.Game.Tests.Scenarios;
 
 namespace Dunkvale.Game.Tests.Effects;
 
-[Collection(GameStateCollection.Name)]
+[Collection(SharedGameState.Name)]
 public sealed class FlashTests
 {
     private static float Alpha(GameObject effect) => effect.GetComponent<SpriteRenderer>()!.Color.A;

@@ -6,7 +6,7 @@ using Dunkvale.Game.State;
 
 namespace Dunkvale.Game.Tests.Flow;
 
-[Collection(GameStateCollection.Name)]
+[Collection(SharedGameState.Name)]
 public sealed class LevelClearedTests
 {
     private static GameTestHost Running()
@@ -46,8 +46,8 @@ public sealed class LevelClearedTests
         Assert.True(Global.LevelCleared);
         Assert.Equal(0f, Global.speed);
         Assert.Equal(["Hello"], game.Log.Lines);
-        Assert.Equal(new Vector3(0f, 2f, -0.4f), game.Object("ContinueToNextLevel").Transform.Position);
-        Assert.Equal(new Vector3(0f, 1.5f, -0.4f), game.Object("levelClearedMessage").Transform.Position);
+        Assert.Equal(new Vector3(0f, 2f, -0.4f), game.ObjectNamed("ContinueToNextLevel").Transform.Position);
+        Assert.Equal(new Vector3(0f, 1.5f, -0.4f), game.ObjectNamed("levelClearedMessage").Transform.Position);
 
         // The level table takes the speed back on the next frame.
         game.Frames(1);
@@ -75,7 +75,7 @@ public sealed class LevelClearedTests
         var game = Running();
         Bar(game).Value = 1f;
         game.Frames(2);
-        var message = game.Object("levelClearedMessage").Transform;
+        var message = game.ObjectNamed("levelClearedMessage").Transform;
 
         Assert.Equal("Level 1 Passed", game.TextOf("LevelPassedText"));
         game.Seconds(0.45f);
@@ -91,9 +91,9 @@ public sealed class LevelClearedTests
         Global.Score = 7;
         Bar(game).Value = 1f;
         game.Frames(2);
-        var prompt = game.Object("ContinueToNextLevel");
+        var prompt = game.ObjectNamed("ContinueToNextLevel");
 
-        game.Tap(game.Object("ContinuePill").Transform.Position);
+        game.Tap(game.ObjectNamed("ContinuePill").Transform.Position);
 
         Assert.Equal(2, game.Store.GetInt(StoredKeys.LastLevelProgression, 0));
         Assert.Equal(1, game.Ads.Interstitials);
@@ -123,7 +123,7 @@ public sealed class LevelClearedTests
         game.Frames(2);
 
         Assert.Equal("Level 4 Passed", game.TextOf("LevelPassedText"));
-        game.Tap(game.Object("ContinuePill").Transform.Position);
+        game.Tap(game.ObjectNamed("ContinuePill").Transform.Position);
 
         Assert.Equal(5, store.GetInt(StoredKeys.LastLevelProgression, 0));
     }
@@ -141,7 +141,7 @@ public sealed class LevelClearedTests
         Bar(game).Value = 1f;
         game.Frames(2);
 
-        game.Tap(game.Object("ContinuePill").Transform.Position);
+        game.Tap(game.ObjectNamed("ContinuePill").Transform.Position);
         game.Seconds(0.5f);
 
         Assert.Equal(9999, store.GetInt(StoredKeys.LastLevelProgression, 0));
@@ -162,7 +162,7 @@ public sealed class LevelClearedTests
         game.World.Instantiate(BallTemplates.NormalBall, new Vector3(4f, -30f, -0.76f), Vector3.Zero);
         game.Frames(5);
 
-        game.Tap(game.Object("ContinuePill").Transform.Position);
+        game.Tap(game.ObjectNamed("ContinuePill").Transform.Position);
         game.Seconds(1.5f);
 
         Assert.DoesNotContain("fail", game.Audio.Played);

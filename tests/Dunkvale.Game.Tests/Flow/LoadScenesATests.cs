@@ -3,7 +3,7 @@ using Dunkvale.Game.Flow;
 
 namespace Dunkvale.Game.Tests.Flow;
 
-[Collection(GameStateCollection.Name)]
+[Collection(SharedGameState.Name)]
 public sealed class LoadScenesATests
 {
     [Fact]
@@ -11,7 +11,7 @@ public sealed class LoadScenesATests
     {
         var game = StandInScene.Host();
         var loader = game.Component<LoadScenesA>("Canvas");
-        var logo = game.Object("Logo");
+        var logo = game.ObjectNamed("Logo");
 
         loader.LoadA(DunkvaleScene.Name);
         Assert.False(logo.IsRemoved);
@@ -26,7 +26,7 @@ public sealed class LoadScenesATests
     public void LoadA_with_an_unknown_scene_logs_and_stays()
     {
         var game = StandInScene.Host();
-        var logo = game.Object("Logo");
+        var logo = game.ObjectNamed("Logo");
 
         game.Component<LoadScenesA>("Canvas").LoadA("Nowhere");
         game.Frames(1);

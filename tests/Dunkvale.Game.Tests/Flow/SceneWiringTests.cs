@@ -9,7 +9,7 @@ using Dunkvale.Game.State;
 namespace Dunkvale.Game.Tests.Flow;
 
 /// <summary>The flow, HUD and design behaviours sit on the gameplay scene's own camera, hoop, bar, score and walls.</summary>
-[Collection(GameStateCollection.Name)]
+[Collection(SharedGameState.Name)]
 public sealed class SceneWiringTests
 {
     [Fact]
@@ -26,8 +26,8 @@ public sealed class SceneWiringTests
         Assert.Equal([(true, true)], game.Ads.Banners);
 
         // 540 × 960: the view is 14.94 wide at the play plane.
-        var left = game.Object(SpawningContent.WallLeft);
-        var right = game.Object(SpawningContent.WallRight);
+        var left = game.ObjectNamed(SpawningContent.WallLeft);
+        var right = game.ObjectNamed(SpawningContent.WallRight);
         Assert.NotNull(left.GetComponent<WallPostionForAllDevices>());
         Assert.Equal(-7.2695f, left.Transform.Position.X, 3);
         Assert.Equal(7.1695f, right.Transform.Position.X, 3);

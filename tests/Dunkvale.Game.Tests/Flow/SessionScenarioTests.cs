@@ -5,7 +5,7 @@ using Dunkvale.Game.State;
 namespace Dunkvale.Game.Tests.Flow;
 
 /// <summary>The gameplay scene played through as a person would: start, a lost run, runs until a level is cleared, the next level.</summary>
-[Collection(GameStateCollection.Name)]
+[Collection(SharedGameState.Name)]
 public sealed class SessionScenarioTests
 {
     private const int MaxFrames = 60 * 60 * 15;
@@ -54,7 +54,7 @@ public sealed class SessionScenarioTests
 
         // The continue tap: level 2 at once, in a newly rolled design.
         var interstitials = game.Ads.Interstitials;
-        game.Tap(game.Object("ContinuePill").Transform.Position);
+        game.Tap(game.ObjectNamed("ContinuePill").Transform.Position);
         Assert.Equal(2, game.Store.GetInt(StoredKeys.LastLevelProgression, 0));
         Assert.Equal(interstitials + 1, game.Ads.Interstitials);
         Assert.True(Global.GameStart);
@@ -97,9 +97,9 @@ public sealed class SessionScenarioTests
     private bool Play(GameTestHost game, SteadyFinger finger, Func<bool> stopPlayingWhen)
     {
         game.Frames(5);
-        game.Tap(game.Object("TapToPlay").Transform.Position);
+        game.Tap(game.ObjectNamed("TapToPlay").Transform.Position);
         Assert.True(Global.GameStart);
-        var screen = game.Object("Logo");
+        var screen = game.ObjectNamed("Logo");
         var playing = true;
         for (; frames < MaxFrames && !Global.LevelCleared && !screen.IsRemoved; frames++)
         {

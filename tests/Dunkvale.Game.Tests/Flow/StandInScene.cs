@@ -59,10 +59,10 @@ public static class StandInScene
         wall.Transform.Position = new Vector3(x, 3f, 1f);
     }
 
-    public static GameObject Object(this GameTestHost host, string name) => host.World.Find(name) ?? throw new InvalidOperationException($"No object named {name}.");
+    public static GameObject ObjectNamed(this GameTestHost host, string name) => host.World.Find(name) ?? throw new InvalidOperationException($"No object named {name}.");
 
     public static T Component<T>(this GameTestHost host, string name)
-        where T : class => host.Object(name).GetComponent<T>() ?? throw new InvalidOperationException($"{name} has no {typeof(T).Name}.");
+        where T : class => host.ObjectNamed(name).GetComponent<T>() ?? throw new InvalidOperationException($"{name} has no {typeof(T).Name}.");
 
     public static string TextOf(this GameTestHost host, string name) => host.Component<UIText>(name).Text;
 

@@ -6,7 +6,7 @@ using Dunkvale.Game.State;
 
 namespace Dunkvale.Game.Tests.Flow;
 
-[Collection(GameStateCollection.Name)]
+[Collection(SharedGameState.Name)]
 public sealed class StartScreenTests
 {
     [Fact]
@@ -30,9 +30,9 @@ public sealed class StartScreenTests
         var game = StandInScene.Host();
         game.Seconds(3f);
 
-        Assert.Equal(new Vector3(0.8f), game.Object("Logo").Transform.LocalScale);
-        Assert.Equal(6.5f, game.Object("Logo").Transform.LocalPosition.Y, 3);
-        Assert.Equal(Vector3.Zero, game.Object("LevelLabel").Transform.LocalScale);
+        Assert.Equal(new Vector3(0.8f), game.ObjectNamed("Logo").Transform.LocalScale);
+        Assert.Equal(6.5f, game.ObjectNamed("Logo").Transform.LocalPosition.Y, 3);
+        Assert.Equal(Vector3.Zero, game.ObjectNamed("LevelLabel").Transform.LocalScale);
         Assert.NotNull(game.World.Find("TapToPlay"));
         Assert.NotNull(game.World.Find("Hand"));
         Assert.NotNull(game.World.Find("SlideTrack"));
@@ -42,7 +42,7 @@ public sealed class StartScreenTests
     public void The_hand_swings_between_the_sides_once_a_second()
     {
         var game = StandInScene.Host();
-        var hand = game.Object("Hand").Transform;
+        var hand = game.ObjectNamed("Hand").Transform;
 
         game.Seconds(1f);
         Assert.Equal(2.1f, hand.Position.X, 3);
@@ -56,7 +56,7 @@ public sealed class StartScreenTests
     public void A_hand_placed_in_the_middle_stays_put()
     {
         var game = StandInScene.Host();
-        var hand = game.Object("Hand").Transform;
+        var hand = game.ObjectNamed("Hand").Transform;
         game.Frames(1);
         game.World.Tweens.Kill(hand, complete: false);
         hand.Position = hand.Position with { X = 0.5f };
@@ -72,12 +72,12 @@ public sealed class StartScreenTests
         var game = new GameTestHost(extraScenes: StandInScene.Register);
         Global.GameStart = true;
         game.LoadDunkvale();
-        var logo = game.Object("Logo").Transform;
+        var logo = game.ObjectNamed("Logo").Transform;
         var handSprite = game.Component<SpriteRenderer>("Hand");
 
         game.Frames(1);
         Assert.Equal(Vector3.One, logo.LocalScale);
-        Assert.Equal(Vector3.One, game.Object("LevelLabel").Transform.LocalScale);
+        Assert.Equal(Vector3.One, game.ObjectNamed("LevelLabel").Transform.LocalScale);
 
         game.Seconds(0.5f);
         Assert.Null(game.World.Find("TapToPlay"));
@@ -96,7 +96,7 @@ public sealed class StartScreenTests
     {
         var game = StandInScene.Host();
         game.Seconds(0.3f);
-        var prompt = game.Object("TapToPlay");
+        var prompt = game.ObjectNamed("TapToPlay");
 
         game.Tap(prompt.Transform.Position);
 
@@ -105,7 +105,7 @@ public sealed class StartScreenTests
         game.Seconds(0.5f);
         Assert.Null(game.World.Find("TapToPlay"));
         game.Seconds(0.5f);
-        Assert.Equal(20f, game.Object("Logo").Transform.LocalPosition.Y, 3);
+        Assert.Equal(20f, game.ObjectNamed("Logo").Transform.LocalPosition.Y, 3);
     }
 
     [Theory]
@@ -152,7 +152,7 @@ public sealed class StartScreenTests
     {
         var game = StandInScene.Host();
         game.Seconds(0.3f);
-        var at = game.Object("TapToPlay").Transform.Position;
+        var at = game.ObjectNamed("TapToPlay").Transform.Position;
 
         game.Tap(at);
         Assert.True(Global.GameStart);
@@ -171,7 +171,7 @@ public sealed class StartScreenTests
         var game = new GameTestHost(extraScenes: StandInScene.Register);
         game.Clock.Now = new DateTime(637026218410000000 + ticksAfter, DateTimeKind.Local);
         game.LoadDunkvale();
-        var badge = game.Object("NewBadge");
+        var badge = game.ObjectNamed("NewBadge");
 
         game.Frames(2);
 

@@ -22,7 +22,7 @@ internal sealed class SteadyFinger(GameTestHost game)
     {
         if (holding)
         {
-            game.Host.PointerUp(game.Host.World.Pointer.Position);
+            game.Host.PointerUp(game.Host.World.Touch.Position);
             holding = false;
         }
     }

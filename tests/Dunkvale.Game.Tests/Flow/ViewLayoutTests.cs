@@ -7,7 +7,7 @@ using Dunkvale.Game.State;
 namespace Dunkvale.Game.Tests.Flow;
 
 /// <summary>Where the start screen's and the HUD's pieces land on the 540×960 view, with the net hanging at rest.</summary>
-[Collection(GameStateCollection.Name)]
+[Collection(SharedGameState.Name)]
 public sealed class ViewLayoutTests
 {
     private const float Third = 960f / 3f;
@@ -25,7 +25,7 @@ public sealed class ViewLayoutTests
 
     private static (float Top, float Bottom) Extent(GameTestHost game, string name)
     {
-        var obj = game.Object(name);
+        var obj = game.ObjectNamed(name);
         if (obj.GetComponent<UIText>() is { InWorld: false } text)
         {
             var half = text.FontSize * MathF.Abs(obj.Transform.LossyScale.Y) * 0.5f;

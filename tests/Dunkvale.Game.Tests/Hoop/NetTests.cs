@@ -6,7 +6,7 @@ using Dunkvale.Game.Tests.Scenarios;
 
 namespace Dunkvale.Game.Tests.Hoop;
 
-[Collection(GameStateCollection.Name)]
+[Collection(SharedGameState.Name)]
 public sealed class NetTests
 {
     private readonly PlayfieldStage stage = new();

@@ -4,7 +4,7 @@ using Dunkvale.Game.State;
 
 namespace Dunkvale.Game.Tests.Hoop;
 
-[Collection(GameStateCollection.Name)]
+[Collection(SharedGameState.Name)]
 public sealed class SlidingStepTests
 {
     private static readonly Vector3 Rest = new(1.5f);

@@ -7,7 +7,7 @@ using Dunkvale.Game.State;
 
 namespace Dunkvale.Game.Tests.Hud;
 
-[Collection(GameStateCollection.Name)]
+[Collection(SharedGameState.Name)]
 public sealed class PraiseAndPopupTests
 {
     private const string Empty = "Empty";

@@ -8,7 +8,7 @@ using Dunkvale.Game.Tests.Flow;
 
 namespace Dunkvale.Game.Tests.Hud;
 
-[Collection(GameStateCollection.Name)]
+[Collection(SharedGameState.Name)]
 public sealed class ScoreAndLevelTextTests
 {
     private static GameTestHost Scene(int best = 31, int last = 12, int level = 3)
@@ -108,7 +108,7 @@ public sealed class ScoreAndLevelTextTests
     public void A_level_text_is_chosen_by_a_case_sensitive_name(string name, string duringRun, string onStartScreen)
     {
         var game = Scene();
-        var text = game.World.CreateObject(name, parent: game.Object("Canvas").Transform);
+        var text = game.World.CreateObject(name, parent: game.ObjectNamed("Canvas").Transform);
         var widget = text.AddComponent(new UIText { Text = "kept" });
         text.AddComponent(new LevelingText());
 
@@ -149,7 +149,7 @@ public sealed class ScoreAndLevelTextTests
     public void The_level_numbers_sit_on_discs_at_the_ends_of_the_bar(string name, float x)
     {
         var game = Scene();
-        var disc = game.Object(name + "Disc");
+        var disc = game.ObjectNamed(name + "Disc");
 
         game.World.MainCamera!.Transform.Position = new Vector3(0.3f, -0.2f, -23f);
 
@@ -163,7 +163,7 @@ public sealed class ScoreAndLevelTextTests
     public void The_level_label_shows_only_during_a_run()
     {
         var game = Scene();
-        var label = game.Object("LevelLabel").Transform;
+        var label = game.ObjectNamed("LevelLabel").Transform;
         Assert.Equal(Vector3.Zero, label.LocalScale);
 
         Global.GameStart = true;

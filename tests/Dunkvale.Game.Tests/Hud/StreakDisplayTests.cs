@@ -6,7 +6,7 @@ using Dunkvale.Game.Tests.Flow;
 
 namespace Dunkvale.Game.Tests.Hud;
 
-[Collection(GameStateCollection.Name)]
+[Collection(SharedGameState.Name)]
 public sealed class StreakDisplayTests
 {
     private static GameTestHost Running()
@@ -18,7 +18,7 @@ public sealed class StreakDisplayTests
         return game;
     }
 
-    private static float Scale(GameTestHost game) => game.Object("PerfectCounter").Transform.LocalScale.X;
+    private static float Scale(GameTestHost game) => game.ObjectNamed("PerfectCounter").Transform.LocalScale.X;
 
     private static void Perfect(int streak)
     {
@@ -80,7 +80,7 @@ public sealed class StreakDisplayTests
         for (var i = 0; i < 60; i++)
         {
             game.Frames(1);
-            Assert.Equal(Vector3.Zero, game.Object("PerfectCounter").Transform.LocalScale);
+            Assert.Equal(Vector3.Zero, game.ObjectNamed("PerfectCounter").Transform.LocalScale);
         }
     }
 

@@ -10,7 +10,7 @@ using Dunkvale.Game.State;
 
 namespace Dunkvale.Game.Tests.Hud;
 
-[Collection(GameStateCollection.Name)]
+[Collection(SharedGameState.Name)]
 public sealed class TwoPartHoopTests
 {
     private const string Court = "Court";

@@ -8,7 +8,7 @@ using Dunkvale.Game.Tests.Autoplay;
 
 namespace Dunkvale.Game.Tests.Human;
 
-[Collection(GameStateCollection.Name)]
+[Collection(SharedGameState.Name)]
 public sealed class HumanPlayerTests
 {
     private const float Frame = GameTestHost.FrameTime;

@@ -8,9 +8,9 @@ internal sealed class SampleTap(IPointerSource inner) : IPointerSource
 {
     public List<PointerSample> Samples { get; } = [];
 
-    public PointerSample Next(GameWorld world)
+    public PointerSample NextSample(GameWorld world)
     {
-        var sample = inner.Next(world);
+        var sample = inner.NextSample(world);
         Samples.Add(sample);
         return sample;
     }

@@ -33,7 +33,7 @@ internal sealed class FingerStage
         for (var i = 0; i < frames; i++)
         {
             Finger.Feed(new DirectionalInput(move, tapFirst && i == 0), GameTestHost.FrameTime);
-            driver.Apply(Game.Host, Finger.Next(Game.World));
+            driver.Apply(Game.Host, Finger.NextSample(Game.World));
             Game.Host.Step(GameTestHost.FrameTime);
             seen.Add(Hoop);
         }
@@ -46,10 +46,10 @@ internal sealed class FingerStage
     {
         private readonly VirtualFinger finger = new();
 
-        public PointerSample Next(GameWorld world)
+        public PointerSample NextSample(GameWorld world)
         {
             finger.Feed(script(world.Time.FrameCount), GameTestHost.FrameTime);
-            return finger.Next(world);
+            return finger.NextSample(world);
         }
     }
 }

@@ -5,7 +5,7 @@ using Dunkvale.Game.Simulation;
 
 namespace Dunkvale.Game.Tests.Input;
 
-[Collection(GameStateCollection.Name)]
+[Collection(SharedGameState.Name)]
 public sealed class PlayerPointerTests
 {
     private static readonly Vector2 Mouse = new(100, 800);
@@ -26,7 +26,7 @@ public sealed class PlayerPointerTests
         for (var i = 0; i < mouse.Length; i++)
         {
             stage.Finger.Feed(new DirectionalInput(new Vector2(keys[i] - '0', 0), false), GameTestHost.FrameTime);
-            var sample = player.Next(stage.Game.World);
+            var sample = player.NextSample(stage.Game.World);
             driver.Apply(stage.Game.Host, sample);
             stage.Game.Host.Step(GameTestHost.FrameTime);
             seen += sample.Position == Mouse ? 'M' : 'F';
@@ -40,6 +40,6 @@ public sealed class PlayerPointerTests
     {
         public int Reads { get; private set; }
 
-        public PointerSample Next(GameWorld world) => new(script[Reads++] == 'd', Mouse);
+        public PointerSample NextSample(GameWorld world) => new(script[Reads++] == 'd', Mouse);
     }
 }

@@ -5,7 +5,7 @@ using Dunkvale.Game.State;
 
 namespace Dunkvale.Game.Tests.Input;
 
-[Collection(GameStateCollection.Name)]
+[Collection(SharedGameState.Name)]
 public sealed class VirtualFingerTests
 {
     private const float Frame = GameTestHost.FrameTime;
@@ -24,7 +24,7 @@ public sealed class VirtualFingerTests
         // Short of the side, where the hoop would stop.
         var path = stage.Play(20, new Vector2(x, y));
 
-        Assert.True(stage.Game.World.Pointer.Held);
+        Assert.True(stage.Game.World.Touch.Held);
         Assert.Equal(start.X, path[0].X, 1f);
         Assert.Equal(start.Y, path[0].Y, 1f);
         var steps = new List<float>();
@@ -59,7 +59,7 @@ public sealed class VirtualFingerTests
         var stopFrames = (int)MathF.Ceiling(VirtualFinger.TopSpeed / (VirtualFinger.Braking * Frame));
         Assert.True(braking[stopFrames - 2].X < braking[stopFrames - 1].X + 0.01f);
         Assert.Equal(rest, braking[stopFrames]);
-        Assert.False(stage.Game.World.Pointer.Held);
+        Assert.False(stage.Game.World.Touch.Held);
         Assert.False(stage.Finger.Active);
         Assert.All(after, at => Assert.Equal(rest, at));
     }
@@ -89,7 +89,7 @@ public sealed class VirtualFingerTests
         for (var i = 0; i < 4; i++)
         {
             stage.Play(1, new Vector2(moving, 0), tapFirst: i == 0);
-            tapped.Add(stage.Game.World.Pointer.WentDown);
+            tapped.Add(stage.Game.World.Touch.WentDown);
         }
 
         Assert.True(Global.GameStart);
@@ -107,7 +107,7 @@ public sealed class VirtualFingerTests
         for (var i = 0; i < 5; i++)
         {
             stage.Play(1, Vector2.Zero, tapFirst: i == 0);
-            samples.Add(stage.Game.World.Pointer.Held);
+            samples.Add(stage.Game.World.Touch.Held);
         }
 
         Assert.True(Global.GameStart);

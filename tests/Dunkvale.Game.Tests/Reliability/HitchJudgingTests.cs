@@ -7,7 +7,7 @@ namespace Dunkvale.Game.Tests.Reliability;
 /// A ball over the ring when the machine stalls: the frame is clamped to a third of a second and physics keeps
 /// its fixed steps, so the ball still passes through the goal and is judged exactly once.
 /// </summary>
-[Collection(GameStateCollection.Name)]
+[Collection(SharedGameState.Name)]
 public sealed class HitchJudgingTests
 {
     [Theory]

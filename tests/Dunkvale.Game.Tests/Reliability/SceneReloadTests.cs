@@ -15,7 +15,7 @@ namespace Dunkvale.Game.Tests.Reliability;
 /// rim) and at random moments. Nothing of the old scene hears anything afterwards and the world holds exactly
 /// what a fresh build holds.
 /// </summary>
-[Collection(GameStateCollection.Name)]
+[Collection(SharedGameState.Name)]
 public sealed class SceneReloadTests
 {
     [Theory]
@@ -46,7 +46,7 @@ public sealed class SceneReloadTests
             }
 
             var idle = frame >= idleFrom && frame < idleFrom + (60 * 20);
-            driver.Apply(game.Host, idle ? default : player.Next(game.World));
+            driver.Apply(game.Host, idle ? default : player.NextSample(game.World));
             var newPass = Passes(game) > passes;
             passes = Passes(game);
             if ((newPass && forced < 6) || frame == nextForced)

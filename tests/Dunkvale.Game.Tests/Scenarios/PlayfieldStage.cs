@@ -91,5 +91,5 @@ internal sealed class PlayfieldStage
         return ball;
     }
 
-    public Rigidbody2D Body(JudgedBall ball) => ball.GameObject.GetComponent<Rigidbody2D>()!;
+    public static Rigidbody2D Body(JudgedBall ball) => ball.GameObject.GetComponent<Rigidbody2D>()!;
 }

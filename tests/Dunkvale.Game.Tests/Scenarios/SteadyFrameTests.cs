@@ -5,7 +5,7 @@ using Dunkvale.Game.Trails;
 
 namespace Dunkvale.Game.Tests.Scenarios;
 
-[Collection(GameStateCollection.Name)]
+[Collection(SharedGameState.Name)]
 public sealed class SteadyFrameTests
 {
     [Fact]

@@ -8,7 +8,7 @@ using Dunkvale.Game.State;
 
 namespace Dunkvale.Game.Tests.Session;
 
-[Collection(GameStateCollection.Name)]
+[Collection(SharedGameState.Name)]
 public sealed class GameSessionTests
 {
     private const float FrameTime = SessionSetup.DefaultFrameTime;
@@ -17,7 +17,7 @@ public sealed class GameSessionTests
     public void Pausing_a_replay_changes_nothing_and_the_setup_pointer_takes_over_when_it_is_over()
     {
         var recording = new StringWriter();
-        var recorded = new GameSession(new SessionSetup { Seed = 4, Pointer = new AutoPlayer(), Record = recording });
+        var recorded = new GameSession(new SessionSetup { Seed = 4, PointerSource = new AutoPlayer(), Record = recording });
         recorded.Start();
         Play(recorded, frames: 900, holdFrom: 400, holdFor: 30);
         recorded.Finish();
@@ -25,7 +25,7 @@ public sealed class GameSessionTests
         Assert.Contains("\nresume", text, StringComparison.Ordinal);
 
         var finger = new PlatformPointer(Vector2.Zero);
-        var replay = new GameSession(new SessionSetup { Pointer = finger, Replay = ReplayFile.Parse(text) });
+        var replay = new GameSession(new SessionSetup { PointerSource = finger, Replay = ReplayFile.Parse(text) });
         replay.Start();
         Play(replay, frames: 870 + 45, holdFrom: 100, holdFor: 45);
 
@@ -34,8 +34,8 @@ public sealed class GameSessionTests
         Assert.True(replay.Drives(finger));
         finger.Press(new Vector2(100f, 700f));
         replay.Frame(FrameTime);
-        Assert.True(replay.World.Pointer.WentDown);
-        Assert.Equal(new Vector2(100f, 700f), replay.World.Pointer.Position);
+        Assert.True(replay.World.Touch.WentDown);
+        Assert.Equal(new Vector2(100f, 700f), replay.World.Touch.Position);
     }
 
     [Fact]
@@ -62,7 +62,7 @@ public sealed class GameSessionTests
     {
         var source = new CountingSource();
         var recording = new StringWriter();
-        var session = new GameSession(new SessionSetup { Pointer = source, Record = recording });
+        var session = new GameSession(new SessionSetup { PointerSource = source, Record = recording });
         session.Start();
         session.Frame(0.03f);
 
@@ -95,7 +95,7 @@ public sealed class GameSessionTests
     {
         public int HoldUps { get; private set; }
 
-        public PointerSample Next(Engine.Hosting.GameWorld world) => new(false, new Vector2(1f, 2f));
+        public PointerSample NextSample(Engine.Hosting.GameWorld world) => new(false, new Vector2(1f, 2f));
 
         public void HeldUp() => HoldUps++;
     }

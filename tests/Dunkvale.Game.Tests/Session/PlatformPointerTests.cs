@@ -43,7 +43,7 @@ public sealed class PlatformPointerTests
                 }
             }
 
-            Assert.Equal(new PointerSample(expected[frame][0] == 'd', Point(expected[frame][1..])), pointer.Next(null!));
+            Assert.Equal(new PointerSample(expected[frame][0] == 'd', Point(expected[frame][1..])), pointer.NextSample(null!));
         }
     }
 
@@ -52,16 +52,16 @@ public sealed class PlatformPointerTests
     {
         var pointer = new PlatformPointer(Vector2.Zero);
         pointer.Press(new Vector2(1, 1));
-        Assert.True(pointer.Next(null!).Held);
+        Assert.True(pointer.NextSample(null!).Held);
         pointer.Release(new Vector2(2, 2));
         pointer.Press(new Vector2(3, 3));
 
         ((IPointerSource)pointer).HeldUp();
         pointer.Move(new Vector2(4, 4));
 
-        Assert.Equal(new PointerSample(false, new Vector2(4, 4)), pointer.Next(null!));
+        Assert.Equal(new PointerSample(false, new Vector2(4, 4)), pointer.NextSample(null!));
         pointer.Press(new Vector2(5, 5));
-        Assert.Equal(new PointerSample(true, new Vector2(5, 5)), pointer.Next(null!));
+        Assert.Equal(new PointerSample(true, new Vector2(5, 5)), pointer.NextSample(null!));
     }
 
     private static Vector2 Point(string text)

@@ -4,7 +4,7 @@ using Dunkvale.Game.Simulation;
 
 namespace Dunkvale.Game.Tests.Session;
 
-[Collection(GameStateCollection.Name)]
+[Collection(SharedGameState.Name)]
 public sealed class ResumeCountRecordingTests
 {
     private const float FrameTime = SessionSetup.DefaultFrameTime;
@@ -15,7 +15,7 @@ public sealed class ResumeCountRecordingTests
     public void A_recording_notes_whether_the_count_was_shown_and_its_replay_counts_only_there(bool counted, string line)
     {
         var recording = new StringWriter();
-        var recorded = new GameSession(new SessionSetup { Seed = 6, Pointer = new AutoPlayer(), Record = recording });
+        var recorded = new GameSession(new SessionSetup { Seed = 6, PointerSource = new AutoPlayer(), Record = recording });
         recorded.Start();
         Play(recorded, 200);
         recorded.Hold();

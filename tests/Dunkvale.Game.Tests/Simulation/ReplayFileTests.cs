@@ -4,7 +4,7 @@ using Dunkvale.Game.Simulation;
 
 namespace Dunkvale.Game.Tests.Simulation;
 
-[Collection(GameStateCollection.Name)]
+[Collection(SharedGameState.Name)]
 public sealed class ReplayFileTests
 {
     private const float FrameTime = 1f / 60f;
@@ -92,11 +92,11 @@ public sealed class ReplayFileTests
         var world = new GameTestHost().World;
 
         Assert.Equal(0.01f, playback.FrameTime);
-        Assert.Equal(new PointerSample(true, new Vector2(5f, 6f)), playback.Next(world));
+        Assert.Equal(new PointerSample(true, new Vector2(5f, 6f)), playback.NextSample(world));
         Assert.Equal(0.02f, playback.FrameTime);
-        Assert.Equal(new PointerSample(true, new Vector2(7f, 8f)), playback.Next(world));
+        Assert.Equal(new PointerSample(true, new Vector2(7f, 8f)), playback.NextSample(world));
         Assert.True(playback.Finished);
-        Assert.Equal(new PointerSample(false, new Vector2(7f, 8f)), playback.Next(world));
+        Assert.Equal(new PointerSample(false, new Vector2(7f, 8f)), playback.NextSample(world));
     }
 
     [Theory]
@@ -131,7 +131,7 @@ public sealed class ReplayFileTests
         for (var i = 0; i < 20_000; i++)
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
-            playback.Next(world);
+            playback.NextSample(world);
             allocated += i < 300 ? 0 : GC.GetAllocatedBytesForCurrentThread() - before;
         }
 

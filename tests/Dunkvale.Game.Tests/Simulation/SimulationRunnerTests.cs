@@ -6,7 +6,7 @@ using Dunkvale.Game.State;
 
 namespace Dunkvale.Game.Tests.Simulation;
 
-[Collection(GameStateCollection.Name)]
+[Collection(SharedGameState.Name)]
 public sealed class SimulationRunnerTests
 {
     [Fact]
@@ -126,7 +126,7 @@ public sealed class SimulationRunnerTests
     {
         private int frames;
 
-        public PointerSample Next(GameWorld world)
+        public PointerSample NextSample(GameWorld world)
         {
             if (++frames % every == 0)
             {

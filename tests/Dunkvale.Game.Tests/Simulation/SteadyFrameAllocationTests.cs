@@ -3,7 +3,7 @@ using Dunkvale.Game.Simulation;
 
 namespace Dunkvale.Game.Tests.Simulation;
 
-[Collection(GameStateCollection.Name)]
+[Collection(SharedGameState.Name)]
 public sealed class SteadyFrameAllocationTests
 {
     [Fact]
@@ -15,7 +15,7 @@ public sealed class SteadyFrameAllocationTests
         var driver = new PointerDriver();
         for (var i = 0; i < 3600; i++)
         {
-            driver.Apply(game.Host, player.Next(game.World));
+            driver.Apply(game.Host, player.NextSample(game.World));
             game.Frames(1);
             observer.Observe(game.World);
         }
@@ -26,7 +26,7 @@ public sealed class SteadyFrameAllocationTests
         for (var i = 0; i < 20000 && measured < 1200; i++)
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
-            var sample = player.Next(game.World);
+            var sample = player.NextSample(game.World);
             observer.Observe(game.World);
             var cost = GC.GetAllocatedBytesForCurrentThread() - before;
             if (player.Census.Balls.Count > 0)

@@ -24,15 +24,15 @@ internal sealed class MixedPointer(ulong seed) : IPointerSource
     private Vector2 at;
     private Vector2 velocity;
 
-    public PointerSample Next(GameWorld world)
+    public PointerSample NextSample(GameWorld world)
     {
         if (--framesLeft <= 0)
         {
             autoplaying = !autoplaying;
-            framesLeft = random.Integer(ShortestStretch, LongestStretch);
+            framesLeft = random.Pick(ShortestStretch, LongestStretch);
         }
 
-        return autoplaying ? player.Next(world) : Fumble(world.ViewportSize);
+        return autoplaying ? player.NextSample(world) : Fumble(world.ViewportSize);
     }
 
     private PointerSample Fumble(Vector2 size)
@@ -40,8 +40,8 @@ internal sealed class MixedPointer(ulong seed) : IPointerSource
         if (--strokeLeft <= 0)
         {
             // A new gesture: a hold of a frame (a tap) to two seconds, or a pause with the finger up.
-            held = random.Integer(0, 2) > 0;
-            strokeLeft = random.Integer(1, 120);
+            held = random.Pick(0, 2) > 0;
+            strokeLeft = random.Pick(1, 120);
             at = new Vector2(random.Range(0f, size.X), random.Range(0f, size.Y));
             velocity = random.InsideUnitCircle() * random.Range(0f, 40f);
         }

@@ -8,7 +8,7 @@ namespace Dunkvale.Game.Tests.Soak;
 /// Long play mixing the built-in player with random fingers. Ten simulated minutes by default; set
 /// DUNKVALE_SOAK_MINUTES (for example to 60) for a longer run.
 /// </summary>
-[Collection(GameStateCollection.Name)]
+[Collection(SharedGameState.Name)]
 [Trait("Category", "Soak")]
 public sealed class SoakTests
 {

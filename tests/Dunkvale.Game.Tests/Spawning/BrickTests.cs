@@ -8,7 +8,7 @@ using Dunkvale.Game.State;
 
 namespace Dunkvale.Game.Tests.Spawning;
 
-[Collection(GameStateCollection.Name)]
+[Collection(SharedGameState.Name)]
 public sealed class BrickTests
 {
     private static readonly Vector3 Above = new(0f, 10f, 4f);
@@ -19,9 +19,9 @@ public sealed class BrickTests
     [InlineData(3)]
     public void A_brick_pass_draws_its_pattern_then_x_before_y_for_each_brick(int pattern)
     {
-        var seed = SeedWhere(r => r.Integer(1, 3) == pattern);
+        var seed = SeedWhere(r => r.Pick(1, 3) == pattern);
         var r = new EngineRandom(seed);
-        _ = r.Integer(1, 3);
+        _ = r.Pick(1, 3);
         var expected = pattern switch
         {
             1 => new[] { new Vector3(r.Range(-5.5f, -2f), r.Range(20f, 27f), 4f) },
@@ -45,13 +45,13 @@ public sealed class BrickTests
     [InlineData(true)]
     public void A_brick_takes_its_look_size_and_alpha_from_the_stream_and_falls_at_the_speed_plus_its_offset(bool lightDesign)
     {
-        var seed = SeedWhere(r => r.Integer(1, 3) == 1);
+        var seed = SeedWhere(r => r.Pick(1, 3) == 1);
         var r = new EngineRandom(seed);
-        _ = r.Integer(1, 3);
+        _ = r.Pick(1, 3);
         var x = r.Range(-5.5f, -2f);
         var y = r.Range(20f, 27f);
         var offset = r.Range(-2f, 2f);
-        var look = r.Integer(2, 5);
+        var look = r.Pick(2, 5);
         var scale = r.Range(0.5f, 1.5f);
         var alpha = r.Range(0.2f, 0.6f);
 

@@ -4,7 +4,7 @@ using Dunkvale.Game.Spawning;
 
 namespace Dunkvale.Game.Tests.Spawning;
 
-[Collection(GameStateCollection.Name)]
+[Collection(SharedGameState.Name)]
 public sealed class CustomGravityTests
 {
     [Fact]

@@ -12,7 +12,7 @@ namespace Dunkvale.Game.Tests.Spawning;
 /// Side balls thrown from the edges as the launches throw them, one ball per seeded world between the fitted
 /// walls: most must come down through the band the hoop can reach.
 /// </summary>
-[Collection(GameStateCollection.Name)]
+[Collection(SharedGameState.Name)]
 public sealed class EdgeThrowTests
 {
     private const int Throws = 200;

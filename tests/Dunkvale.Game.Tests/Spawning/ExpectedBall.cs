@@ -9,20 +9,20 @@ internal readonly record struct ExpectedBall(string Case, string Name, Vector3 P
     public static ExpectedBall AtLevel11(ulong seed)
     {
         var r = new EngineRandom(seed);
-        var type = r.Integer(1, 6);
+        var type = r.Pick(1, 6);
         switch (type)
         {
             case 1:
             {
-                var constantSpeed = r.Integer(1, 2) == 1;
-                _ = r.Integer(4, 6);
+                var constantSpeed = r.Pick(1, 2) == 1;
+                _ = r.Pick(4, 6);
                 var timer = r.Range(0.8f, 2f);
                 if (constantSpeed)
                 {
                     return new("1 constant speed", "NormalBall", new Vector3(r.Range(-4.5f, 4.5f), 15f, -0.76f), timer, 0f, 0f, 0f);
                 }
 
-                var side = r.Integer(1, 3);
+                var side = r.Pick(1, 3);
                 timer = r.Range(2f, 3f);
                 var (x, y) = side switch
                 {
@@ -44,7 +44,7 @@ internal readonly record struct ExpectedBall(string Case, string Name, Vector3 P
             case 3:
             case 4:
             {
-                _ = r.Integer(4, 6);
+                _ = r.Pick(4, 6);
                 var x = type == 3 ? r.Range(10.5f, 12f) : r.Range(-10.5f, -12f);
                 var y = r.Range(3f, 6f);
                 var angle = type == 3 ? r.Range(-120f, -105f) : r.Range(-78f, -68f);
@@ -56,7 +56,7 @@ internal readonly record struct ExpectedBall(string Case, string Name, Vector3 P
 
             case 5:
             {
-                _ = r.Integer(4, 6);
+                _ = r.Pick(4, 6);
                 var x = r.Range(-4.5f, 4.5f);
                 var y = r.Range(17f, 18.5f);
                 var timer = r.Range(0.4f, 0.6f);
@@ -65,7 +65,7 @@ internal readonly record struct ExpectedBall(string Case, string Name, Vector3 P
 
             default:
             {
-                _ = r.Integer(4, 6);
+                _ = r.Pick(4, 6);
                 var x = r.Range(-4.5f, -1.5f);
                 var y = r.Range(17f, 18.5f);
                 var timer = r.Range(0.4f, 0.6f);

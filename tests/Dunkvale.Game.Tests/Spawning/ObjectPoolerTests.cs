@@ -3,7 +3,7 @@ using Dunkvale.Game.Spawning;
 
 namespace Dunkvale.Game.Tests.Spawning;
 
-[Collection(GameStateCollection.Name)]
+[Collection(SharedGameState.Name)]
 public sealed class ObjectPoolerTests
 {
     private static readonly Template Copy = new("copy", world => world.CreateObject("copy"));

@@ -6,7 +6,7 @@ using Dunkvale.Game.State;
 
 namespace Dunkvale.Game.Tests.Spawning;
 
-[Collection(GameStateCollection.Name)]
+[Collection(SharedGameState.Name)]
 public sealed class SpawningContentTests
 {
     [Fact]

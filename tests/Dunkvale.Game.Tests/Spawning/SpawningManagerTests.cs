@@ -4,7 +4,7 @@ using Dunkvale.Game.State;
 
 namespace Dunkvale.Game.Tests.Spawning;
 
-[Collection(GameStateCollection.Name)]
+[Collection(SharedGameState.Name)]
 public sealed class SpawningManagerTests
 {
     private const float Frame = GameTestHost.FrameTime;

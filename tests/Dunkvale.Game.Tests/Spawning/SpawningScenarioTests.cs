@@ -4,7 +4,7 @@ using Dunkvale.Game.State;
 namespace Dunkvale.Game.Tests.Spawning;
 
 /// <summary>Runs of the real gameplay scene, started at a level, and what they launch in their first seconds.</summary>
-[Collection(GameStateCollection.Name)]
+[Collection(SharedGameState.Name)]
 public sealed class SpawningScenarioTests
 {
     private static readonly string[] Launched = ["NormalBall", "CircularBallGroup", "TrapBall", "BallFollowPath1", "brick"];

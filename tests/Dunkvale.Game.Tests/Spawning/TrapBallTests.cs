@@ -8,7 +8,7 @@ using Dunkvale.Game.Tests.Balls;
 
 namespace Dunkvale.Game.Tests.Spawning;
 
-[Collection(GameStateCollection.Name)]
+[Collection(SharedGameState.Name)]
 public sealed class TrapBallTests
 {
     private static readonly Vector3 RimOutOfTheWay = new(0f, -60f, 0f);

@@ -6,7 +6,7 @@ using Dunkvale.Game.Tests.Scenarios;
 
 namespace Dunkvale.Game.Tests.State;
 
-[Collection(GameStateCollection.Name)]
+[Collection(SharedGameState.Name)]
 public sealed class GlobalTests
 {
     [Fact]
@@ -53,7 +53,7 @@ public sealed class GlobalTests
         store.SetInt(StoredKeys.Last, 5);
         store.SetInt(StoredKeys.Highscore, 9);
 
-        new PlayfieldStage(store: store);
+        _ = new PlayfieldStage(store: store);
 
         Assert.Equal(level, Global.CurrentLevel);
         Assert.Equal(speed, Global.speed);
@@ -113,8 +113,8 @@ public sealed class GlobalTests
     public void A_cleared_level_rolls_the_design_and_its_variant(ulong seed)
     {
         var expected = new EngineRandom(seed);
-        var design = expected.Integer(1, 2);
-        var variant = expected.Integer(1, 2);
+        var design = expected.Pick(1, 2);
+        var variant = expected.Pick(1, 2);
         var store = new MemoryKeyValueStore();
         store.SetInt(StoredKeys.LastLevelProgression, 3);
 
@@ -140,7 +140,7 @@ public sealed class GlobalTests
     public void Outside_levels_1_to_9999_a_cleared_level_rolls_the_design_as_the_nearest_level_would(int level)
     {
         var expected = new EngineRandom(4);
-        var design = expected.Integer(1, 2);
+        var design = expected.Pick(1, 2);
         var store = new MemoryKeyValueStore();
         store.SetInt(StoredKeys.LastLevelProgression, level);
 
@@ -160,7 +160,7 @@ public sealed class GlobalTests
     [Fact]
     public void A_scene_load_resets_the_streak_and_the_net_ring_but_keeps_score_run_flag_and_design()
     {
-        new PlayfieldStage(before: () =>
+        _ = new PlayfieldStage(before: () =>
         {
             Global.Score = 12;
             Global.GameStart = true;

@@ -3,7 +3,7 @@ using Dunkvale.Game.State;
 
 namespace Dunkvale.Game.Tests.State;
 
-[Collection(GameStateCollection.Name)]
+[Collection(SharedGameState.Name)]
 public sealed class StoredKeysTests
 {
     [Theory]

@@ -6,7 +6,7 @@ using Dunkvale.Game.Trails;
 
 namespace Dunkvale.Game.Tests.Trails;
 
-[Collection(GameStateCollection.Name)]
+[Collection(SharedGameState.Name)]
 public sealed class TrailControllerTests
 {
     private readonly GameTestHost game = EmptyStage.Host();

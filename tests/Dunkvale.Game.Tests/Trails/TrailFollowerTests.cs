@@ -5,7 +5,7 @@ using Dunkvale.Game.Trails;
 
 namespace Dunkvale.Game.Tests.Trails;
 
-[Collection(GameStateCollection.Name)]
+[Collection(SharedGameState.Name)]
 public sealed class TrailFollowerTests
 {
     private static readonly Template Probe = new("probe", static world =>
