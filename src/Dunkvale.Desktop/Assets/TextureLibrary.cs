@@ -26,6 +26,7 @@ internal sealed class TextureLibrary : IDisposable
         // The trap ball is drawn untinted: a dark ball whose seams glow warning red.
         (LookNames.TrapBall, () => TexturePainter.Ball(new Vector3(0.13f, 0.13f, 0.16f), new Vector3(1f, 0.2f, 0.15f)), TextureWrap.Repeat),
         (LookNames.Glow, () => TexturePainter.Glow(), TextureWrap.Clamp),
+        (LookNames.Spikes, () => SpikePainter.Spikes(), TextureWrap.Clamp),
         (LookNames.Ring, () => TexturePainter.Ring(), TextureWrap.Clamp),
         (LookNames.Disc, () => TexturePainter.Disc(), TextureWrap.Clamp),
         (LookNames.Hand, () => TexturePainter.Hand(), TextureWrap.Clamp),
@@ -37,10 +38,10 @@ internal sealed class TextureLibrary : IDisposable
         (LookNames.Plus, () => TexturePainter.Plus(), TextureWrap.Clamp),
         (LookNames.Beam, () => TexturePainter.Beam(), TextureWrap.Clamp),
         (Square, () => TexturePainter.Square(), TextureWrap.Clamp),
-        (BrickName(2), () => TexturePainter.Brick(2), TextureWrap.Clamp),
-        (BrickName(3), () => TexturePainter.Brick(3), TextureWrap.Clamp),
-        (BrickName(4), () => TexturePainter.Brick(4), TextureWrap.Clamp),
-        (BrickName(5), () => TexturePainter.Brick(5), TextureWrap.Clamp),
+        (BrickName(2), () => BrickPainter.Brick(2), TextureWrap.Clamp),
+        (BrickName(3), () => BrickPainter.Brick(3), TextureWrap.Clamp),
+        (BrickName(4), () => BrickPainter.Brick(4), TextureWrap.Clamp),
+        (BrickName(5), () => BrickPainter.Brick(5), TextureWrap.Clamp),
     ];
 
     private readonly Dictionary<string, Texture2D> textures = new(StringComparer.Ordinal);

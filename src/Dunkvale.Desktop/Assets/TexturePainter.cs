@@ -124,35 +124,6 @@ internal static class TexturePainter
         return image;
     }
 
-    /// <summary>One of the four brick looks (kinds 2 to 5): translucent rounded tiles, tinted by the brick's colour.</summary>
-    public static PixelImage Brick(int kind, int size = 128)
-    {
-        var image = new PixelImage(size, size);
-        var c = new Vector2(size * 0.5f);
-        var half = new Vector2(size * 0.44f);
-        var corner = size * 0.14f;
-        switch (kind)
-        {
-            case 2:
-                image.Fill(p => Shapes.RoundedBox(p, c, half, corner), White);
-                break;
-            case 3:
-                image.Fill(p => MathF.Abs(Shapes.RoundedBox(p, c, half, corner) + (size * 0.05f)) - (size * 0.05f), White);
-                image.Fill(p => Shapes.RoundedBox(p, c, half * 0.55f, corner * 0.6f), White with { W = 0.6f });
-                break;
-            case 4:
-                image.Fill(p => Shapes.RoundedBox(p, c, half, corner), White with { W = 0.55f });
-                image.Fill(p => Shapes.Circle(p, c, size * 0.22f), White);
-                break;
-            default:
-                image.Fill(p => Shapes.RoundedBox(p, c, new Vector2(half.X, half.Y * 0.5f), corner * 0.8f), White);
-                image.Fill(p => MathF.Abs(Shapes.RoundedBox(p, c, half, corner)) - (size * 0.03f), White with { W = 0.8f });
-                break;
-        }
-
-        return image;
-    }
-
     /// <summary>A short zigzag bolt of light, top to bottom.</summary>
     public static PixelImage Bolt(int width = 64, int height = 256)
     {

@@ -12,7 +12,7 @@ internal sealed class ParticleDrawer(TextureLibrary textures)
 {
     public const float FadeShare = 0.3f;
 
-    public void Draw(ParticleSystem system)
+    public void Draw(ParticleSystem system, RenderView view)
     {
         var texture = textures.Get(system.Sprite);
         var particles = system.Particles;
@@ -26,7 +26,7 @@ internal sealed class ParticleDrawer(TextureLibrary textures)
                 continue;
             }
 
-            QuadBatch.Quad(texture, RenderView.ToRaylib(p.Position), new Vector3(half, 0f, 0f), new Vector3(0f, half, 0f), RenderView.ColorOf(p.Color.WithAlpha(alpha)));
+            QuadBatch.Quad(texture, RenderView.ToRaylib(p.Position), new Vector3(half, 0f, 0f), new Vector3(0f, half, 0f), view.Ink(p.Color.WithAlpha(alpha), system.Additive));
         }
     }
 }

@@ -34,6 +34,9 @@ internal sealed class RenderView
 
     public Color Background { get; private set; }
 
+    /// <summary>The background is pale: glows are laid over it in deeper tints instead of adding light.</summary>
+    public bool LightGround { get; private set; }
+
     public void Update(Camera camera, Vector2 viewSize, Vector2 targetSize, bool reduceMotion)
     {
         ViewSize = viewSize;
@@ -46,6 +49,7 @@ internal sealed class RenderView
         var position = ToRaylib(Eye);
         Camera3D = new Camera3D(position, position - Vector3.UnitZ, Vector3.UnitY, FieldOfView, CameraProjection.Perspective);
         Background = ColorOf(camera.BackgroundColor);
+        LightGround = Rendering.LightGround.IsLight(Background);
     }
 
     public static Vector3 ToRaylib(Vector3 world) => new(world.X, world.Y, -world.Z);
@@ -76,6 +80,9 @@ internal sealed class RenderView
         pixel = new Vector2((ndcX + 1f) * 0.5f * TargetSize.X, (1f - ndcY) * 0.5f * TargetSize.Y);
         return true;
     }
+
+    /// <summary>The colour a tint is drawn in: a glow's own on a dark ground, a deeper shade of it on a pale one.</summary>
+    public Color Ink(Engine.Mathematics.Color tint, bool additive) => ColorOf(additive && LightGround ? Rendering.LightGround.Deepen(tint) : tint);
 
     public static Color ColorOf(Engine.Mathematics.Color c) => new(
         (byte)(Math.Clamp(c.R, 0f, 1f) * 255f + 0.5f),

@@ -35,7 +35,7 @@ internal sealed class RibbonDrawer(TextureLibrary textures)
             var t = Math.Clamp(trail.GetAge(i) / life, 0f, 1f);
             points[i] = RenderView.ToRaylib(trail.GetPoint(i));
             halfWidths[i] = 0.5f * (trail.StartWidth + ((trail.EndWidth - trail.StartWidth) * t));
-            colors[i] = RenderView.ColorOf(Color.Lerp(trail.StartColor, trail.EndColor, t));
+            colors[i] = view.Ink(Color.Lerp(trail.StartColor, trail.EndColor, t), trail.Additive);
         }
 
         // The beam picture is soft across its width, so the ribbon glows from its middle out.
@@ -47,7 +47,7 @@ internal sealed class RibbonDrawer(TextureLibrary textures)
         var positions = line.Positions;
         Reserve(positions.Length);
         var toWorld = line.Transform.LocalToWorld;
-        var color = RenderView.ColorOf(line.Color);
+        var color = view.Ink(line.Color, line.Additive);
         for (var i = 0; i < positions.Length; i++)
         {
             var world = line.UseWorldSpace ? positions[i] : Vector3.Transform(positions[i], toWorld);
@@ -56,7 +56,7 @@ internal sealed class RibbonDrawer(TextureLibrary textures)
             colors[i] = color;
         }
 
-        Strip(textures.White, positions.Length, view);
+        Strip(line.Sprite is null ? textures.White : textures.Get(line.Sprite), positions.Length, view);
     }
 
     /// <summary>
@@ -69,8 +69,7 @@ internal sealed class RibbonDrawer(TextureLibrary textures)
         var links = cloth.Links;
         var eye = RenderView.ToRaylib(view.Eye);
         var white = textures.White;
-        var background = view.Background;
-        var color = (0.3f * background.R) + (0.59f * background.G) + (0.11f * background.B) > 128f ? InkStringColor : StringColor;
+        var color = view.LightGround ? InkStringColor : StringColor;
         color.A = (byte)(color.A * Math.Clamp(cloth.Opacity, 0f, 1f));
         for (var i = 0; i < links.Length; i++)
         {

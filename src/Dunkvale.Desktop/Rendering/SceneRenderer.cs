@@ -26,6 +26,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly RibbonDrawer ribbons;
     private readonly TextDrawer texts;
     private bool additive;
+    private bool lightGround;
 
     public SceneRenderer(TextureLibrary textures, Font font)
     {
@@ -44,9 +45,16 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
     }
 
+    /// <summary>
+    /// False right after a step that loaded a scene: nothing in it has started, so its picture would show the placeholders
+    /// its behaviours replace on their first frame. The view keeps its last picture one frame longer instead.
+    /// </summary>
+    public static bool HasNewPicture(GameWorld world, bool stepped) => !(stepped && world.SceneUnstarted);
+
     public void Draw(GameWorld world, RenderView view, bool reduceMotion)
     {
         Raylib.ClearBackground(view.Background);
+        lightGround = view.LightGround;
         Raylib.BeginMode3D(view.Camera3D);
         DrawOpaqueAndQueue(world.Objects, world.MainCamera?.Transform, view);
         DrawQueued(view, reduceMotion);
@@ -134,7 +142,7 @@ internal sealed class SceneRenderer : IDisposable
                     break;
                 case ParticleSystem system:
                     Blend(system.Additive);
-                    particles.Draw(system);
+                    particles.Draw(system, view);
                     break;
                 case TrailRenderer trail:
                     Blend(trail.Additive);
@@ -220,6 +228,8 @@ internal sealed class SceneRenderer : IDisposable
 
     private void Blend(bool add)
     {
+        // Added light would vanish on a pale ground; there glows are laid over it in their deeper tints.
+        add &= !lightGround;
         if (add == additive)
         {
             return;

@@ -53,6 +53,6 @@ internal sealed class SpriteDrawer(TextureLibrary textures)
             color = color.WithAlpha(MathF.Min(color.A, ReducedFlashAlpha));
         }
 
-        QuadBatch.Quad(texture, centre, halfRight, halfUp, RenderView.ColorOf(color));
+        QuadBatch.Quad(texture, centre, halfRight, halfUp, view.Ink(color, sprite.Additive));
     }
 }

@@ -224,8 +224,7 @@ internal sealed class WindowSession : IDisposable
 
     private void DrawFrame(bool playing, float dt)
     {
-        // A scene loaded by this frame's step is not set up yet: the player keeps the last picture one frame longer.
-        if (!(playing && host.World.SceneUnstarted) || targetRemade)
+        if (SceneRenderer.HasNewPicture(host.World, playing) || targetRemade)
         {
             targetRemade = false;
             target.BeginDrawing();

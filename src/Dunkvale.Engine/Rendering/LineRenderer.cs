@@ -17,6 +17,9 @@ public sealed class LineRenderer : Component
 
     public bool Additive { get; set; }
 
+    /// <summary>The picture laid along the line, across its width (a soft one makes a glow); none draws it plain.</summary>
+    public string? Sprite { get; set; }
+
     public int PositionCount { get; private set; }
 
     public ReadOnlySpan<Vector3> Positions => positions.AsSpan(0, PositionCount);

@@ -9,7 +9,13 @@ public static class ContentLook
 
     public static readonly Color Text = Color.White;
 
+    /// <summary>The prompt pills: a deeper orange than the accent, so their white labels keep a 4.5:1 contrast.</summary>
+    public static readonly Color Pill = Color.FromBytes(196, 72, 0);
+
     public static readonly Color Badge = Color.FromBytes(255, 64, 64);
+
+    /// <summary>The one warning colour: what marks danger (the trap ball's spikes).</summary>
+    public static readonly Color Warning = Color.FromBytes(255, 56, 48);
 
     public static readonly Color Dust = new(1f, 1f, 1f, 0.25f);
 
@@ -17,6 +23,8 @@ public static class ContentLook
     public static readonly Color DarkPlate = Color.FromBytes(18, 24, 52);
 
     public static readonly Color LightPlate = Color.FromBytes(250, 250, 252);
+
+    public static Color PlateOf(bool lightDesign) => lightDesign ? LightPlate : DarkPlate;
 
     public static readonly Color WallTint = new(1f, 1f, 1f, 0.15f);
 }

@@ -86,11 +86,12 @@ public static class EffectTemplates
 
     public static readonly Template DarkperfectCircle = new("DarkperfectCircle", world => Ring(world, "DarkperfectCircle", Ink, false));
 
-    public static readonly Template lightning = new("lightning", world => Bolts(world, "lightning", Color.FromBytes(180, 225, 255), true));
+    public static readonly Template lightning = new("lightning", world => Bolts(world, "lightning", Color.FromBytes(235, 248, 255), Color.FromBytes(90, 170, 255), true));
 
-    public static readonly Template lightningcolor2 = new("lightningcolor2", world => Bolts(world, "lightningcolor2", Color.FromBytes(255, 200, 90), true));
+    public static readonly Template lightningcolor2 = new("lightningcolor2", world => Bolts(world, "lightningcolor2", Color.FromBytes(255, 246, 220), Color.FromBytes(255, 170, 50), true));
 
-    public static readonly Template DarkLlightnin = new("DarkLlightnin", world => Bolts(world, "DarkLlightnin", Ink, false));
+    // Ink on the light ground, its halo a deep electric violet laid over rather than added.
+    public static readonly Template DarkLlightnin = new("DarkLlightnin", world => Bolts(world, "DarkLlightnin", Ink, Color.FromBytes(70, 40, 200), false));
 
     /// <summary>A red cross that pops up where a ball left the view.</summary>
     public static readonly Template Error = new("error", world =>
@@ -102,10 +103,11 @@ public static class EffectTemplates
         return error;
     });
 
-    // Zigzag of one bolt, top to bottom, in its own units.
+    // Zigzag of one bolt, top to bottom, in its own units: sharp kinks of uneven length, as lightning forks.
     private static readonly Vector3[] BoltShape =
     [
-        new(0f, 0f, 0f), new(0.5f, -1.1f, 0f), new(-0.2f, -2f, 0f), new(0.45f, -3.1f, 0f), new(-0.3f, -4.2f, 0f), new(0.2f, -5.4f, 0f),
+        new(0f, 0f, 0f), new(0.55f, -0.8f, 0f), new(0.1f, -1.3f, 0f), new(0.7f, -2.3f, 0f), new(-0.15f, -2.9f, 0f),
+        new(0.35f, -3.7f, 0f), new(-0.45f, -4.6f, 0f), new(0.05f, -5.6f, 0f),
     ];
 
     // Where each bolt starts below the effect's origin and how far apart in time they seem to fall.
@@ -145,8 +147,11 @@ public static class EffectTemplates
         return root;
     }
 
-    /// <summary>Zigzag bolts that rain from above the view through it; they turn back to the camera from the instantiation's Euler (90, 0, 0).</summary>
-    private static GameObject Bolts(GameWorld world, string name, Color color, bool glow)
+    /// <summary>
+    /// Zigzag bolts that rain from above the view through it, each a hot core in a wide soft halo; they turn back to the
+    /// camera from the instantiation's Euler (90, 0, 0).
+    /// </summary>
+    private static GameObject Bolts(GameWorld world, string name, Color core, Color halo, bool glow)
     {
         var root = world.CreateObject(name);
         root.AddComponent(new RemoveAfter { Seconds = BoltLife });
@@ -156,8 +161,8 @@ public static class EffectTemplates
         {
             var bolt = world.CreateObject("Bolt", parent: view.Transform);
             bolt.Transform.LocalPosition = new Vector3(BoltPlaces[i], 0f);
-            var line = bolt.AddComponent(new LineRenderer { UseWorldSpace = false, Width = 0.14f, Color = color, Additive = glow });
-            line.SetPositions(BoltShape);
+            bolt.AddComponent(new LineRenderer { UseWorldSpace = false, Width = 1.5f, Color = halo.WithAlpha(0.7f), Additive = glow, Sprite = LookNames.Beam }).SetPositions(BoltShape);
+            bolt.AddComponent(new LineRenderer { UseWorldSpace = false, Width = 0.13f, Color = core, Additive = glow }).SetPositions(BoltShape);
 
             // From 26 above the hoop line to well below the view's bottom edge within the bolt's life.
             world.Tweens.MoveLocalY(bolt.Transform, BoltPlaces[i].Y - 46f, BoltLife, Ease.Linear);

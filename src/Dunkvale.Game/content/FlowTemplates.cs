@@ -22,7 +22,8 @@ public static class FlowTemplates
         var text = world.CreateObject("LevelPassedText", parent: root.Transform);
         // Low enough to stay clear of a praise message popping at (0, 3.8) when the clearing shot earns one.
         text.Transform.LocalPosition = new Vector3(0f, 0.4f, 0f);
-        text.AddComponent(new UIText { InWorld = true, FontSize = 32f, Color = ContentLook.Orange, Shadow = true });
+        // Orange in both designs, so on a dark plate in both: it reads over the grown hoop and on either ground.
+        text.AddComponent(new UIText { InWorld = true, FontSize = 32f, Color = ContentLook.Orange, Shadow = true, Plate = ContentLook.DarkPlate });
         text.AddComponent(new LevelNPassed());
         return root;
     });
@@ -66,7 +67,7 @@ public static class FlowTemplates
     });
 
     /// <summary>The orange pill behind a prompt; it reads on the light and the dark backgrounds.</summary>
-    internal static SpriteRenderer Pill(Vector2 size) => new() { Sprite = LookNames.Pill, Size = size, Color = ContentLook.Orange, SortingOrder = SpriteRenderer.OverlayOrder };
+    internal static SpriteRenderer Pill(Vector2 size) => new() { Sprite = LookNames.Pill, Size = size, Color = ContentLook.Pill, SortingOrder = SpriteRenderer.OverlayOrder };
 
     /// <summary>A prompt's white label, just in front of its pill.</summary>
     internal static UIText Label(GameWorld world, GameObject pill, string label)

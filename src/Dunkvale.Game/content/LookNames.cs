@@ -11,6 +11,9 @@ public static class LookNames
     public const string BlackBall = "black";
     public const string TrapBall = "trapball";
     public const string Glow = "glow";
+
+    /// <summary>The crown of spikes round the trap ball.</summary>
+    public const string Spikes = "spikes";
     public const string Ring = "ring";
     public const string Disc = "disc";
     public const string Hand = "hand";
@@ -37,7 +40,7 @@ public static class LookNames
 
     public static IReadOnlyList<string> Pictures { get; } =
     [
-        Ball, BlackBall, TrapBall, Glow, Ring, Disc, Hand, Cross, Smoke, Pill, Slide, Plus, Beam, Square, Logo, RoundedTile,
+        Ball, BlackBall, TrapBall, Spikes, Glow, Ring, Disc, Hand, Cross, Smoke, Pill, Slide, Plus, Beam, Square, Logo, RoundedTile,
         Brick2, Brick3, Brick4, Brick5,
     ];
 

@@ -24,7 +24,7 @@ public static class MessageTemplates
         var text = world.CreateObject("PraiseText", parent: root.Transform);
         text.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
         // On an opaque plate in the design's own ground colour: a second praise made at the same spot covers the first.
-        var plate = Global.ClearForBackGroundDarkForObject ? ContentLook.LightPlate : ContentLook.DarkPlate;
+        var plate = ContentLook.PlateOf(Global.ClearForBackGroundDarkForObject);
         text.AddComponent(new UIText { InWorld = true, FontSize = 22f, Color = ContentLook.Orange, Shadow = true, Plate = plate, PlateWidth = PraisePlateWidth });
         text.AddComponent(new SatifysingMessages());
         return root;

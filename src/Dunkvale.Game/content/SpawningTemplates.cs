@@ -22,7 +22,7 @@ public static class SpawningTemplates
     private const float FirstBallAngle = -50f;
 
     /// <summary>The bricks' own colour, kept in the dark design; the light design turns them black.</summary>
-    public static readonly Color BrickColor = new(0.72f, 0.82f, 1f, 0.5f);
+    public static readonly Color BrickColor = new(0.5f, 0.6f, 0.92f, 0.6f);
 
     /// <summary>The trap ball's texture: the dark ball with its warning mark, the look that tells it from the others.</summary>
     public const string TrapBallLook = LookNames.TrapBall;
@@ -38,6 +38,12 @@ public static class SpawningTemplates
         ball.AddComponent(new Rigidbody2D());
         ball.AddComponent(new CircleCollider2D { Radius = BallTemplates.BallDiameter * 0.5f, Restitution = 0.45f, Friction = 0.3f });
         ball.AddComponent(new TrapBallBehaviour { error = EffectTemplates.Error });
+
+        // A turning crown of spikes just behind it: the trap ball's outline and motion, not only its colour, say danger.
+        var spikes = world.CreateObject("TrapSpikes", parent: ball.Transform);
+        spikes.Transform.LocalPosition = new Vector3(0f, 0f, 0.1f);
+        spikes.AddComponent(new SpriteRenderer { Sprite = LookNames.Spikes, Size = new Vector2(BallTemplates.BallDiameter * 1.45f), Color = ContentLook.Warning, SortingOrder = 2 });
+        spikes.AddComponent(new Spin { DegreesPerSecond = 120f });
         return ball;
     });
 

@@ -13,7 +13,7 @@ public static class DesignLook
     public static readonly Color Clearcolor2 = Color.FromBytes(222, 236, 246);
 
     /// <summary>A ball texture drawn black with dark grey seams.</summary>
-    public static readonly Texture BlackTexture = new("black");
+    public static readonly Texture BlackTexture = new(Content.LookNames.BlackBall);
 
     public static readonly Color OrangeEmission = Color.FromBytes(255, 122, 20);
 }

@@ -84,12 +84,24 @@ public sealed class TexturePainterTests
     [InlineData(3)]
     [InlineData(4)]
     [InlineData(5)]
-    public void Each_brick_look_is_a_distinct_tile_with_clear_corners(int kind)
+    public void Each_brick_look_is_a_distinct_tile_with_clear_corners_whose_design_shows_painted_one_colour(int kind)
     {
-        var brick = TexturePainter.Brick(kind, 64);
-        var others = BrickKinds.Where(k => k != kind).Select(k => TexturePainter.Brick(k, 64));
+        var brick = BrickPainter.Brick(kind, 64);
+        var others = BrickKinds.Where(k => k != kind).Select(k => BrickPainter.Brick(k, 64));
 
         Assert.Equal(0f, brick[0, 0].W);
         Assert.All(others, other => Assert.NotEqual(other.Rgba, brick.Rgba));
+
+        // Rim, body and emblem differ in alpha as well, so a flat black brick is no blob.
+        var levels = new HashSet<int>();
+        for (var y = 8; y < 56; y++)
+        {
+            for (var x = 8; x < 56; x++)
+            {
+                levels.Add((int)MathF.Round(brick[x, y].W * 10f));
+            }
+        }
+
+        Assert.True(levels.Count >= 3, $"alpha levels {string.Join(",", levels)}");
     }
 }

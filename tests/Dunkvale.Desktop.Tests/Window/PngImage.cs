@@ -27,6 +27,14 @@ internal sealed class PngImage
         }
     }
 
+    /// <summary>A copy of a raylib image's pixels; the image is turned to 8-bit RGB on the way.</summary>
+    public static unsafe PngImage Of(ref Image image)
+    {
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
+        var copy = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 3).ToArray();
+        return new PngImage(image.Width, image.Height, copy);
+    }
+
     public static unsafe PngImage Load(string path)
     {
         var bytes = File.ReadAllBytes(path);
@@ -36,9 +44,7 @@ internal sealed class PngImage
         try
         {
             Assert.True(image.Data is not null, "raylib could not read the PNG");
-            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
-            var copy = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 3).ToArray();
-            return new PngImage(image.Width, image.Height, copy);
+            return Of(ref image);
         }
         finally
         {

@@ -1,0 +1,115 @@
+using System.Collections.Concurrent;
+using System.Numerics;
+using Dunkvale.Desktop.Assets;
+using Dunkvale.Desktop.Rendering;
+using Dunkvale.Desktop.Tests.Window;
+using Dunkvale.Engine.Hosting;
+using Dunkvale.Engine.Services;
+using Raylib_cs;
+
+namespace Dunkvale.Desktop.Tests.Rendering;
+
+/// <summary>
+/// The game's renderer in a hidden 540×960 window of this process, opened once, drawing into a target whose pixels
+/// come back as an image. Every graphics call runs on one thread of its own: the GL context belongs to the thread
+/// that made it, and tests run on whichever thread the runner picks.
+/// </summary>
+internal sealed class PixelView
+{
+    public static readonly Vector2 Size = new(540f, 960f);
+
+    private static readonly Lazy<PixelView> Opened = new(static () => new PixelView());
+
+    private readonly BlockingCollection<Action> work = [];
+    private readonly RenderView view = new();
+    private SceneRenderer renderer = null!;
+    private RenderTexture2D target;
+
+    private PixelView()
+    {
+        var thread = new Thread(Serve) { IsBackground = true, Name = "pixel view" };
+        thread.Start();
+        On(Open);
+    }
+
+    public static PixelView Shared => Opened.Value;
+
+    /// <summary>
+    /// Draws the world as the window does after a frame and reads the picture back; a frame the window would not show
+    /// leaves the previous picture in place, as it does there.
+    /// </summary>
+    public PngImage Draw(GameWorld world, bool stepped = true) => On(() =>
+    {
+        if (SceneRenderer.HasNewPicture(world, stepped))
+        {
+            Raylib.BeginTextureMode(target);
+            SceneRenderer.BeginViewBlending();
+            view.Update(world.MainCamera!, Size, Size, reduceMotion: false);
+            renderer.Draw(world, view, reduceMotion: false);
+            Raylib.EndBlendMode();
+            Raylib.EndTextureMode();
+        }
+
+        var image = Raylib.LoadImageFromTexture(target.Texture);
+        try
+        {
+            Raylib.ImageFlipVertical(ref image);
+            return PngImage.Of(ref image);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    });
+
+    /// <summary>Where a world point shows in the picture, in its pixels.</summary>
+    public Vector2 PixelOf(GameWorld world, Vector3 point) => On(() =>
+    {
+        view.Update(world.MainCamera!, Size, Size, reduceMotion: false);
+        return view.TryProject(point, out var pixel, out _) ? pixel : new Vector2(float.NaN);
+    });
+
+    private void Open()
+    {
+        VirtualDisplay.Ensure();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
+        Raylib.InitWindow((int)Size.X, (int)Size.Y, "pixel view");
+        var log = new RecordingDebugLog();
+        var assets = AssetBake.Start(log);
+        var font = new GameFont(assets.Font);
+        renderer = new SceneRenderer(new TextureLibrary(assets, font.Font, log), font.Font);
+        target = Raylib.LoadRenderTexture((int)Size.X, (int)Size.Y);
+    }
+
+    private T On<T>(Func<T> job)
+    {
+        var done = new TaskCompletionSource<T>();
+        work.Add(() =>
+        {
+            try
+            {
+                done.SetResult(job());
+            }
+            catch (Exception e)
+            {
+                done.SetException(e);
+            }
+        });
+        return done.Task.GetAwaiter().GetResult();
+    }
+
+    private void On(Action job) => On(() =>
+    {
+        job();
+        return true;
+    });
+
+    private void Serve()
+    {
+        foreach (var job in work.GetConsumingEnumerable())
+        {
+            job();
+        }
+    }
+}
