@@ -141,7 +141,7 @@ public sealed class HumanPlayerTests
         for (var i = 0; i < 120; i++)
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
-            var sample = human.Next(stage.Game.World);
+            var sample = human.NextSample(stage.Game.World);
             allocated += GC.GetAllocatedBytesForCurrentThread() - before;
             stage.Step(sample);
         }
