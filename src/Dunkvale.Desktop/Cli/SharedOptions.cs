@@ -58,6 +58,14 @@ internal sealed class SharedOptions
     private static string Resolved(string path)
     {
         var full = Path.GetFullPath(path);
-        return new FileInfo(full).LinkTarget is null ? full : File.ResolveLinkTarget(full, returnFinalTarget: true)!.FullName;
+        try
+        {
+            return new FileInfo(full).LinkTarget is null ? full : File.ResolveLinkTarget(full, returnFinalTarget: true)!.FullName;
+        }
+        catch (IOException)
+        {
+            // A loop of links: the name is all there is to compare, and opening it fails later with a line of its own.
+            return full;
+        }
     }
 }

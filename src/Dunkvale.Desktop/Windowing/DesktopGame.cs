@@ -21,8 +21,13 @@ internal static class DesktopGame
     /// <param name="launchedAt">The <see cref="System.Diagnostics.Stopwatch"/> timestamp the program started at.</param>
     public static int Run(PlayOptions options, PlayFiles files, long launchedAt)
     {
-        var dataFolder = AppPaths.DataFolder(options.DataDir, DunkvaleHost.Options.AppName);
+        using var closing = CloseRequest.Listen();
+        var dataFolder = AppPaths.DataFolder(options.DataDir, DunkvaleHost.Options.AppName, out var notice);
         using var log = GameLog.Open(dataFolder, options.Verbose, Console.Out, Console.Error);
+        if (notice is not null)
+        {
+            log.Warn(notice);
+        }
 
         // Quiet before the workers start: they call raylib too.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);

@@ -78,7 +78,7 @@ internal sealed class WindowSession : IDisposable
     public int Run()
     {
         long frame = 0;
-        while (!Raylib.WindowShouldClose())
+        while (!Raylib.WindowShouldClose() && !CloseRequest.Requested)
         {
             frame++;
             HandleKeys();

@@ -62,6 +62,8 @@ public sealed class BadOptionTests : IDisposable
         { ["sim", "--replay", "{endless}"], "line 2" },
         { ["sim", "--replay", "{recording}", "--record", "{recording}"], "--record" },
         { ["sim", "--replay", "{recording}", "--record", "{link}"], "--record" },
+        { ["sim", "--replay", "{loop}", "--record", "{loop}"], "--record" },
+        { ["sim", "--record", "{loop}"], "--record" },
         { ["sim", "--replay", "{garbage}", "--autoplay"], "--autoplay" },
     };
 
@@ -75,6 +77,7 @@ public sealed class BadOptionTests : IDisposable
         File.WriteAllText(Path.Combine(folder, "endless.txt"), "dunkvale-replay 1 seed=1 dt=0.0166667 viewport=540x960\nd 1 1 *2147483647\n");
         File.WriteAllText(Path.Combine(folder, "recording.txt"), "dunkvale-replay 1 seed=1 dt=0.0166667 viewport=540x960\nu 1 1 *30\n");
         File.CreateSymbolicLink(Path.Combine(folder, "link.txt"), Path.Combine(folder, "recording.txt"));
+        File.CreateSymbolicLink(Path.Combine(folder, "loop.txt"), Path.Combine(folder, "loop.txt"));
         using (var made = System.Diagnostics.Process.Start("mkfifo", Path.Combine(folder, "pipe")))
         {
             made.WaitForExit();
@@ -84,6 +87,7 @@ public sealed class BadOptionTests : IDisposable
             .Replace("{endless}", Path.Combine(folder, "endless.txt"), StringComparison.Ordinal)
             .Replace("{recording}", Path.Combine(folder, "recording.txt"), StringComparison.Ordinal)
             .Replace("{link}", Path.Combine(folder, "link.txt"), StringComparison.Ordinal)
+            .Replace("{loop}", Path.Combine(folder, "loop.txt"), StringComparison.Ordinal)
             .Replace("{missing}", Path.Combine(folder, "missing.txt"), StringComparison.Ordinal)
             .Replace("{garbage}", Path.Combine(folder, "garbage.txt"), StringComparison.Ordinal)
             .Replace("{nofolder}", Path.Combine(folder, "no", "such", "run.txt"), StringComparison.Ordinal)

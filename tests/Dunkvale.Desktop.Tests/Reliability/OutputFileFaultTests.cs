@@ -23,7 +23,7 @@ public sealed class OutputFileFaultTests : IDisposable
             var run = game.Run("--frames", "5", "--mute", "--data-dir", folder, "--screenshot", shot);
 
             Assert.True(run.ExitCode == 1, place + ": " + run.Output + run.Error);
-            var warning = Assert.Single(GameLines(run.Error));
+            var warning = Assert.Single(run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
             Assert.StartsWith("warning: Screenshot: " + shot + " could not be written", warning, StringComparison.Ordinal);
             Assert.False(File.Exists(shot), place + ": a file was left");
             Assert.Empty(Directory.GetFiles(full));
@@ -63,14 +63,10 @@ public sealed class OutputFileFaultTests : IDisposable
         Assert.Empty(Directory.GetFiles(full));
     }
 
-    /// <summary>What the game wrote to stderr, without the lines of the virtual display's launcher.</summary>
-    private static string[] GameLines(string error) =>
-        Array.FindAll(error.Split('\n', StringSplitOptions.RemoveEmptyEntries), line => !line.StartsWith("xvfb-run:", StringComparison.Ordinal));
-
     private static void AssertRecordFailed(GameProcess.Result run, string start)
     {
         Assert.True(run.ExitCode == 1, run.Output + run.Error);
-        var line = Assert.Single(GameLines(run.Error));
+        var line = Assert.Single(run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.StartsWith(start + " could not be written (No space left on device); nothing was kept.", line, StringComparison.Ordinal);
     }
 }

@@ -14,7 +14,7 @@ namespace Dunkvale.Desktop.Tests.Rendering;
 /// come back as an image. Every graphics call runs on one thread of its own: the GL context belongs to the thread
 /// that made it, and tests run on whichever thread the runner picks.
 /// </summary>
-internal sealed class PixelView
+internal sealed class PixelView : IDisposable
 {
     public static readonly Vector2 Size = new(540f, 960f);
 
@@ -22,12 +22,13 @@ internal sealed class PixelView
 
     private readonly BlockingCollection<Action> work = [];
     private readonly RenderView view = new();
+    private readonly Thread thread;
     private SceneRenderer renderer = null!;
     private RenderTexture2D target;
 
     private PixelView()
     {
-        var thread = new Thread(Serve) { IsBackground = true, Name = "pixel view" };
+        thread = new Thread(Serve) { IsBackground = true, Name = "pixel view" };
         thread.Start();
         On(Open);
     }
@@ -61,6 +62,20 @@ internal sealed class PixelView
             Raylib.UnloadImage(image);
         }
     });
+
+    /// <summary>Closes the window; the view is opened for the whole process, so only its end calls this.</summary>
+    public void Dispose()
+    {
+        On(() =>
+        {
+            renderer.Dispose();
+            Raylib.UnloadRenderTexture(target);
+            Raylib.CloseWindow();
+        });
+        work.CompleteAdding();
+        thread.Join();
+        work.Dispose();
+    }
 
     /// <summary>Where a world point shows in the picture, in its pixels.</summary>
     public Vector2 PixelOf(GameWorld world, Vector3 point) => On(() =>

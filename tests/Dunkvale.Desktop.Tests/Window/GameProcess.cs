@@ -47,10 +47,12 @@ internal static class GameProcess
 
     /// <summary>
     /// xvfb-run's options for a fresh virtual display. Parallel tests each start one, and "-a" alone races for
-    /// the same first free number, so each starts its search at a scattered one.
+    /// the same first free number, so each starts its search at a scattered one. Without "-noreset" the server
+    /// signals xvfb-run again when the game disconnects, which can break its clean-up and turn the game's exit code
+    /// into xvfb-run's 5.
     /// </summary>
     public static string[] XvfbArguments() =>
-        ["-a", "-n", Random.Shared.Next(1000, 4000).ToString(CultureInfo.InvariantCulture), "-s", "-screen 0 1280x1024x24"];
+        ["-a", "-n", Random.Shared.Next(1000, 4000).ToString(CultureInfo.InvariantCulture), "-s", "-screen 0 1280x1024x24 -noreset"];
 
     /// <summary>Runs the game with no window set up for it, optionally without any display named.</summary>
     public static Result RunBare(bool withoutDisplay, params string[] args)
