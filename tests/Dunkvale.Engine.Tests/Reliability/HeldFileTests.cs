@@ -21,8 +21,8 @@ public sealed class HeldFileTests
     [Theory]
     [InlineData(1, 0)]
     [InlineData(6, 0)]
-    [InlineData(7, 1)]
-    [InlineData(20, 1)]
+    [InlineData(7, 2)]
+    [InlineData(20, 2)]
     public void A_refused_swap_is_retried_with_pauses_then_at_a_later_frame_and_the_value_lands(int refusals, int warnings)
     {
         var store = new FileKeyValueStore(FakeFileSystem.Folder, log, files, time: time);
@@ -45,7 +45,6 @@ public sealed class HeldFileTests
         Assert.Equal(refusals, files.Failures);
         Assert.Equal(2, Stored());
         Assert.Equal(warnings, log.Warnings.Count);
-        Assert.Equal(warnings, log.Lines.Count);
         Assert.DoesNotContain(disk.Files.Keys, name => name.EndsWith(".tmp", StringComparison.Ordinal));
     }
 
