@@ -4,7 +4,7 @@ using Raylib_cs;
 namespace Dunkvale.Desktop.Assets;
 
 /// <summary>
-/// A system TTF rasterised into its glyph atlas, with the title drawn in it, all without a window: what
+/// The game's TTF (its own, else a system one) rasterised into its glyph atlas, with the title drawn in it, all without a window: what
 /// <c>LoadFontEx</c> does up to its texture upload, so it can run on a worker thread while the window opens.
 /// </summary>
 internal sealed class BakedFont
@@ -37,7 +37,7 @@ internal sealed class BakedFont
     /// <summary>Finds and rasterises the font; null (with a warning) when there is none, and the built-in font is used.</summary>
     public static BakedFont? Bake(int size, IDebugLog log)
     {
-        var file = FontLocator.Find();
+        var file = BundledFont.Find() ?? FontLocator.Find();
         if (file is null)
         {
             log.Warn("No TrueType font was found; using the built-in font.");

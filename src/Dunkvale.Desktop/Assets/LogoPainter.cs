@@ -4,38 +4,82 @@ using Raylib_cs;
 namespace Dunkvale.Desktop.Assets;
 
 /// <summary>
-/// The title: the game's name in the font, white on a dark rim, over a small glow, tinted when drawn. Raylib draws
-/// text into an image on the CPU, so this needs no window when the font's glyph images are at hand.
+/// The wordmark: "DUNK" in the accent orange and "VALE" in white, each letter on a thick navy rim over a deep
+/// extruded shadow, with a ball dropping along a dotted arc into the gap between the words. Drawn untinted. Raylib
+/// draws text into an image on the CPU, so this needs no window when the font's glyph images are at hand; any
+/// picture of the game's name (an icon) can be painted from it.
 /// </summary>
 internal static class LogoPainter
 {
-    private const string Title = "DUNKVALE";
-    private const int Size = 120;
-    private const float Spacing = 4f;
+    public const int Width = 1024;
+    public const int Height = 256;
+
+    private const string First = "DUNK";
+    private const string Second = "VALE";
+    private const int Size = 176;
+    private const float Spacing = 6f;
+    private const int Rim = 8;
+    private const int Depth = 10;
+
+    private static readonly Color Orange = new(255, 128, 36, 255);
+    private static readonly Color Navy = new(14, 20, 48, 255);
+    private static readonly Color Shadow = new(6, 9, 24, 255);
+    private static readonly Color Seam = new(70, 30, 10, 255);
 
     public static unsafe MippedPicture Paint(Font font)
     {
-        var image = Raylib.GenImageColor(1024, 256, new Color(0, 0, 0, 0));
-        var measured = Raylib.MeasureTextEx(font, Title, Size, Spacing);
+        var image = Raylib.GenImageColor(Width, Height, new Color(0, 0, 0, 0));
 
-        // Drawing into an image scales the spacing along with the glyphs (measuring does not), which pushed the
-        // last letter off the image with the small built-in font; so the spacing is given in the font's own pixels.
+        // Drawing into an image scales the spacing along with the glyphs (measuring does not); so the spacing is given
+        // in the font's own pixels.
         var imageSpacing = Spacing * font.BaseSize / Size;
-        var origin = new Vector2((image.Width - measured.X) * 0.5f, (image.Height - measured.Y) * 0.5f);
-        var rim = new Color(12, 16, 40, 255);
-        for (var dy = -5; dy <= 5; dy += 5)
+        var first = Raylib.MeasureTextEx(font, First, Size, Spacing);
+        var second = Raylib.MeasureTextEx(font, Second, Size, Spacing);
+        var gap = Size * 0.36f;
+        var left = (Width - (first.X + gap + second.X)) * 0.5f;
+        var top = Height - first.Y - 22f;
+        var firstAt = new Vector2(left, top);
+        var secondAt = new Vector2(left + first.X + gap, top);
+
+        for (var d = Depth; d >= 1; d--)
         {
-            for (var dx = -5; dx <= 5; dx += 5)
-            {
-                Raylib.ImageDrawTextEx(ref image, font, Title, origin + new Vector2(dx, dy + 3), Size, imageSpacing, rim);
-            }
+            Word(ref image, font, First, firstAt + new Vector2(d * 0.6f, d), imageSpacing, Shadow);
+            Word(ref image, font, Second, secondAt + new Vector2(d * 0.6f, d), imageSpacing, Shadow);
         }
 
-        Raylib.ImageDrawTextEx(ref image, font, Title, origin, Size, imageSpacing, Color.White);
-        var underline = new Rectangle(origin.X + 8, origin.Y + measured.Y + 4, measured.X - 16, 10);
-        Raylib.ImageDrawRectangleRec(ref image, underline, new Color(255, 128, 36, 255));
+        Word(ref image, font, First, firstAt, imageSpacing, Navy);
+        Word(ref image, font, Second, secondAt, imageSpacing, Navy);
+        Raylib.ImageDrawTextEx(ref image, font, First, firstAt, Size, imageSpacing, Orange);
+        Raylib.ImageDrawTextEx(ref image, font, Second, secondAt, Size, imageSpacing, Color.White);
+
+        // The ball comes down into the gap from high on the left, its path in shrinking dots.
+        var ball = new Vector2(left + first.X + (gap * 0.5f), top + (first.Y * 0.18f));
+        var radius = gap * 0.42f;
+        for (var i = 1; i <= 5; i++)
+        {
+            var t = i / 6f;
+            var dot = new Vector2(float.Lerp(left + (first.X * 0.35f), ball.X, t), ball.Y - (radius * 2.2f * MathF.Sin(MathF.PI * (0.5f + (t * 0.5f)))) - (radius * 0.3f));
+            Raylib.ImageDrawCircleV(ref image, dot, (int)(3f + (i * 1.2f)), Orange with { A = (byte)(80 + (i * 30)) });
+        }
+
+        Raylib.ImageDrawCircleV(ref image, ball, (int)radius + Rim, Navy);
+        Raylib.ImageDrawCircleV(ref image, ball, (int)radius, Orange);
+        Raylib.ImageDrawLineEx(ref image, ball - new Vector2(radius, 0f), ball + new Vector2(radius, 0f), 4, Seam);
+        Raylib.ImageDrawLineEx(ref image, ball - new Vector2(0f, radius), ball + new Vector2(0f, radius), 4, Seam);
+        Raylib.ImageDrawCircleV(ref image, ball + new Vector2(-radius * 0.35f, -radius * 0.4f), (int)(radius * 0.22f), new Color(255, 200, 150, 200));
+
         var picture = MippedPicture.Of(new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4), image.Width, image.Height, 4);
         Raylib.UnloadImage(image);
         return picture;
+    }
+
+    /// <summary>A word's rim: the word drawn in one colour at every offset round a circle of the rim's width.</summary>
+    private static void Word(ref Image image, Font font, string text, Vector2 at, float spacing, Color color)
+    {
+        for (var i = 0; i < 16; i++)
+        {
+            var angle = i * MathF.Tau / 16f;
+            Raylib.ImageDrawTextEx(ref image, font, text, at + (new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * Rim), Size, spacing, color);
+        }
     }
 }

@@ -139,7 +139,8 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
             if (failing)
             {
                 failing = false;
-                log.Log("Stored keys are saved again.");
+                // Said where the failure was said, so whoever saw that sees this.
+                log.Warn("Stored keys are saved again.");
             }
         }
         catch (Exception e) when (IsFileProblem(e))

@@ -10,7 +10,7 @@ public static class ContentLook
     public static readonly Color Text = Color.White;
 
     /// <summary>The prompt pills: a deeper orange than the accent, so their white labels keep a 4.5:1 contrast.</summary>
-    public static readonly Color Pill = Color.FromBytes(196, 72, 0);
+    public static readonly Color Pill = Color.FromBytes(186, 64, 0);
 
     public static readonly Color Badge = Color.FromBytes(255, 64, 64);
 

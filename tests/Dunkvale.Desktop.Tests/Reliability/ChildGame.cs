@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Dunkvale.Desktop.Assets;
 using Dunkvale.Desktop.Tests.Window;
 
 namespace Dunkvale.Desktop.Tests.Reliability;
@@ -86,7 +87,10 @@ internal sealed class ChildGame
         if (WithoutFonts || FullFolder is not null)
         {
             // The mounts live only in the child's namespace; the path change keeps fc-match from naming a font.
-            var mounts = WithoutFonts ? $"mount -t tmpfs none {FontFolder} && " : string.Empty;
+            // The game's own typeface beside the program is hidden along with the system's.
+            var bundled = Path.GetDirectoryName(BundledFont.Find() ?? string.Empty);
+            var mounts = !WithoutFonts ? string.Empty
+                : $"mount -t tmpfs none {FontFolder} && " + (bundled is { Length: > 0 } ? $"mount -t tmpfs none '{bundled}' && " : string.Empty);
             if (FullFolder is not null)
             {
                 mounts += $"mount -t tmpfs -o size=4k none '{FullFolder}' && {{ head -c 65536 /dev/zero > '{FullFolder}/fill' 2>/dev/null; true; }} && ";

@@ -19,6 +19,9 @@ internal sealed class FaultyFileSystem(FakeFileSystem inner) : IFileSystem
 
     public int Failures { get; private set; }
 
+    /// <summary>How many times the operation fails before it works again; null fails it for good.</summary>
+    public int? FailTimes { get; set; }
+
     public void CreateDirectory(string path)
     {
         Check(FileOperation.CreateDirectory, path);
@@ -80,7 +83,8 @@ internal sealed class FaultyFileSystem(FakeFileSystem inner) : IFileSystem
         inner.Delete(path);
     }
 
-    private bool Fails(FileOperation operation, string path) => FailOn == operation && (OnlyPath is null || OnlyPath == path);
+    private bool Fails(FileOperation operation, string path) =>
+        FailOn == operation && (OnlyPath is null || OnlyPath == path) && (FailTimes is null || Failures < FailTimes);
 
     private void Check(FileOperation operation, string path)
     {

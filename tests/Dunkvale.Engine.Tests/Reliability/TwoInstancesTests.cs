@@ -61,6 +61,29 @@ public sealed class TwoInstancesTests : IDisposable
         Assert.Equal(["prefs.json", "prefs.json.bak", "prefs.json.lock"], folder.Names().Order());
     }
 
+    [Fact]
+    public void While_another_copy_holds_the_lock_on_the_real_disk_the_frame_skips_its_write_and_a_fresh_store_leaves_that_copys_temp_file()
+    {
+        var log = new RecordingDebugLog();
+        var store = new FileKeyValueStore(folder.Path, log);
+        var liveTemp = folder.File("prefs.json.0123456789abcdef0123456789abcdef.tmp");
+        store.SetInt("best", 5);
+
+        using (new FileStream(folder.File("prefs.json.lock"), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None))
+        {
+            File.WriteAllText(liveTemp, "{\"be");
+            store.Flush();
+            Assert.False(File.Exists(folder.File("prefs.json")));
+            _ = new FileKeyValueStore(folder.Path, log);
+            Assert.True(File.Exists(liveTemp), "a live writer's temp file was removed");
+        }
+
+        store.Flush();
+        Assert.Equal(5, new FileKeyValueStore(folder.Path, log).GetInt("best", -1));
+        Assert.False(File.Exists(liveTemp));
+        Assert.Empty(log.Warnings);
+    }
+
     private static void Hammer(FileKeyValueStore store, string key, ref int writing)
     {
         for (var i = 0; i < Writes; i++)

@@ -33,8 +33,9 @@ public sealed class SaveRetryTests
 
         Assert.Equal(128, Stored());
         Assert.Equal(2, attemptsInOutage);
-        Assert.Contains("could not be saved", Assert.Single(log.Warnings), StringComparison.Ordinal);
-        Assert.Equal(["Stored keys are saved again."], log.Lines);
+        Assert.Equal(2, log.Warnings.Count);
+        Assert.Contains("could not be saved", log.Warnings[0], StringComparison.Ordinal);
+        Assert.Equal("Stored keys are saved again.", log.Warnings[1]);
     }
 
     [Fact]

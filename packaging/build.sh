@@ -1,0 +1,71 @@
+#!/usr/bin/env bash
+# Builds the installable packages into artifacts/ (or $DUNKVALE_ARTIFACTS):
+#   deb      dunkvale_VERSION_amd64.deb: the native build, a launcher on the PATH, a .desktop entry, hicolor icons
+#   windows  Dunkvale-VERSION-win-x64.zip: the self-contained build, its exe carrying the icon
+#   macos    Dunkvale-VERSION-osx-arm64.zip: Dunkvale.app with Info.plist and the icon
+# Name the ones to build (default: all three). The native Linux build needs clang and zlib1g-dev; a .deb from the
+# plain self-contained build instead: DUNKVALE_NATIVE=0. Packing needs dpkg-deb and zip.
+set -euo pipefail
+root="$(cd "$(dirname "$0")/.." && pwd)"
+out="${DUNKVALE_ARTIFACTS:-$root/artifacts}"
+version="${DUNKVALE_VERSION:-0.1.$(git -C "$root" rev-list --count HEAD 2>/dev/null || echo 0)}"
+targets=("$@")
+[ ${#targets[@]} -gt 0 ] || targets=(deb windows macos)
+work="$out/work"
+rm -rf "$work"
+mkdir -p "$work"
+
+export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
+icons="$work/icons"
+dotnet run --project "$root/packaging/IconMaker" -c Release -- "$icons"
+
+publish() { # rid folder [extra publish options]
+  local rid=$1 folder=$2
+  shift 2
+  dotnet publish "$root/src/Dunkvale.Desktop" -c Release -r "$rid" --self-contained -p:Version="$version" -o "$folder" "$@"
+}
+
+deb() {
+  local stage="$work/deb" lib=/usr/lib/dunkvale
+  if [ "${DUNKVALE_NATIVE:-1}" = 1 ]; then
+    publish linux-x64 "$stage$lib"
+  else
+    publish linux-x64 "$stage$lib" -p:PublishAot=false
+  fi
+
+  install -d "$stage/usr/bin" "$stage/usr/share/applications" "$stage/usr/share/icons" "$stage/usr/share/doc/dunkvale" "$stage/DEBIAN"
+  # A script, not a link: the program finds its native libraries beside itself.
+  printf '#!/bin/sh\nexec %s/Dunkvale.Desktop "$@"\n' "$lib" > "$stage/usr/bin/dunkvale"
+  chmod 755 "$stage/usr/bin/dunkvale"
+  cp -r "$icons/hicolor" "$stage/usr/share/icons/"
+  install -m 644 "$root/packaging/linux/dunkvale.desktop" "$stage/usr/share/applications/"
+  install -m 644 "$root/packaging/linux/copyright" "$stage/usr/share/doc/dunkvale/"
+  sed -e "s/@VERSION@/$version/" -e "s/@SIZE@/$(du -sk "$stage/usr" | cut -f1)/" "$root/packaging/linux/control" > "$stage/DEBIAN/control"
+  dpkg-deb --build --root-owner-group "$stage" "$out/dunkvale_${version}_amd64.deb"
+}
+
+windows() {
+  local stage="$work/Dunkvale"
+  publish win-x64 "$stage" -p:PublishAot=false -p:ApplicationIcon="$icons/dunkvale.ico"
+  (cd "$work" && rm -f "$out/Dunkvale-$version-win-x64.zip" && zip -qr "$out/Dunkvale-$version-win-x64.zip" Dunkvale)
+  rm -rf "$stage"
+}
+
+macos() {
+  local app="$work/Dunkvale.app"
+  publish osx-arm64 "$app/Contents/MacOS" -p:PublishAot=false
+  install -d "$app/Contents/Resources"
+  cp "$icons/dunkvale.icns" "$app/Contents/Resources/"
+  sed -e "s/@VERSION@/$version/g" "$root/packaging/macos/Info.plist" > "$app/Contents/Info.plist"
+  # zip keeps the executable bits the bundle needs.
+  (cd "$work" && rm -f "$out/Dunkvale-$version-osx-arm64.zip" && zip -qry "$out/Dunkvale-$version-osx-arm64.zip" Dunkvale.app)
+}
+
+for target in "${targets[@]}"; do
+  case "$target" in
+    deb | windows | macos) "$target" ;;
+    *) echo "packaging/build.sh: no package named \"$target\" (deb, windows, macos)" >&2; exit 2 ;;
+  esac
+done
+
+ls -l "$out"

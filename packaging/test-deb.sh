@@ -1,0 +1,30 @@
+#!/usr/bin/env bash
+# Builds the .deb, installs it, starts the installed game from the PATH on a virtual display and checks that it drew
+# a real frame; removes the package again whatever happens.
+set -euo pipefail
+root="$(cd "$(dirname "$0")/.." && pwd)"
+work="$(mktemp -d)"
+cleanup() {
+  dpkg -r dunkvale >/dev/null 2>&1 || true
+  rm -rf "$work"
+}
+trap cleanup EXIT
+
+DUNKVALE_ARTIFACTS="$work/artifacts" DUNKVALE_VERSION=0.0.0 "$root/packaging/build.sh" deb >"$work/build.log" 2>&1 || { cat "$work/build.log"; exit 1; }
+dpkg -i "$work/artifacts/dunkvale_0.0.0_amd64.deb" >/dev/null
+
+fail() { echo "deb test: $*" >&2; exit 1; }
+[ "$(command -v dunkvale)" = /usr/bin/dunkvale ] || fail "no dunkvale launcher on the PATH"
+grep -qx 'Exec=dunkvale' /usr/share/applications/dunkvale.desktop || fail "the .desktop entry does not start dunkvale"
+for size in 16 32 48 128 256; do
+  [ -s "/usr/share/icons/hicolor/${size}x${size}/apps/dunkvale.png" ] || fail "no ${size}x${size} icon"
+done
+
+frame="$work/frame.png"
+xvfb-run -a -s "-screen 0 1280x1024x24" dunkvale --frames 90 --mute --no-ads --data-dir "$work/data" --screenshot "$frame" \
+  >"$work/run.log" 2>&1 || { cat "$work/run.log"; fail "the installed game did not run"; }
+[ -s "$frame" ] || fail "the installed game wrote no frame"
+# The start screen (logo, texts, hoop, net) has thousands of colours; a blank or broken frame a handful.
+colours="$(identify -format '%k' "$frame")"
+[ "$colours" -gt 200 ] || fail "the frame has only $colours colours"
+echo "deb test: installed, started from the PATH and drew a frame of $colours colours"
