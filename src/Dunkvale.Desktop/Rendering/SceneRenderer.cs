@@ -1,7 +1,6 @@
 using Dunkvale.Desktop.Assets;
 using Dunkvale.Engine.Core;
 using Dunkvale.Engine.Hosting;
-using Dunkvale.Engine.Physics;
 using Dunkvale.Engine.Rendering;
 using Dunkvale.Engine.UI;
 using Raylib_cs;
@@ -9,11 +8,12 @@ using Raylib_cs;
 namespace Dunkvale.Desktop.Rendering;
 
 /// <summary>
-/// Draws the world as its components describe it, in four passes: opaque meshes and net strings; then every
-/// see-through thing from far to near, without writing depth; then the overlay over the whole playfield: the texts
-/// placed in the world and the overlay sprites (prompt pills, the fade cover), by order and then creation; then the
-/// HUD: the canvas bars, the sprites riding on the camera (the HUD's own shapes, such as the discs at the bar's
-/// ends, which sit over the bars), then the canvas texts over all. Inactive, removed and disabled things are skipped.
+/// Draws the world's drawn components, visiting only those (they join the world's drawn lists when added), in four
+/// passes: opaque meshes and net strings, in draw order; then every see-through thing from far to near, without
+/// writing depth; then the overlay over the whole playfield: the texts placed in the world and the overlay sprites
+/// (prompt pills, the fade cover), by order and then creation; then the HUD: the canvas bars, the sprites riding on
+/// the camera (the HUD's own shapes, such as the discs at the bar's ends, which sit over the bars), then the canvas
+/// texts over all. Inactive, removed and disabled things are skipped.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -53,74 +53,130 @@ internal sealed class SceneRenderer : IDisposable
 
     public void Draw(GameWorld world, RenderView view, bool reduceMotion)
     {
+        var drawables = world.Drawables;
         Raylib.ClearBackground(view.Background);
         lightGround = view.LightGround;
         Raylib.BeginMode3D(view.Camera3D);
-        DrawOpaqueAndQueue(world.Objects, world.MainCamera?.Transform, view);
+        DrawOpaque(drawables, view);
+        Queue(drawables, world.MainCamera?.Transform, view);
         DrawQueued(view, reduceMotion);
         DrawOverlay(view, reduceMotion);
         Raylib.EndMode3D();
-        DrawUi(world.Objects, view, reduceMotion);
+        DrawUi(drawables, view, reduceMotion);
     }
 
     public void Dispose() => meshes.Dispose();
 
     private static bool Visible(GameObject obj) => !obj.IsDestroyed && obj.ActiveInHierarchy;
 
-    private void DrawOpaqueAndQueue(IReadOnlyList<GameObject> objects, Engine.Core.Transform? camera, RenderView view)
+    /// <summary>Opaque meshes and the nets, in draw order: a net drawn first hides what lies behind its strings.</summary>
+    private void DrawOpaque(Drawables drawables, RenderView view)
+    {
+        var opaque = drawables.Meshes;
+        var cloths = drawables.Cloths;
+        var m = 0;
+        var c = 0;
+        while (m < opaque.Count || c < cloths.Count)
+        {
+            if (c == cloths.Count || (m < opaque.Count && opaque.OrderAt(m) < cloths.OrderAt(c)))
+            {
+                var mesh = opaque[m++];
+                if (mesh.IsActiveAndEnabled && MeshDrawer.IsOpaque(mesh))
+                {
+                    meshes.Draw(mesh);
+                }
+
+                continue;
+            }
+
+            // A still cloth keeps showing its net.
+            var cloth = cloths[c++];
+            if (Visible(cloth.GameObject))
+            {
+                Rlgl.DisableBackfaceCulling();
+                ribbons.Draw(cloth, view);
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.EnableBackfaceCulling();
+            }
+        }
+    }
+
+    /// <summary>Sorts the see-through things into the depth queue, the overlay and the HUD sprites.</summary>
+    private void Queue(Drawables drawables, Engine.Core.Transform? camera, RenderView view)
     {
         queue.Clear();
         overlay.Clear();
         hudSprites.Clear();
-        var sequence = 0;
-        for (var o = 0; o < objects.Count; o++)
+        var meshList = drawables.Meshes;
+        for (var i = 0; i < meshList.Count; i++)
         {
-            var obj = objects[o];
-            if (!Visible(obj))
+            var mesh = meshList[i];
+            if (mesh.IsActiveAndEnabled && !MeshDrawer.IsOpaque(mesh))
+            {
+                queue.Add(new DrawItem(view.DepthOf(mesh.Transform.Position), 0, meshList.OrderAt(i), mesh));
+            }
+        }
+
+        var spriteList = drawables.Sprites;
+        for (var i = 0; i < spriteList.Count; i++)
+        {
+            var sprite = spriteList[i];
+            if (!sprite.IsActiveAndEnabled || sprite.Color.A <= 0f)
             {
                 continue;
             }
 
-            var components = obj.Components;
-            var depth = view.DepthOf(obj.Transform.Position);
-            for (var c = 0; c < components.Count; c++)
+            if (camera is not null && sprite.Transform.Parent == camera)
             {
-                switch (components[c])
-                {
-                    case MeshRenderer { Enabled: true } mesh when MeshDrawer.IsOpaque(mesh):
-                        meshes.Draw(mesh);
-                        break;
-                    case MeshRenderer { Enabled: true } mesh:
-                        queue.Add(new DrawItem(depth, 0, sequence++, mesh));
-                        break;
-                    case Cloth cloth:
-                        Rlgl.DisableBackfaceCulling();
-                        ribbons.Draw(cloth, view);
-                        Rlgl.DrawRenderBatchActive();
-                        Rlgl.EnableBackfaceCulling();
-                        break;
-                    case SpriteRenderer { Enabled: true } sprite when sprite.Color.A > 0f && camera is not null && obj.Transform.Parent == camera:
-                        hudSprites.Add(sprite);
-                        break;
-                    case SpriteRenderer { Enabled: true } sprite when sprite.Color.A > 0f && sprite.SortingOrder >= SpriteRenderer.OverlayOrder:
-                        overlay.Add(new DrawItem(0f, sprite.SortingOrder, sequence++, sprite));
-                        break;
-                    case UIText { Enabled: true, InWorld: true } text:
-                        overlay.Add(new DrawItem(0f, SpriteRenderer.OverlayOrder, sequence++, text));
-                        break;
-                    case SpriteRenderer { Enabled: true } sprite when sprite.Color.A > 0f:
-                        queue.Add(new DrawItem(depth, sprite.SortingOrder, sequence++, sprite));
-                        break;
-                    case ParticleSystem system when system.Particles.Length > 0:
-                        queue.Add(new DrawItem(depth, 0, sequence++, system));
-                        break;
-                    case TrailRenderer trail when trail.PointCount > 1:
-                        queue.Add(new DrawItem(depth, trail.SortingLayer == "Default" ? 0 : 1, sequence++, trail));
-                        break;
-                    case LineRenderer line when line.PositionCount > 1:
-                        queue.Add(new DrawItem(depth, 0, sequence++, line));
-                        break;
-                }
+                hudSprites.Add(sprite);
+            }
+            else if (sprite.SortingOrder >= SpriteRenderer.OverlayOrder)
+            {
+                overlay.Add(new DrawItem(0f, sprite.SortingOrder, spriteList.OrderAt(i), sprite));
+            }
+            else
+            {
+                queue.Add(new DrawItem(view.DepthOf(sprite.Transform.Position), sprite.SortingOrder, spriteList.OrderAt(i), sprite));
+            }
+        }
+
+        var textList = drawables.Texts;
+        for (var i = 0; i < textList.Count; i++)
+        {
+            var text = textList[i];
+            if (text.IsActiveAndEnabled && text.InWorld)
+            {
+                overlay.Add(new DrawItem(0f, SpriteRenderer.OverlayOrder, textList.OrderAt(i), text));
+            }
+        }
+
+        var systems = drawables.ParticleSystems;
+        for (var i = 0; i < systems.Count; i++)
+        {
+            var system = systems[i];
+            if (system.IsActiveAndEnabled && system.Particles.Length > 0)
+            {
+                queue.Add(new DrawItem(view.DepthOf(system.Transform.Position), 0, systems.OrderAt(i), system));
+            }
+        }
+
+        var trails = drawables.Trails;
+        for (var i = 0; i < trails.Count; i++)
+        {
+            var trail = trails[i];
+            if (trail.IsActiveAndEnabled && trail.PointCount > 1)
+            {
+                queue.Add(new DrawItem(view.DepthOf(trail.Transform.Position), trail.SortingLayer == "Default" ? 0 : 1, trails.OrderAt(i), trail));
+            }
+        }
+
+        var lines = drawables.Lines;
+        for (var i = 0; i < lines.Count; i++)
+        {
+            var line = lines[i];
+            if (line.IsActiveAndEnabled && line.PositionCount > 1)
+            {
+                queue.Add(new DrawItem(view.DepthOf(line.Transform.Position), 0, lines.OrderAt(i), line));
             }
         }
     }
@@ -246,11 +302,28 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
-    private void DrawUi(IReadOnlyList<GameObject> objects, RenderView view, bool reduceMotion)
+    /// <summary>The canvas bars, the sprites riding on the camera over them, then the canvas texts over all.</summary>
+    private void DrawUi(Drawables drawables, RenderView view, bool reduceMotion)
     {
-        DrawUiPass(objects, view, UiPass.Bars);
+        var sliders = drawables.Sliders;
+        for (var i = 0; i < sliders.Count; i++)
+        {
+            if (sliders[i].IsActiveAndEnabled)
+            {
+                SliderDrawer.Draw(sliders[i], view);
+            }
+        }
+
         DrawHudSprites(view, reduceMotion);
-        DrawUiPass(objects, view, UiPass.CanvasTexts);
+        var textList = drawables.Texts;
+        for (var i = 0; i < textList.Count; i++)
+        {
+            var text = textList[i];
+            if (text.IsActiveAndEnabled && !text.InWorld)
+            {
+                texts.DrawOnCanvas(text, view);
+            }
+        }
     }
 
     private void DrawHudSprites(RenderView view, bool reduceMotion)
@@ -275,31 +348,5 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthTest();
         Raylib.EndMode3D();
         hudSprites.Clear();
-    }
-
-    private void DrawUiPass(IReadOnlyList<GameObject> objects, RenderView view, UiPass pass)
-    {
-        for (var o = 0; o < objects.Count; o++)
-        {
-            var obj = objects[o];
-            if (!Visible(obj))
-            {
-                continue;
-            }
-
-            var components = obj.Components;
-            for (var c = 0; c < components.Count; c++)
-            {
-                switch (components[c])
-                {
-                    case UIText { Enabled: true, InWorld: false } text when pass == UiPass.CanvasTexts:
-                        texts.DrawOnCanvas(text, view);
-                        break;
-                    case Slider slider when pass == UiPass.Bars:
-                        SliderDrawer.Draw(slider, view);
-                        break;
-                }
-            }
-        }
     }
 }

@@ -18,7 +18,6 @@ public abstract class Behaviour : Component
     internal const DynamicallyAccessedMemberTypes StepMembers =
         DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
 
-    private bool enabled = true;
     private bool enableAnnounced;
 
     /// <summary>Known to the world's step lists (set when it joins; Awake may wait for activation).</summary>
@@ -29,27 +28,6 @@ public abstract class Behaviour : Component
     internal bool Started { get; set; }
 
     internal BehaviourHooks Hooks { get; private set; }
-
-    public bool Enabled
-    {
-        get => enabled;
-        set
-        {
-            if (enabled == value)
-            {
-                return;
-            }
-
-            enabled = value;
-            if (Awoken)
-            {
-                AnnounceEnabledState();
-            }
-        }
-    }
-
-    /// <summary>Enabled and on an active, living object.</summary>
-    public bool IsActiveAndEnabled => enabled && !GameObject.IsDestroyed && GameObject.ActiveInHierarchy;
 
     /// <summary>
     /// Starts the routine method of this behaviour named <paramref name="routineName"/> (an
@@ -62,6 +40,14 @@ public abstract class Behaviour : Component
     public void StopAllCoroutines() => World.Routines.StopAll(this);
 
     internal override void Attach() => Hooks = BehaviourHookScanner.Of(GetType());
+
+    internal override void EnabledChanged()
+    {
+        if (Awoken)
+        {
+            AnnounceEnabledState();
+        }
+    }
 
     /// <summary>Calls OnEnable or OnDisable if being active and enabled changed since it last said so.</summary>
     internal void AnnounceEnabledState()

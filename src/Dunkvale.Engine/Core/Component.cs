@@ -5,7 +5,33 @@ namespace Dunkvale.Engine.Core;
 /// <summary>A piece of state or behaviour attached to one <see cref="GameObject"/>.</summary>
 public abstract class Component
 {
+    private bool enabled = true;
+
     public GameObject GameObject { get; internal set; } = null!;
+
+    /// <summary>
+    /// A disabled component, or one on an inactive object, is passed over by what runs it: a behaviour gets no steps
+    /// or events, a collider no contacts, a path or a cloth stands still (a still cloth shows its built shape), and
+    /// a drawn component is not drawn. Components that only hold values for others (bodies, cameras, animators,
+    /// sounds) ignore it.
+    /// </summary>
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value)
+            {
+                return;
+            }
+
+            enabled = value;
+            EnabledChanged();
+        }
+    }
+
+    /// <summary>Enabled and on an active, living object.</summary>
+    public bool IsActiveAndEnabled => enabled && !GameObject.IsDestroyed && GameObject.ActiveInHierarchy;
 
     public Transform Transform => GameObject.Transform;
 
@@ -18,6 +44,11 @@ public abstract class Component
 
     /// <summary>Called once when its object is removed from the world.</summary>
     internal virtual void Detach()
+    {
+    }
+
+    /// <summary>Called when <see cref="Enabled"/> flipped.</summary>
+    internal virtual void EnabledChanged()
     {
     }
 }

@@ -4,11 +4,11 @@ using Dunkvale.Engine.Rendering;
 namespace Dunkvale.Engine.Hosting;
 
 /// <summary>
-/// Brings added components to life: each attaches and joins the step lists, and a behaviour hears Awake and
-/// OnEnable once its object is active. Inside a template or scene build the components wait for the build to end,
-/// so Awake sees the finished tree in its place.
+/// Brings added components to life: each attaches and joins the step lists and the drawn lists, and a behaviour
+/// hears Awake and OnEnable once its object is active. Inside a template or scene build the components wait for the
+/// build to end, so Awake sees the finished tree in its place.
 /// </summary>
-internal sealed class ComponentWaker(ObjectRegistry registry, BehaviourScheduler scheduler)
+internal sealed class ComponentWaker(ObjectRegistry registry, BehaviourScheduler scheduler, Drawables drawables)
 {
     private readonly List<Component> queued = [];
     private int buildDepth;
@@ -109,6 +109,7 @@ internal sealed class ComponentWaker(ObjectRegistry registry, BehaviourScheduler
         }
 
         scheduler.Add(component);
+        drawables.Add(component);
         if (component is Behaviour behaviour && component.GameObject.ActiveInHierarchy)
         {
             Awaken(behaviour);

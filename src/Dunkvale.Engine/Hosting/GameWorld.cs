@@ -38,8 +38,8 @@ public sealed class GameWorld
         Tweens = new TweenRunner();
         Physics = new PhysicsWorld2D(this);
         registry = new ObjectRegistry(this);
-        waker = new ComponentWaker(registry, scheduler);
-        removals = new RemovalQueue(registry, scheduler, Routines, Tweens, services.Log);
+        waker = new ComponentWaker(registry, scheduler, Drawables);
+        removals = new RemovalQueue(registry, scheduler, Drawables, Routines, Tweens, services.Log);
     }
 
     public EngineServices Services { get; }
@@ -62,6 +62,9 @@ public sealed class GameWorld
 
     /// <summary>Where the last frame's time went.</summary>
     public FrameCosts Costs { get; } = new();
+
+    /// <summary>What the front end draws, by kind, in draw order.</summary>
+    public Drawables Drawables { get; } = new();
 
     /// <summary>Size of the game view in pixels, the canvas's unless the host says otherwise; screen positions are measured in it.</summary>
     public Vector2 ViewportSize { get; set; }

@@ -1,4 +1,5 @@
 using Dunkvale.Engine.Core;
+using Dunkvale.Engine.Rendering;
 using Dunkvale.Engine.Routines;
 using Dunkvale.Engine.Services;
 using Dunkvale.Engine.Tweens;
@@ -9,7 +10,7 @@ namespace Dunkvale.Engine.Hosting;
 /// Removal deferred to the end of the frame, so no list is changed while it is being run. A removed object
 /// hears OnDestroy, loses its routines, tweens and components, and leaves the world's lists in one compaction.
 /// </summary>
-internal sealed class RemovalQueue(ObjectRegistry registry, BehaviourScheduler scheduler, RoutineRunner routines, TweenRunner tweens, IDebugLog log)
+internal sealed class RemovalQueue(ObjectRegistry registry, BehaviourScheduler scheduler, Drawables drawables, RoutineRunner routines, TweenRunner tweens, IDebugLog log)
 {
     private const int MaximumTeardownPasses = 16;
 
@@ -56,6 +57,7 @@ internal sealed class RemovalQueue(ObjectRegistry registry, BehaviourScheduler s
             needsCompaction = false;
             registry.Compact();
             scheduler.Compact();
+            drawables.Compact();
         }
     }
 

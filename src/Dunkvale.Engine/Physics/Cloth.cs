@@ -40,8 +40,6 @@ public sealed class Cloth : Component, IFrameSimulated
     private float shapeRecovery = 0.01f;
     private Matrix4x4 pinnedFrom;
 
-    public bool Enabled { get; set; } = true;
-
     /// <summary>How much of the drawn net shows, 0 to 1; the simulation ignores it.</summary>
     public float Opacity { get; set; } = 1f;
 

@@ -27,8 +27,6 @@ public abstract class Collider2D : Component
     private Body? ownBody;
     private PoseWatch? ownPose;
 
-    public bool Enabled { get; set; } = true;
-
     public bool IsTrigger
     {
         get => isTrigger;

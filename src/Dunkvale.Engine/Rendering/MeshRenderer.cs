@@ -9,8 +9,6 @@ public sealed class MeshRenderer : Component
 
     public Material Material { get; set; } = new();
 
-    public bool Enabled { get; set; } = true;
-
     /// <summary>Mesh size in world units at scale 1 (the diameter of a sphere or a ring).</summary>
     public float Size { get; set; } = 1f;
 

@@ -28,6 +28,4 @@ public sealed class SpriteRenderer : Component, IColorTarget
 
     /// <summary>Drawn in screen space over the whole view (fades and full-view flashes).</summary>
     public bool FullScreen { get; set; }
-
-    public bool Enabled { get; set; } = true;
 }

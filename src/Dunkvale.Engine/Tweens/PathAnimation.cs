@@ -21,32 +21,9 @@ public sealed class PathAnimation : Component, IFixedSimulated
     // Rented from a shared pool and returned when the object is removed, so balls on paths allocate no length tables.
     private float[] lengths = [];
     private int samples;
-    private bool enabled = true;
     private bool started;
     private Vector2 origin;
     private Rigidbody2D? body;
-
-    public bool Enabled
-    {
-        get => enabled;
-        set
-        {
-            if (enabled == value)
-            {
-                return;
-            }
-
-            enabled = value;
-            if (value)
-            {
-                started = false;
-            }
-            else
-            {
-                Stop();
-            }
-        }
-    }
 
     /// <summary>The points the path passes through after its start, as offsets from the start; read when it starts.</summary>
     public Vector2[] Points { get; set; } = [];
@@ -89,9 +66,21 @@ public sealed class PathAnimation : Component, IFixedSimulated
         ReturnLengths();
     }
 
+    internal override void EnabledChanged()
+    {
+        if (Enabled)
+        {
+            started = false;
+        }
+        else
+        {
+            Stop();
+        }
+    }
+
     void IFixedSimulated.FixedSimulate(float dt)
     {
-        if (!enabled || GameObject.IsDestroyed || !GameObject.ActiveInHierarchy)
+        if (!IsActiveAndEnabled)
         {
             return;
         }

@@ -25,8 +25,6 @@ public sealed class UIText : Component, IColorTarget
 
     public bool Shadow { get; set; } = true;
 
-    public bool Enabled { get; set; } = true;
-
     /// <summary>A rounded plate of this colour behind the whole text, so it reads over anything, other texts included; none while transparent.</summary>
     public Color Plate { get; set; } = Color.Clear;
 

@@ -1,8 +1,0 @@
-namespace Dunkvale.Desktop.Rendering;
-
-/// <summary>The layers of the HUD, drawn in this order: canvas bars, canvas texts.</summary>
-internal enum UiPass
-{
-    Bars,
-    CanvasTexts,
-}
