@@ -28,9 +28,10 @@ internal sealed class VirtualScreen : IDisposable
 
     public static VirtualScreen Start()
     {
-        var number = Random.Shared.Next(4000, 6000);
-        for (var attempt = 0; attempt < 20; attempt++, number++)
+        // A scattered number each try: killed servers leave their lock files, which fill any small range in time.
+        for (var attempt = 0; attempt < 50; attempt++)
         {
+            var number = Random.Shared.Next(4000, 60000);
             if (File.Exists($"/tmp/.X11-unix/X{number}") || File.Exists($"/tmp/.X{number}-lock"))
             {
                 continue;
