@@ -76,18 +76,13 @@ internal static class SimCommand
 
             if (result.ReplayMatches == false)
             {
-                errors.WriteLine("Dunkvale sim: " + ReplayMismatch(replay!));
+                errors.WriteLine("Dunkvale sim: " + replay!.Mismatch + ".");
                 return Failed;
             }
         }
 
         return 0;
     }
-
-    /// <summary>Why a replay went its own way, as far as the file can tell.</summary>
-    public static string ReplayMismatch(ReplayFile replay) =>
-        "the replay did not reproduce the recorded run (the ball positions differ)"
-        + (replay.Platform is { } made && made != ReplayFormat.ThisPlatform ? $"; it was recorded on {made}, this is {ReplayFormat.ThisPlatform}." : ".");
 
     private static string Summary(SimulationResult result, ulong seed)
     {
