@@ -100,22 +100,12 @@ internal sealed class WindowSession : IDisposable
             ads.Advance(dt, ads.CardShowing && pointer.Clicked);
 
             // The session owns what a hold-up means (the pointer let go, the clock's resume); the window only says when.
-            // After one, play waits for the count; a replay counts only where its recording did.
+            // After one, play waits for the count.
             var playing = pause.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized(), ads.CardShowing, out var resumed);
-            if ((resumed && !session.Replaying) || (playing && session.ResumeCountDue))
-            {
-                count.Begin();
-            }
-
-            var counting = playing && count.Counting && !count.Advance(measured);
-            if (playing && !counting)
+            if (count.Admits(session, playing, resumed, measured))
             {
                 session.Frame(dt);
                 ReportReplay();
-            }
-            else
-            {
-                session.Hold(counting);
             }
 
             UpdateFrameRate();

@@ -22,6 +22,28 @@ public sealed class ResumeCount
     /// <summary>Starts the count from the top, also when one is running (a pause within the count).</summary>
     public void Begin() => left = Seconds;
 
+    /// <summary>
+    /// One frame of a window: starts the count after a hold-up (a replay only where its recording counted), spends
+    /// the frame's real time on it, and holds the session while it runs or play is held up. True when the session
+    /// steps this frame.
+    /// </summary>
+    public bool Admits(GameSession session, bool playing, bool resumed, float realSeconds)
+    {
+        if ((resumed && !session.Replaying) || (playing && session.ResumeCountDue))
+        {
+            Begin();
+        }
+
+        var counting = playing && Counting && !Advance(realSeconds);
+        if (playing && !counting)
+        {
+            return true;
+        }
+
+        session.Hold(counting);
+        return false;
+    }
+
     /// <summary>Spends a frame's time on the count; true on the frame it runs out, when play goes on.</summary>
     public bool Advance(float dt)
     {

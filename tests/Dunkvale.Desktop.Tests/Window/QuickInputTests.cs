@@ -36,6 +36,7 @@ public sealed class QuickInputTests : IDisposable
         var file = ReplayFile.Parse(File.ReadAllText(recording));
         var samples = Samples(file);
         var press = Array.FindIndex(samples, sample => sample.Held);
+        Assert.True(press >= 0, "the click never reached the game: " + run.Output + run.Error);
         Assert.False(samples[press + 1].Held);
         Assert.Equal(spot.X, samples[press].Position.X, 1f);
         Assert.Equal(spot.Y, samples[press].Position.Y, 1f);

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-using System.Globalization;
 using System.Runtime.InteropServices;
 
 namespace Dunkvale.Desktop.Tests.Window;
@@ -10,7 +8,7 @@ namespace Dunkvale.Desktop.Tests.Window;
 /// </summary>
 internal static partial class VirtualDisplay
 {
-    private static Process? server;
+    private static VirtualScreen? server;
 
     public static void Ensure()
     {
@@ -19,38 +17,10 @@ internal static partial class VirtualDisplay
             return;
         }
 
-        for (var attempt = 0; attempt < 5; attempt++)
-        {
-            var number = Random.Shared.Next(5000, 9000).ToString(CultureInfo.InvariantCulture);
-            var socket = "/tmp/.X11-unix/X" + number;
-            if (File.Exists(socket))
-            {
-                continue;
-            }
-
-            var started = Process.Start(new ProcessStartInfo("Xvfb", [":" + number, "-screen", "0", "1280x1024x24", "-nolisten", "tcp"])
-            {
-                RedirectStandardError = true,
-                RedirectStandardOutput = true,
-            })!;
-            for (var wait = 0; wait < 100 && !File.Exists(socket) && !started.HasExited; wait++)
-            {
-                Thread.Sleep(50);
-            }
-
-            if (File.Exists(socket))
-            {
-                server = started;
-                AppDomain.CurrentDomain.ProcessExit += static (_, _) => server?.Kill();
-                Environment.SetEnvironmentVariable("DISPLAY", ":" + number);
-                _ = SetEnv("DISPLAY", ":" + number, 1);
-                return;
-            }
-
-            started.Kill();
-        }
-
-        throw new InvalidOperationException("No virtual display could be started.");
+        server = VirtualScreen.Start();
+        AppDomain.CurrentDomain.ProcessExit += static (_, _) => server?.Dispose();
+        Environment.SetEnvironmentVariable("DISPLAY", server.Name);
+        _ = SetEnv("DISPLAY", server.Name, 1);
     }
 
     [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
