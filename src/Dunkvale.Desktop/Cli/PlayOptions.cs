@@ -25,6 +25,6 @@ internal sealed record PlayOptions : CommonOptions
     /// <summary>Run frames as fast as they draw instead of at the game's frame rate (measuring hook).</summary>
     public bool Uncapped { get; init; }
 
-    /// <summary>Print the system font the texts would be drawn with and quit, with no window (test hook).</summary>
+    /// <summary>Print the system font the texts fall back to without the game's own, and quit, with no window (test hook).</summary>
     public bool ProbeFont { get; init; }
 }

@@ -48,7 +48,7 @@ public sealed class PlatformFaultTests : IDisposable
         var run = new ChildGame { OnDisplay = true, ServerOptions = serverOptions, Environment = { ["MESA_GL_VERSION_OVERRIDE"] = glLimit } }
             .Run("--frames", "30", "--mute", "--data-dir", folder);
 
-        Assert.Equal(1, run.ExitCode);
+        Assert.True(run.ExitCode == 1, run.Output + run.Error);
         var line = Assert.Single(run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.StartsWith("Dunkvale: the X display", line, StringComparison.Ordinal);
         Assert.Contains(missing, line, StringComparison.Ordinal);
