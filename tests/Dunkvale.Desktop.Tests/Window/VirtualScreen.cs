@@ -31,7 +31,8 @@ internal sealed class VirtualScreen : IDisposable
         var number = Random.Shared.Next(4000, 6000);
         for (var attempt = 0; attempt < 20; attempt++, number++)
         {
-            if (File.Exists($"/tmp/.X11-unix/X{number}") || File.Exists($"/tmp/.X{number}-lock"))
+            // A killed server leaves its lock and socket behind; Xvfb takes such a number over, so only a live one counts.
+            if (HeldByLiveServer(number))
             {
                 continue;
             }
@@ -83,12 +84,37 @@ internal sealed class VirtualScreen : IDisposable
 
     public void Dispose()
     {
+        // Asked to end, Xvfb removes its lock and socket; killed, it would leave them for every later test to step over.
         if (!server.HasExited)
         {
-            server.Kill();
-            server.WaitForExit();
+            using var term = Process.Start("kill", ["-TERM", server.Id.ToString(CultureInfo.InvariantCulture)]);
+            term.WaitForExit();
+            if (!server.WaitForExit(TimeSpan.FromSeconds(5)))
+            {
+                server.Kill();
+                server.WaitForExit();
+            }
         }
 
         server.Dispose();
+    }
+
+    private static bool HeldByLiveServer(int number)
+    {
+        var lockFile = $"/tmp/.X{number}-lock";
+        try
+        {
+            return int.TryParse(File.ReadAllText(lockFile).Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var pid)
+                ? Directory.Exists($"/proc/{pid}")
+                : File.Exists(lockFile);
+        }
+        catch (IOException)
+        {
+            return false;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return true;
+        }
     }
 }
