@@ -9,15 +9,14 @@ namespace Dunkvale.Desktop.Windowing;
 /// <summary>What the front end draws over the game, in target pixels: the ad placeholders, a short notice, the pause card, the resume count.</summary>
 internal sealed class ViewOverlays(TextDrawer text)
 {
+    private readonly AdPlaceholders adLooks = new(text);
+
     /// <summary>View pixels per density-independent pixel: the view stands for a phone 1.5 of its pixels to a dp.</summary>
     public const float ViewPixelsPerDp = 1.5f;
 
     private const float NoticeSeconds = 1.4f;
 
-    private static readonly Color BannerFill = new(236, 238, 244, 255);
-    private static readonly Color CardFill = new(22, 26, 52, 255);
     private static readonly Color Dim = new(0, 0, 0, 150);
-    private static readonly EngineColor Ink = new(0.2f, 0.22f, 0.3f);
     private static readonly EngineColor Paper = EngineColor.White;
     private static readonly EngineColor Soft = new(0.75f, 0.78f, 0.9f);
     private static readonly string[] CountLabels = [string.Empty, "1", "2", "3"];
@@ -39,17 +38,12 @@ internal sealed class ViewOverlays(TextDrawer text)
         if (drawAds && ads.BannerRequested)
         {
             var height = PlaceholderAdvertising.BannerHeight(view.Canvas.Y, ViewPixelsPerDp, ads.SmartBanner) * s;
-            var top = ads.BannerAtTop ? 0f : size.Y - height;
-            Raylib.DrawRectangleRec(new Rectangle(0f, top, size.X, height), BannerFill);
-            text.DrawLabel("Advertisement", new Vector2(size.X * 0.5f, top + (height * 0.5f)), 22f * s, Ink);
+            adLooks.DrawBanner(size, ads.BannerAtTop ? 0f : size.Y - height, height, s);
         }
 
         if (drawAds && ads.CardShowing)
         {
-            Raylib.DrawRectangleRec(new Rectangle(0f, 0f, size.X, size.Y), CardFill);
-            text.DrawLabel("ADVERTISEMENT", new Vector2(size.X * 0.5f, size.Y * 0.42f), 44f * s, Paper);
-            text.DrawLabel("Your game could be here", new Vector2(size.X * 0.5f, size.Y * 0.5f), 26f * s, Soft);
-            text.DrawLabel(ads.CardRemaining > 1f ? "Click to close (2 s)" : "Click to close (1 s)", new Vector2(size.X * 0.5f, size.Y * 0.6f), 22f * s, Soft);
+            adLooks.DrawCard(size, ads.CardRemaining, s);
         }
 
         if (paused && !ads.CardShowing)

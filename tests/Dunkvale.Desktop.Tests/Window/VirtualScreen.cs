@@ -28,10 +28,11 @@ internal sealed class VirtualScreen : IDisposable
 
     public static VirtualScreen Start()
     {
-        var number = Random.Shared.Next(4000, 6000);
-        for (var attempt = 0; attempt < 20; attempt++, number++)
+        // A scattered number each try, so parallel tests do not race for one. A killed server leaves its lock and
+        // socket behind; Xvfb takes such a number over, so only a live server's lock counts.
+        for (var attempt = 0; attempt < 50; attempt++)
         {
-            // A killed server leaves its lock and socket behind; Xvfb takes such a number over, so only a live one counts.
+            var number = Random.Shared.Next(4000, 60000);
             if (HeldByLiveServer(number))
             {
                 continue;

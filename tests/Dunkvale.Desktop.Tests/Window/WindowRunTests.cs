@@ -28,8 +28,9 @@ public sealed class WindowRunTests : IDisposable
         Assert.True(CountPixels(image, (int)hoop.ScreenX, (int)hoop.ScreenY, 90, IsRingRed) > 200, $"ring colour near {hoop.ScreenX}, {hoop.ScreenY}");
         Assert.True(CountPixels(image, 270, 240, 60, IsRingRed) < 20, "and not everywhere");
 
-        // The top banner placeholder covers the top strip.
+        // The top banner placeholder covers the top strip, navy down to its orange edge.
         Assert.True(IsBanner(image[5, 5]) && IsBanner(image[535, 30]), "banner strip at the top");
+        Assert.True(Enumerable.Range(40, 60).Any(y => IsBannerEdge(image[5, y])) && Enumerable.Range(40, 60).Any(y => IsBannerEdge(image[535, y])), "the banner's orange edge");
 
         using var settings = JsonDocument.Parse(File.ReadAllText(Path.Combine(folder, "settings.json")));
         Assert.Equal(540, settings.RootElement.GetProperty("windowWidth").GetInt32());
@@ -93,7 +94,10 @@ public sealed class WindowRunTests : IDisposable
     // The ring's red-orange (255, 84, 40) as lit, told apart from the warmer orange of the title and buttons.
     private static bool IsRingRed((byte R, byte G, byte B) c) => c.R > 150 && c.R > 2.4f * c.G && c.G > 25 && c.B < c.G;
 
-    private static bool IsBanner((byte R, byte G, byte B) c) => c.R > 200 && c.G > 200 && c.B > 200;
+    // The banner's navy is bluer than the dark design's ground and far darker than the light design's.
+    private static bool IsBanner((byte R, byte G, byte B) c) => c.B >= 55 && c.B <= 110 && c.R < 50 && c.B > 2 * c.R;
+
+    private static bool IsBannerEdge((byte R, byte G, byte B) c) => c.R > 200 && c.G is > 90 and < 170 && c.B < 90;
 
     private static int CountColours(PngImage image)
     {
