@@ -127,6 +127,29 @@ public sealed class HumanPlayerTests
         Assert.False(stage.Game.Store.HasKey(StoredKeys.Last), "the run ended");
     }
 
+    [Fact]
+    public void Looking_planning_and_moving_allocate_nothing_once_warmed_up()
+    {
+        var human = new HumanPlayer(8);
+        var stage = new AutoplayStage(player: human);
+        stage.Launch(SpawningTemplates.CircularBallGroup, 0.5f, 16f, constantSpeed: true);
+        stage.Launch(BallTemplates.NormalBall, -11f, 2f, constantSpeed: false);
+        stage.Play(1.5f);
+
+        long allocated = 0;
+        var plannedBefore = human.PlannedAt;
+        for (var i = 0; i < 120; i++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            var sample = human.NextSample(stage.Game.World);
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            stage.Step(sample);
+        }
+
+        Assert.Equal(0, allocated);
+        Assert.True(human.PlannedAt > plannedBefore + 1.5, "it did not plan meanwhile");
+    }
+
     private static (List<PointerSample> Samples, ulong Hash) Play(ulong humanSeed)
     {
         var tap = new SampleTap(new HumanPlayer(humanSeed));
