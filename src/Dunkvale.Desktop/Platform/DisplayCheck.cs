@@ -15,7 +15,15 @@ internal static partial class DisplayCheck
         ? "Start it from the Windows desktop, on graphics that offer OpenGL 3.3."
         : OperatingSystem.IsMacOS()
             ? "Start it from a logged-in desktop session, on graphics that offer OpenGL 3.3."
-            : "On a machine without a screen, run it under a virtual display: xvfb-run -a dotnet run --project src/Dunkvale.Desktop -c Release";
+            : VirtualDisplayAdvice(Environment.ProcessPath);
+
+    /// <summary>
+    /// Advice to run under a virtual display, with the command that started this program: the published program
+    /// itself, or the source's run command when it runs on the dotnet host.
+    /// </summary>
+    internal static string VirtualDisplayAdvice(string? processPath) =>
+        "On a machine without a screen, run it under a virtual display: xvfb-run -a "
+        + (processPath is null || Path.GetFileNameWithoutExtension(processPath) == "dotnet" ? "dotnet run --project src/Dunkvale.Desktop -c Release" : processPath);
 
     /// <summary>False on Linux and other Unix desktops when neither an X nor a Wayland display is named.</summary>
     public static bool HasDisplay(Func<string, string?> environment)

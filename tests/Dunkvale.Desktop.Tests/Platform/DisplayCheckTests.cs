@@ -21,4 +21,13 @@ public sealed class DisplayCheckTests
 
         Assert.Equal(expected, has);
     }
+
+    [Theory]
+    [InlineData("/usr/lib/dunkvale/Dunkvale.Desktop", "xvfb-run -a /usr/lib/dunkvale/Dunkvale.Desktop")]
+    [InlineData("/usr/share/dotnet/dotnet", "xvfb-run -a dotnet run --project src/Dunkvale.Desktop -c Release")]
+    [InlineData(null, "xvfb-run -a dotnet run --project src/Dunkvale.Desktop -c Release")]
+    public void The_virtual_display_advice_names_the_command_that_started_the_game(string? processPath, string command)
+    {
+        Assert.EndsWith(command, DisplayCheck.VirtualDisplayAdvice(processPath), StringComparison.Ordinal);
+    }
 }
