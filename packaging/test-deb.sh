@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
-# Builds the .deb, installs it, starts the installed game from the PATH on a virtual display and checks that it drew
-# a real frame; removes the package again whatever happens.
+# Builds the .deb, installs it, checks that its native sim repeats the JIT build's run, starts the installed game from
+# the PATH on a virtual display and checks that it drew a real frame; removes the package again whatever happens.
 set -euo pipefail
 root="$(cd "$(dirname "$0")/.." && pwd)"
 work="$(mktemp -d)"
@@ -20,6 +20,13 @@ for size in 16 32 48 128 256; do
   [ -s "/usr/share/icons/hicolor/${size}x${size}/apps/dunkvale.png" ] || fail "no ${size}x${size} icon"
 done
 
+# Trimming keeps every behaviour's steps and routines, which are found by reflection: the native build plays a seeded
+# run exactly as the JIT build does, or its position hash differs.
+hash() { grep -o '"positionHash":"[0-9a-f]*"' | tail -1; }
+native="$(dunkvale sim --seed 3 --seconds 60 --autoplay --json | hash)"
+jit="$(dotnet run --project "$root/src/Dunkvale.Desktop" -c Release -- sim --seed 3 --seconds 60 --autoplay --json | hash)"
+[ -n "$native" ] && [ "$native" = "$jit" ] || fail "the native sim ($native) does not repeat the JIT one ($jit)"
+
 frame="$work/frame.png"
 xvfb-run -a -s "-screen 0 1280x1024x24" dunkvale --frames 90 --mute --no-ads --data-dir "$work/data" --screenshot "$frame" \
   >"$work/run.log" 2>&1 || { cat "$work/run.log"; fail "the installed game did not run"; }
@@ -27,4 +34,4 @@ xvfb-run -a -s "-screen 0 1280x1024x24" dunkvale --frames 90 --mute --no-ads --d
 # The start screen (logo, texts, hoop, net) has thousands of colours; a blank or broken frame a handful.
 colours="$(identify -format '%k' "$frame")"
 [ "$colours" -gt 200 ] || fail "the frame has only $colours colours"
-echo "deb test: installed, started from the PATH and drew a frame of $colours colours"
+echo "deb test: installed, played a seeded sim as the JIT build does, started from the PATH and drew a frame of $colours colours"

@@ -115,6 +115,12 @@ internal sealed class WindowSession : IDisposable
             {
                 audio.Open();
             }
+            else if (frame == 2)
+            {
+                // The start's painted pictures, baked font and scene building are garbage now, and the collector would
+                // keep their memory committed for the whole game: one full collection gives back about 11 MB.
+                GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            }
 
             if (options.ProbeTag is not null && (frame == 1 || frame == options.Frames))
             {
@@ -249,3 +255,4 @@ internal sealed class WindowSession : IDisposable
         }
     }
 }
+
