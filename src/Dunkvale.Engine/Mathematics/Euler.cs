@@ -12,9 +12,9 @@ public static class Euler
 
     public static Quaternion ToQuaternion(Vector3 degrees)
     {
-        var qz = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees.Z * DegToRad);
-        var qx = Quaternion.CreateFromAxisAngle(Vector3.UnitX, degrees.X * DegToRad);
-        var qy = Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees.Y * DegToRad);
+        var qz = PortableMath.AxisAngle(Vector3.UnitZ, degrees.Z * DegToRad);
+        var qx = PortableMath.AxisAngle(Vector3.UnitX, degrees.X * DegToRad);
+        var qy = PortableMath.AxisAngle(Vector3.UnitY, degrees.Y * DegToRad);
         return Quaternion.Concatenate(Quaternion.Concatenate(qz, qx), qy);
     }
 

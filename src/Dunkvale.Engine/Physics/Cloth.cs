@@ -1,5 +1,6 @@
 using System.Numerics;
 using Dunkvale.Engine.Core;
+using Dunkvale.Engine.Mathematics;
 using Dunkvale.Engine.Timing;
 
 namespace Dunkvale.Engine.Physics;
@@ -121,7 +122,7 @@ public sealed class Cloth : Component, IFrameSimulated
             for (var c = 0; c < columns; c++)
             {
                 var angle = MathF.Tau * c / columns;
-                local[(r * columns) + c] = new Vector3(radius * MathF.Cos(angle), -depth * t, radius * MathF.Sin(angle));
+                local[(r * columns) + c] = new Vector3(radius * PortableMath.Cos(angle), -depth * t, radius * PortableMath.Sin(angle));
             }
         }
 

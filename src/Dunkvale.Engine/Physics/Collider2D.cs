@@ -1,5 +1,6 @@
 using System.Numerics;
 using Dunkvale.Engine.Core;
+using Dunkvale.Engine.Mathematics;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
 using AetherWorld = nkast.Aether.Physics2D.Dynamics.World;
@@ -258,7 +259,7 @@ public abstract class Collider2D : Component
         var bodyTransform = rigidbody.Transform;
         var bodyAngle = PhysicsConvert.AngleAboutZ(bodyTransform.Rotation);
         var fromBody = PhysicsConvert.Planar(Transform.Position - bodyTransform.Position);
-        var local = PhysicsConvert.Rotate(fromBody, MathF.Cos(-bodyAngle), MathF.Sin(-bodyAngle));
+        var local = PhysicsConvert.Rotate(fromBody, PortableMath.Cos(-bodyAngle), PortableMath.Sin(-bodyAngle));
         var turn = PhysicsConvert.AngleDelta(bodyAngle, PhysicsConvert.AngleAboutZ(Transform.Rotation));
         return new ColliderPose(scale, local, turn, offset);
     }

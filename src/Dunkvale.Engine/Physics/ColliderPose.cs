@@ -1,4 +1,5 @@
 using System.Numerics;
+using Dunkvale.Engine.Mathematics;
 
 namespace Dunkvale.Engine.Physics;
 
@@ -17,8 +18,8 @@ internal readonly struct ColliderPose
         Scale = new Vector2(AtLeast(scale.X), AtLeast(scale.Y));
         Position = position;
         Angle = angle;
-        cos = MathF.Cos(angle);
-        sin = MathF.Sin(angle);
+        cos = PortableMath.Cos(angle);
+        sin = PortableMath.Sin(angle);
         this.offset = offset;
     }
 

@@ -26,11 +26,11 @@ internal static class PhysicsConvert
     /// The turn about world z inside a 3D rotation, in radians (the twist of a swing-twist split). It is the
     /// plain z angle for a flat rotation, and turning the rotation about world z by a adds exactly a to it.
     /// </summary>
-    public static float AngleAboutZ(Quaternion rotation) => 2f * MathF.Atan2(rotation.Z, rotation.W);
+    public static float AngleAboutZ(Quaternion rotation) => 2f * PortableMath.Atan2(rotation.Z, rotation.W);
 
     /// <summary>The rotation turned further by <paramref name="radians"/> about world z.</summary>
     public static Quaternion TurnAboutZ(Quaternion rotation, float radians) =>
-        Quaternion.Concatenate(rotation, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, radians));
+        Quaternion.Concatenate(rotation, PortableMath.AxisAngle(Vector3.UnitZ, radians));
 
     /// <summary>The shortest signed turn from one angle to another, in (-π, π].</summary>
     public static float AngleDelta(float from, float to)

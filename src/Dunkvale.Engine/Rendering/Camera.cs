@@ -23,7 +23,7 @@ public sealed class Camera : Component
         var size = World.ViewportSize;
         var ndcX = (2f * screen.X / size.X) - 1f;
         var ndcY = 1f - (2f * screen.Y / size.Y);
-        var halfHeight = screen.Z * MathF.Tan(FieldOfView * 0.5f * Euler.DegToRad);
+        var halfHeight = screen.Z * PortableMath.Tan(FieldOfView * 0.5f * Euler.DegToRad);
         var rotation = Transform.Rotation;
         var right = Vector3.Transform(Vector3.UnitX, rotation);
         var up = Vector3.Transform(Vector3.UnitY, rotation);
@@ -42,7 +42,7 @@ public sealed class Camera : Component
             return new Vector3(float.NaN, float.NaN, 0f);
         }
 
-        var halfHeight = local.Z * MathF.Tan(FieldOfView * 0.5f * Euler.DegToRad);
+        var halfHeight = local.Z * PortableMath.Tan(FieldOfView * 0.5f * Euler.DegToRad);
         var ndcX = local.X / (halfHeight * Aspect);
         var ndcY = local.Y / halfHeight;
         return new Vector3((ndcX + 1f) * 0.5f * size.X, (1f - ndcY) * 0.5f * size.Y, local.Z);

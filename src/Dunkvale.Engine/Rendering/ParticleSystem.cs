@@ -373,6 +373,6 @@ public sealed class ParticleSystem : Component, IFrameSimulated
         var z = random.Range(-1f, 1f);
         var angle = random.Range(0f, MathF.Tau);
         var ring = MathF.Sqrt(MathF.Max(0f, 1f - (z * z)));
-        return new Vector3(ring * MathF.Cos(angle), ring * MathF.Sin(angle), z);
+        return new Vector3(ring * PortableMath.Cos(angle), ring * PortableMath.Sin(angle), z);
     }
 }

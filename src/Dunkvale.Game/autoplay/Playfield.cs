@@ -26,7 +26,7 @@ public readonly record struct Playfield(float CentreX, float CentreY, float Half
     public static Playfield Read(Camera camera, float hoopZ, SideWalls walls)
     {
         var at = camera.Transform.Position;
-        var tan = MathF.Tan(camera.FieldOfView * 0.5f * Euler.DegToRad);
+        var tan = PortableMath.Tan(camera.FieldOfView * 0.5f * Euler.DegToRad);
         var halfHeight = (hoopZ - at.Z) * tan;
         var limit = (BoundsDepth * tan * camera.Aspect) - BoundsInset - BoundsStepBack;
         return new Playfield(at.X, at.Y, halfHeight * camera.Aspect, halfHeight, limit, walls);

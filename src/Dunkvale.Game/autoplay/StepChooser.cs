@@ -1,4 +1,5 @@
 using System.Numerics;
+using Dunkvale.Engine.Mathematics;
 
 namespace Dunkvale.Game.Autoplay;
 
@@ -67,7 +68,7 @@ public sealed class StepChooser
         for (var i = 0; i < count; i++)
         {
             var angle = i * MathF.Tau / count;
-            directions[i] = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+            directions[i] = new Vector2(PortableMath.Cos(angle), PortableMath.Sin(angle));
         }
 
         return directions;

@@ -60,7 +60,7 @@ public static class SpawningTemplates
         for (var i = 0; i < BallsInCircle; i++)
         {
             var angle = (FirstBallAngle * Euler.DegToRad) + (i * MathF.Tau / BallsInCircle);
-            var place = new Vector3(CircleRadius * MathF.Cos(angle), CircleRadius * MathF.Sin(angle), 0f);
+            var place = new Vector3(CircleRadius * PortableMath.Cos(angle), CircleRadius * PortableMath.Sin(angle), 0f);
             world.Instantiate(BallTemplates.NormalBall, place, Vector3.Zero).Transform.SetParent(group.Transform, keepWorldPose: false);
         }
 

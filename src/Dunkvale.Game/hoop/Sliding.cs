@@ -1,5 +1,6 @@
 using System.Numerics;
 using Dunkvale.Engine.Core;
+using Dunkvale.Engine.Mathematics;
 using Dunkvale.Engine.Physics;
 using Dunkvale.Engine.Routines;
 using Dunkvale.Game.State;
@@ -42,7 +43,7 @@ public sealed class Sliding : Behaviour
     protected override void Start()
     {
         var camera = World.MainCamera!;
-        frustumHheight = 2f * PlayDepth * MathF.Tan(camera.FieldOfView * 0.5f * 0.017453292f);
+        frustumHheight = 2f * PlayDepth * PortableMath.Tan(camera.FieldOfView * 0.5f * 0.017453292f);
         frustumWidth = frustumHheight * camera.Aspect;
         bounds = (frustumWidth * 0.5f) - 1.6f;
     }

@@ -21,7 +21,7 @@ public sealed class AimError
         // Box-Muller; the first draw is kept away from 0 so its logarithm stays finite.
         var u = MathF.Max(random.Range(0f, 1f), 1e-7f);
         var v = random.Range(0f, 1f);
-        var normal = MathF.Sqrt(-2f * MathF.Log(u)) * MathF.Cos(MathF.Tau * v);
+        var normal = MathF.Sqrt(-2f * MathF.Log(u)) * PortableMath.Cos(MathF.Tau * v);
         return normal * SpreadOfBallWidth * ballWidth;
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Dunkvale.Engine.Core;
+using Dunkvale.Engine.Mathematics;
 
 namespace Dunkvale.Game.Spawning;
 
@@ -55,7 +56,7 @@ public sealed class WayPoints : Behaviour
 
         var forward = Transform.Forward;
         var wanted = Vector3.Normalize(direction);
-        var angle = MathF.Acos(Math.Clamp(Vector3.Dot(forward, wanted), -1f, 1f));
+        var angle = PortableMath.Acos(Math.Clamp(Vector3.Dot(forward, wanted), -1f, 1f));
         if (angle < 1e-6f)
         {
             return;
@@ -68,7 +69,7 @@ public sealed class WayPoints : Behaviour
             axis = Vector3.Cross(forward, MathF.Abs(forward.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX);
         }
 
-        var turn = Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), MathF.Min(angle, maxRadians));
+        var turn = PortableMath.AxisAngle(Vector3.Normalize(axis), MathF.Min(angle, maxRadians));
         Transform.Rotation = Quaternion.Concatenate(Transform.Rotation, turn);
     }
 

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Dunkvale.Desktop.Assets;
+using Dunkvale.Desktop.Tests.Reliability;
 
 namespace Dunkvale.Desktop.Tests.Windows;
 
@@ -105,6 +106,24 @@ public sealed class WindowsBuildTests(WindowsBuild build) : IClassFixture<Window
         Assert.StartsWith("Dunkvale: the graphics here offer OpenGL 2.1", line, StringComparison.Ordinal);
         Assert.Contains("needs OpenGL 3.3", line, StringComparison.Ordinal);
         Assert.Equal(string.Empty, run.Output);
+    }
+
+    // Both ways, with the built-in player and with the human model, whose aim error draws on cos.
+    [WineTheory]
+    [InlineData(false, "auto", 21)]
+    [InlineData(true, "human", 22)]
+    public void A_recording_made_on_one_system_repeats_exactly_on_the_other(bool madeOnWindows, string player, int seed)
+    {
+        var path = Path.Combine(build.Folder, $"run-{seed}.txt");
+        string[] record = ["sim", "--seconds", "40", "--player", player, "--seed", $"{seed}", "--json", "--record"];
+        var made = madeOnWindows ? build.Game([.. record, WindowsBuild.WindowsPath(path)]) : ChildGame.Headless().Run([.. record, path]);
+        Assert.True(made.ExitCode == 0, made.Error);
+        Assert.Contains(madeOnWindows ? "platform=windows-x64" : "platform=linux-x64", File.ReadLines(path).First(), StringComparison.Ordinal);
+
+        var replayed = madeOnWindows ? ChildGame.Headless().Run("sim", "--replay", path, "--json") : build.Game(["sim", "--replay", WindowsBuild.WindowsPath(path), "--json"]);
+
+        Assert.True(replayed.ExitCode == 0, replayed.Error);
+        Assert.Contains("\"replayMatches\":true", replayed.Output, StringComparison.Ordinal);
     }
 
     // Wine may add its own lines as the virtual display closes; the game's start with its name.

@@ -57,7 +57,7 @@ public sealed class SlidingStepTests
     {
         // 60 px wide: the bounds come out negative, so both steps fire in one frame.
         var stage = new HoopStage(new Vector3(-1f, 0f, 0f), new Vector2(60f, 960f));
-        var height = 46f * MathF.Tan(60f * 0.5f * 0.017453292f);
+        var height = 46f * PortableMath.Tan(60f * 0.5f * 0.017453292f);
         var bounds = (height * stage.Camera.Aspect * 0.5f) - 1.6f;
         Assert.InRange(bounds, -1f, 0f);
 

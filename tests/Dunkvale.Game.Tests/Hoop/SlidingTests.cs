@@ -1,4 +1,5 @@
 using System.Numerics;
+using Dunkvale.Engine.Mathematics;
 using Dunkvale.Engine.Physics;
 using Dunkvale.Game.Content;
 using Dunkvale.Game.State;
@@ -17,7 +18,7 @@ public sealed class SlidingTests
         get
         {
             var camera = stage.World.MainCamera!;
-            var height = 46f * MathF.Tan(camera.FieldOfView * 0.5f * 0.017453292f);
+            var height = 46f * PortableMath.Tan(camera.FieldOfView * 0.5f * 0.017453292f);
             return (height * camera.Aspect * 0.5f) - 1.6f;
         }
     }
