@@ -1,80 +1,101 @@
-using Dunkvale.Engine.Storage;
+using System.Diagnostics;
+using Dunkvale.Engine.Hosting;
 using Dunkvale.Engine.Timing;
 using Dunkvale.Game.Simulation;
 using Dunkvale.Game.State;
-using AetherWorld = nkast.Aether.Physics2D.Dynamics.World;
 
 namespace Dunkvale.Bench;
 
 /// <summary>
-/// A busy autoplayed scene at level 12: the cost and allocation of each headless frame's step, against a bare Aether
-/// world holding the same bodies (rebuilt from the scene every second), stepped as many times as the frame stepped.
+/// A busy autoplayed scene at level 12: the cost and allocation of each headless frame's step and its split by part,
+/// against a bare Aether world kept holding the same bodies in the same state (each ball falling by its own gravity
+/// scale), stepped as many times as the frame stepped. The two alternate frame by frame after a warm-up of both; each time figure is the
+/// median of the rounds' own.
 /// </summary>
 internal static class FrameBench
 {
-    private const int Level = 12;
     private const double WarmUpSeconds = 30;
-    private const int MeasuredFrames = 3600;
-    private const int MirrorEvery = 60;
+    private const int WarmUpFrames = 600;
+    private const int Rounds = 9;
+    private const int FramesPerRound = 400;
+
+    private static readonly FramePart[] Parts = Enum.GetValues<FramePart>();
 
     public static string Run()
     {
-        var store = new MemoryKeyValueStore();
-        store.SetInt(StoredKeys.LastLevelProgression, Level);
-        var runner = new SimulationRunner(new SimulationOptions { Seed = Level, Seconds = double.MaxValue, Autoplay = true, Store = store, Errors = Console.Error });
-        while (runner.SimulatedSeconds < WarmUpSeconds || !Global.GameStart)
-        {
-            runner.RunFrame();
-        }
+        var runner = BusyLevel.Runner(autoplay: true);
+        BusyLevel.PlayInto(runner, WarmUpSeconds);
+        var world = runner.Host.World;
+        var mirror = new AetherMirror();
+        mirror.Sync(world);
+        var steps = new FixedSteps();
 
-        var frames = new FrameTimings(MeasuredFrames);
-        var baseline = new FrameTimings(MeasuredFrames);
+        var frames = new RoundTimings(Rounds, FramesPerRound);
+        var baseline = new RoundTimings(Rounds, FramesPerRound);
+        var split = new double[Parts.Length];
         long allocated = 0;
         long baselineAllocated = 0;
         long baselineSteps = 0;
         long bodies = 0;
-        var owed = 0.0;
-        AetherWorld? mirror = null;
-        var gen2 = GC.CollectionCount(2);
-        for (var i = 0; i < MeasuredFrames; i++)
+        var gen2 = 0;
+        for (var frame = -WarmUpFrames; frame < Rounds * FramesPerRound; frame++)
         {
-            if (i % MirrorEvery == 0)
+            if (frame == 0)
             {
-                mirror = AetherMirror.Build(runner.Host.World, out var count);
-                bodies += count;
+                gen2 = GC.CollectionCount(2);
             }
 
             var before = GC.GetAllocatedBytesForCurrentThread();
-            frames.Add(runner.RunFrame());
-            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            var ms = runner.RunFrame();
+            var after = GC.GetAllocatedBytesForCurrentThread();
 
-            // The same fixed steps the frame owed, on the bare world.
-            owed += SimulationOptions.FrameTime;
-            var start = System.Diagnostics.Stopwatch.GetTimestamp();
-            before = GC.GetAllocatedBytesForCurrentThread();
-            for (; owed + 1e-9 >= GameTime.FixedDeltaTime; owed -= GameTime.FixedDeltaTime)
+            var owed = steps.Next();
+            var start = Stopwatch.GetTimestamp();
+            var bareBefore = GC.GetAllocatedBytesForCurrentThread();
+            for (var s = 0; s < owed; s++)
             {
-                mirror!.Step(GameTime.FixedDeltaTime);
-                baselineSteps++;
+                mirror.Step(GameTime.FixedDeltaTime);
             }
 
-            baselineAllocated += GC.GetAllocatedBytesForCurrentThread() - before;
-            baseline.Add(FrameTimings.Milliseconds(start, System.Diagnostics.Stopwatch.GetTimestamp()));
+            var bareAfter = GC.GetAllocatedBytesForCurrentThread();
+            var bareMs = FrameTimings.Milliseconds(start, Stopwatch.GetTimestamp());
+            if (frame >= 0)
+            {
+                frames.Add(frame / FramesPerRound, ms);
+                baseline.Add(frame / FramesPerRound, bareMs);
+                allocated += after - before;
+                baselineAllocated += bareAfter - bareBefore;
+                baselineSteps += owed;
+                bodies += mirror.Bodies;
+                for (var p = 0; p < Parts.Length; p++)
+                {
+                    split[p] += world.Costs.Milliseconds(Parts[p]);
+                }
+            }
+
+            mirror.Sync(world);
         }
 
-        var p50 = frames.Percentile(50);
-        var baselineP50 = baseline.Percentile(50);
-        return new JsonLine("frame")
+        const double measured = Rounds * FramesPerRound;
+        var p50 = frames.Median(50);
+        var baselineP50 = baseline.Median(50);
+        var line = new JsonLine("frame")
             .Add("p50Ms", p50)
-            .Add("p99Ms", frames.Percentile(99))
-            .Add("allocBytesPerFrame", (double)allocated / MeasuredFrames, 1)
+            .Add("p99Ms", frames.Median(99))
+            .Add("allocBytesPerFrame", allocated / measured, 1)
             .Add("baselineP50Ms", baselineP50)
-            .Add("baselineP99Ms", baseline.Percentile(99))
+            .Add("baselineP99Ms", baseline.Median(99))
             .Add("baselineAllocBytesPerStep", (double)baselineAllocated / Math.Max(baselineSteps, 1), 1)
             .Add("ratio", baselineP50 > 0 ? p50 / baselineP50 : 0, 2)
             .Add("gen2", GC.CollectionCount(2) - gen2, 0)
             .Add("level", Global.CurrentLevel, 0)
-            .Add("bodies", (double)bodies / (MeasuredFrames / MirrorEvery), 1)
-            .ToString();
+            .Add("bodies", bodies / measured, 1);
+        for (var p = 0; p < Parts.Length; p++)
+        {
+            // Means per frame, so the parts add up to about the mean frame.
+            line.Add(char.ToLowerInvariant(Parts[p].ToString()[0]) + Parts[p].ToString()[1..] + "Ms", split[p] / measured);
+        }
+
+        return line.ToString();
     }
 }

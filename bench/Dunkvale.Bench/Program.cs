@@ -3,7 +3,7 @@ namespace Dunkvale.Bench;
 /// <summary>Runs the benchmark cases named on the command line, each against its baseline measured in the same run.</summary>
 internal static class Program
 {
-    private const string Usage = "usage: Dunkvale.Bench frame|physics|render|difficulty [more cases]";
+    private const string Usage = "usage: Dunkvale.Bench frame|stress|physics|render|render-stress|start|sim|difficulty [more cases]";
 
     public static int Main(string[] args)
     {
@@ -15,7 +15,7 @@ internal static class Program
 
         foreach (var name in args)
         {
-            if (name is not ("frame" or "physics" or "render" or "difficulty"))
+            if (name is not ("frame" or "stress" or "physics" or "render" or "render-stress" or "start" or "sim" or "difficulty"))
             {
                 Console.Error.WriteLine($"Dunkvale.Bench: there is no case \"{name}\". {Usage}");
                 return 2;
@@ -34,6 +34,13 @@ internal static class Program
             {
                 case "frame":
                     Console.WriteLine(FrameBench.Run());
+                    break;
+                case "stress":
+                    foreach (var balls in StressBench.BallCounts)
+                    {
+                        Console.WriteLine(StressBench.Run(balls));
+                    }
+
                     break;
                 case "physics":
                     foreach (var balls in PhysicsBench.BallCounts)

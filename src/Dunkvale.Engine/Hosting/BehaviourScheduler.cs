@@ -15,14 +15,15 @@ internal sealed class BehaviourScheduler
     private readonly List<Behaviour> updaters = [];
     private readonly List<Behaviour> lateUpdaters = [];
     private readonly List<IFixedSimulated> fixedSimulated = [];
-    private readonly List<IFrameSimulated> frameSimulated = [];
+    private readonly List<IFrameSimulated> cloths = [];
+    private readonly List<IFrameSimulated> effects = [];
 
     /// <summary>Puts a woken component on the lists its kind and its overridden steps call for.</summary>
     public void Add(Component component)
     {
         if (component is IFrameSimulated simulated)
         {
-            frameSimulated.Add(simulated);
+            (component is Physics.Cloth ? cloths : effects).Add(simulated);
         }
 
         if (component is IFixedSimulated fixedSim)
@@ -102,13 +103,11 @@ internal sealed class BehaviourScheduler
 
     public void RunLateUpdate() => Run(lateUpdaters, BehaviourStep.LateUpdate);
 
-    public void RunFrameSimulations(GameTime time)
-    {
-        for (var i = 0; i < frameSimulated.Count; i++)
-        {
-            frameSimulated[i].Simulate(time);
-        }
-    }
+    /// <summary>The nets' cloth, kept apart from the other frame simulations so a frame's cost can be told apart.</summary>
+    public void RunCloths(GameTime time) => Simulate(cloths, time);
+
+    /// <summary>Particles and trails.</summary>
+    public void RunEffects(GameTime time) => Simulate(effects, time);
 
     /// <summary>Drops everything whose object has left the world.</summary>
     public void Compact()
@@ -118,7 +117,16 @@ internal sealed class BehaviourScheduler
         updaters.RemoveAll(static b => b.GameObject.IsRemoved);
         lateUpdaters.RemoveAll(static b => b.GameObject.IsRemoved);
         fixedSimulated.RemoveAll(static s => ((Component)s).GameObject.IsRemoved);
-        frameSimulated.RemoveAll(static s => ((Component)s).GameObject.IsRemoved);
+        cloths.RemoveAll(static s => ((Component)s).GameObject.IsRemoved);
+        effects.RemoveAll(static s => ((Component)s).GameObject.IsRemoved);
+    }
+
+    private static void Simulate(List<IFrameSimulated> list, GameTime time)
+    {
+        for (var i = 0; i < list.Count; i++)
+        {
+            list[i].Simulate(time);
+        }
     }
 
     // Behaviours that join during a run wait for the next one.

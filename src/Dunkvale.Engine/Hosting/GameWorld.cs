@@ -60,6 +60,9 @@ public sealed class GameWorld
 
     public PhysicsWorld2D Physics { get; }
 
+    /// <summary>Where the last frame's time went.</summary>
+    public FrameCosts Costs { get; } = new();
+
     /// <summary>What the front end draws, by kind, in draw order.</summary>
     public Drawables Drawables { get; } = new();
 
@@ -166,17 +169,25 @@ public sealed class GameWorld
 
     internal void Frame(float dt)
     {
+        Costs.Begin();
         Time.BeginFrame(dt);
         Touch.Snapshot();
         scheduler.RunStarts();
         SceneUnstarted = false;
+        Costs.Lap(FramePart.Behaviours);
         RunFixedSteps();
         Physics.DispatchTaps();
         scheduler.RunUpdate();
         Routines.Resume();
+        Costs.Lap(FramePart.Behaviours);
         Tweens.Advance(Time.DeltaTime);
+        Costs.Lap(FramePart.Tweens);
         scheduler.RunLateUpdate();
-        scheduler.RunFrameSimulations(Time);
+        Costs.Lap(FramePart.Behaviours);
+        scheduler.RunCloths(Time);
+        Costs.Lap(FramePart.Cloth);
+        scheduler.RunEffects(Time);
+        Costs.Lap(FramePart.Particles);
         EndFrame();
     }
 
@@ -192,7 +203,9 @@ public sealed class GameWorld
             {
                 scheduler.RunFixedUpdate();
                 scheduler.RunFixedSimulations(GameTime.FixedDeltaTime);
+                Costs.Lap(FramePart.Behaviours);
                 Physics.Step(GameTime.FixedDeltaTime);
+                Costs.Lap(FramePart.Physics);
                 Physics.DispatchEvents();
             }
         }

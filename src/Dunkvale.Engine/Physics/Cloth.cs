@@ -164,7 +164,7 @@ public sealed class Cloth : Component, IFrameSimulated
         }
 
         RefreshRestLengths(toWorld);
-        GatherCapsules();
+        GatherCapsules(toWorld);
         accumulator = MathF.Min(accumulator + time.DeltaTime, MaxSubstepsPerFrame * Substep);
         var steps = (int)((accumulator + 1e-5f) / Substep);
         accumulator = MathF.Max(0f, accumulator - (steps * Substep));
@@ -258,7 +258,13 @@ public sealed class Cloth : Component, IFrameSimulated
         }
     }
 
-    private void GatherCapsules()
+    /// <summary>
+    /// The spheres near enough to touch the net this frame. Every free vertex starts and ends a substep within its
+    /// hang length of the ring, which moves between its last pose and this one, so a sphere clear of that reach by its
+    /// own diameter cannot push the net (or a vertex another sphere pushed) and is left out: with many balls in the
+    /// air most are far from the hoop.
+    /// </summary>
+    private void GatherCapsules(Matrix4x4 toWorld)
     {
         var pairs = SphereColliders;
         if (capsules.Length < pairs.Length)
@@ -267,13 +273,42 @@ public sealed class Cloth : Component, IFrameSimulated
         }
 
         capsuleCount = 0;
+        var (lower, upper) = Reach(toWorld);
         for (var i = 0; i < pairs.Length; i++)
         {
             if (pairs[i].TryGetCapsule(out var start, out var startRadius, out var end, out var endRadius))
             {
-                capsules[capsuleCount++] = new Capsule(start, startRadius, end, endRadius);
+                var margin = new Vector3(3f * MathF.Max(startRadius, endRadius));
+                var low = Vector3.Min(start, end) - margin;
+                var high = Vector3.Max(start, end) + margin;
+                if (low.X <= upper.X && high.X >= lower.X && low.Y <= upper.Y && high.Y >= lower.Y && low.Z <= upper.Z && high.Z >= lower.Z)
+                {
+                    capsules[capsuleCount++] = new Capsule(start, startRadius, end, endRadius);
+                }
             }
         }
+    }
+
+    /// <summary>The box the ring covers between its last pose and this one, grown by the longest hang.</summary>
+    private (Vector3 Lower, Vector3 Upper) Reach(Matrix4x4 toWorld)
+    {
+        var lower = new Vector3(float.MaxValue);
+        var upper = new Vector3(float.MinValue);
+        for (var c = 0; c < Columns; c++)
+        {
+            var from = Vector3.Transform(local[c], pinnedFrom);
+            var to = Vector3.Transform(local[c], toWorld);
+            lower = Vector3.Min(lower, Vector3.Min(from, to));
+            upper = Vector3.Max(upper, Vector3.Max(from, to));
+        }
+
+        var hang = 0f;
+        for (var i = Columns; i < hangLengths.Length; i++)
+        {
+            hang = MathF.Max(hang, hangLengths[i]);
+        }
+
+        return (lower - new Vector3(hang), upper + new Vector3(hang));
     }
 
     private void PinTo(Matrix4x4 pose)

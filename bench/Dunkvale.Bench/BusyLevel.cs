@@ -1,0 +1,27 @@
+using Dunkvale.Engine.Storage;
+using Dunkvale.Game.Simulation;
+using Dunkvale.Game.State;
+
+namespace Dunkvale.Bench;
+
+/// <summary>The scene the frame cases measure: level 12, seeded, with the built-in player or an idle pointer.</summary>
+internal static class BusyLevel
+{
+    public const int Level = 12;
+
+    public static SimulationRunner Runner(bool autoplay)
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetInt(StoredKeys.LastLevelProgression, Level);
+        return new SimulationRunner(new SimulationOptions { Seed = Level, Seconds = double.MaxValue, Autoplay = autoplay, Store = store, Errors = Console.Error });
+    }
+
+    /// <summary>Plays on until at least <paramref name="seconds"/> have passed and a run is under way.</summary>
+    public static void PlayInto(SimulationRunner runner, double seconds)
+    {
+        while (runner.SimulatedSeconds < seconds || !Global.GameStart)
+        {
+            runner.RunFrame();
+        }
+    }
+}
