@@ -20,12 +20,15 @@ internal static unsafe partial class WglCheck
     private const int ContextMinorVersion = 0x2092;
     private const int ContextProfileMask = 0x9126;
     private const int ContextCoreProfileBit = 0x1;
+    private const nint PerMonitorAwareV2 = -4;
+    private const int PerMonitorAware = 2;
 
     private static readonly string NoDisplay = "there is no display to open a window on. " + DisplayCheck.Advice;
 
     /// <summary>What is missing, with what to do about it, or null when a 3.3 core context can be made.</summary>
     public static string? Problem()
     {
+        MakeDpiAware();
         if (GetSystemMetrics(MonitorCount) == 0)
         {
             return NoDisplay;
@@ -120,6 +123,33 @@ internal static unsafe partial class WglCheck
         }
     }
 
+    /// <summary>
+    /// Raylib's window library makes the process per-monitor DPI aware as it starts, and the awareness has to be set
+    /// before the process's first window, which is this check's: so it is set here first, the same way (newest call first).
+    /// </summary>
+    private static void MakeDpiAware()
+    {
+        try
+        {
+            if (SetProcessDpiAwarenessContext(PerMonitorAwareV2))
+            {
+                return;
+            }
+        }
+        catch (EntryPointNotFoundException)
+        {
+        }
+
+        try
+        {
+            _ = SetProcessDpiAwareness(PerMonitorAware);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            _ = SetProcessDPIAware();
+        }
+    }
+
     private static string Missing(string offered) =>
         $"the graphics here offer {offered}, and the game needs OpenGL 3.3. Install the graphics card maker's driver; "
         + "over Remote Desktop or in a virtual machine, play on the machine itself or turn on the machine's 3D acceleration.";
@@ -133,6 +163,17 @@ internal static unsafe partial class WglCheck
             return GetProcAddressWgl(text);
         }
     }
+
+    [LibraryImport("user32.dll", EntryPoint = "SetProcessDpiAwarenessContext")]
+    [return: MarshalAs(UnmanagedType.Bool)]
+    private static partial bool SetProcessDpiAwarenessContext(nint context);
+
+    [LibraryImport("shcore.dll", EntryPoint = "SetProcessDpiAwareness")]
+    private static partial int SetProcessDpiAwareness(int awareness);
+
+    [LibraryImport("user32.dll", EntryPoint = "SetProcessDPIAware")]
+    [return: MarshalAs(UnmanagedType.Bool)]
+    private static partial bool SetProcessDPIAware();
 
     [LibraryImport("user32.dll", EntryPoint = "GetSystemMetrics")]
     private static partial int GetSystemMetrics(int index);
