@@ -45,7 +45,7 @@ public static class PortableMath
 
     public static float Acos(float x) => (float)Atan2(Math.Sqrt((1.0 - x) * (1.0 + x)), x);
 
-    /// <summary>The rotation by <paramref name="radians"/> about a unit axis, as <see cref="Quaternion.CreateFromAxisAngle"/>.</summary>
+    /// <summary>The rotation by <paramref name="radians"/> about a unit axis, as the numerics library builds it, with our sin and cos.</summary>
     public static Quaternion AxisAngle(Vector3 axis, float radians)
     {
         var half = radians * 0.5f;
