@@ -38,10 +38,24 @@ internal sealed class SharedOptions
     /// <summary>A one-line problem with the shared options taken together, or null.</summary>
     public string? Conflict(ParseResult result)
     {
+        if (result.GetValue(Replay) is not { } replay)
+        {
+            return null;
+        }
+
         // Recording over the file being replayed would lose it, whichever name or link leads there.
-        return result.GetValue(Record) is { } record && result.GetValue(Replay) is { } replay && Resolved(record) == Resolved(replay)
-            ? "--record and --replay name the same file."
-            : null;
+        if (result.GetValue(Record) is { } record && Resolved(record) == Resolved(replay))
+        {
+            return "--record and --replay name the same file.";
+        }
+
+        // Either would be ignored without a word while the recording plays.
+        if (result.GetValue(Seed) is not null)
+        {
+            return "--seed cannot be given with --replay: the recording holds its own seed.";
+        }
+
+        return result.GetValue(Autoplay) ? "--autoplay cannot be given with --replay: the recording drives the pointer." : null;
     }
 
     /// <summary>Options of the chosen command with the shared values filled in.</summary>

@@ -92,18 +92,8 @@ internal sealed class SimCommandLine
             return conflict;
         }
 
-        if (result.GetValue(shared.Replay) is null)
-        {
-            return null;
-        }
-
-        if (result.GetValue(shared.Seed) is not null)
-        {
-            return "--seed cannot be given with --replay: the recording holds its own seed.";
-        }
-
-        return autoplay || result.GetResult(player) is not null
-            ? $"{(autoplay ? "--autoplay" : "--player")} cannot be given with --replay: the recording drives the pointer."
+        return result.GetValue(shared.Replay) is not null && result.GetResult(player) is not null
+            ? "--player cannot be given with --replay: the recording drives the pointer."
             : null;
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Dunkvale.Desktop.Cli;
+using Dunkvale.Desktop.Platform;
 using Dunkvale.Engine.Storage;
 using Dunkvale.Game.Human;
 using Dunkvale.Game.Session;
@@ -11,7 +12,8 @@ namespace Dunkvale.Desktop.Simulation;
 /// <summary>
 /// <c>dunkvale sim</c>: runs the game headless at a fixed 1/60 s frame, as fast as it goes, and prints a JSON
 /// report as its last line. Unreadable or malformed files get a one-line error and exit code 2; a recording that
-/// cannot be kept or a replay that does not repeat, one line and exit code 1.
+/// cannot be kept or a replay that does not repeat, one line and exit code 1. SIGTERM ends the run early but whole:
+/// the report, the stored keys and the recording are written as at the end of its time, and the exit code is 0.
 /// </summary>
 internal static class SimCommand
 {
@@ -20,6 +22,7 @@ internal static class SimCommand
 
     public static int Run(SimArguments arguments, TextWriter output, TextWriter errors)
     {
+        using var closing = CloseRequest.Listen();
         string? problem;
         ReplayFile? replay = null;
         if (arguments.ReplayPath is { } replayPath && !SimulationFiles.TryReadReplay(replayPath, out replay, out problem))
@@ -51,8 +54,14 @@ internal static class SimCommand
                 Replay = replay,
                 Errors = errors,
                 LogLines = arguments.Verbose ? output : null,
+                Stop = CloseRequest.Token,
             });
             var result = runner.Run();
+            if (CloseRequest.Requested)
+            {
+                errors.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Dunkvale sim: ended by SIGTERM after {result.Frames} frames ({result.SimulatedSeconds:F1} s simulated)."));
+            }
+
             if (!arguments.JsonOnly)
             {
                 output.WriteLine(Summary(result, runner.Seed));
@@ -67,18 +76,13 @@ internal static class SimCommand
 
             if (result.ReplayMatches == false)
             {
-                errors.WriteLine("Dunkvale sim: " + ReplayMismatch(replay!));
+                errors.WriteLine("Dunkvale sim: " + replay!.Mismatch + ".");
                 return Failed;
             }
         }
 
         return 0;
     }
-
-    /// <summary>Why a replay went its own way, as far as the file can tell.</summary>
-    public static string ReplayMismatch(ReplayFile replay) =>
-        "the replay did not reproduce the recorded run (the ball positions differ)"
-        + (replay.Platform is { } made && made != ReplayFormat.ThisPlatform ? $"; it was recorded on {made}, this is {ReplayFormat.ThisPlatform}." : ".");
 
     private static string Summary(SimulationResult result, ulong seed)
     {

@@ -88,8 +88,8 @@ internal static class DesktopGame
             Services = platform.Services,
             Seed = options.Seed ?? (ulong)Random.Shared.NextInt64(),
 
-            // Once a replay is over the mouse and the keys take the pointer, whoever drove it before.
-            PointerSource = options.Autoplay && files.Replay is null ? new AutoPlayer() : pointer,
+            // Once a replay is over the mouse and the keys take the pointer (the command line refuses --autoplay with it).
+            PointerSource = options.Autoplay ? new AutoPlayer() : pointer,
             Replay = files.Replay,
             Record = files.Record?.Writer,
             Errors = Console.Error,

@@ -204,7 +204,7 @@ internal sealed class WindowSession : IDisposable
         }
         else
         {
-            log.Warn("Replay over: it did not reproduce the recorded run (the ball positions differ); the mouse has the pointer now.");
+            log.Warn("Replay over: " + session.Replay!.Mismatch + "; the mouse has the pointer now.");
         }
     }
 

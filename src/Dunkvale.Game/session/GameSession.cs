@@ -82,6 +82,9 @@ public sealed class GameSession
     /// <summary>Whether a replay is playing its frames; once it is over the setup's pointer source takes over.</summary>
     public bool Replaying => playback is { Finished: false };
 
+    /// <summary>The recording the session plays, or null.</summary>
+    public ReplayFile? Replay => playback?.File;
+
     /// <summary>Once a replay whose file carries a hash has played all its frames: whether it reproduced the recorded run.</summary>
     public bool? ReplayMatches { get; private set; }
 

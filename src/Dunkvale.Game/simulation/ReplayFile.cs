@@ -37,6 +37,11 @@ public sealed class ReplayFile : IDisposable
     /// <summary>The hash of the ball positions the recorded run saw, when the file has its end line.</summary>
     public ulong? ExpectedHash { get; private set; }
 
+    /// <summary>What a replay that went its own way says, as far as the file can tell: where it was made, when not here.</summary>
+    public string Mismatch =>
+        "the replay did not reproduce the recorded run (the ball positions differ)"
+        + (Platform is { } made && made != ReplayFormat.ThisPlatform ? $"; it was recorded on {made}, this is {ReplayFormat.ThisPlatform}" : string.Empty);
+
     /// <summary>
     /// Reads and checks a whole recording from a seekable <paramref name="stream"/>, which it then owns; a malformed
     /// one throws <see cref="ReplayFormatException"/> naming the line.

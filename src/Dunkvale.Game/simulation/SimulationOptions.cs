@@ -27,6 +27,9 @@ public sealed class SimulationOptions
     /// <summary>A recording to play back: its seed, view, starting keys, pointer and frame times replace the options'.</summary>
     public ReplayFile? Replay { get; init; }
 
+    /// <summary>Ends the run early, at the end of a frame, as if its time were up.</summary>
+    public CancellationToken Stop { get; init; }
+
     /// <summary>Where the first exception and the game's warnings are written.</summary>
     public TextWriter Errors { get; init; } = TextWriter.Null;
 

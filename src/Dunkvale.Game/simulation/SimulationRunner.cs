@@ -16,6 +16,7 @@ public sealed class SimulationRunner
 {
     private readonly FrameTimings timings;
     private readonly long plannedFrames;
+    private readonly CancellationToken stop;
 
     public SimulationRunner(SimulationOptions options)
     {
@@ -35,6 +36,7 @@ public sealed class SimulationRunner
             Errors = options.Errors,
         });
         plannedFrames = PlannedFrames(options);
+        stop = options.Stop;
         timings = new FrameTimings((int)Math.Min(plannedFrames, 1 << 24));
         Session.Start();
     }
@@ -61,12 +63,12 @@ public sealed class SimulationRunner
         return ms;
     }
 
-    /// <summary>Runs every planned frame and reports; a recording gets its end line.</summary>
+    /// <summary>Runs every planned frame, or until stopped, and reports; a recording gets its end line.</summary>
     public SimulationResult Run()
     {
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         var wall = Stopwatch.StartNew();
-        while (Frames < plannedFrames)
+        while (Frames < plannedFrames && !stop.IsCancellationRequested)
         {
             RunFrame();
         }

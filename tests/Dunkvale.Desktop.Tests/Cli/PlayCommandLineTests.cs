@@ -23,7 +23,8 @@ public sealed class PlayCommandLineTests
     {
         var options = Play(
             "--seed", "18446744073709551615", "--data-dir", "/tmp/d", "--autoplay", "--frames", "300", "--screenshot", "shot.png",
-            "--no-ads", "--mute", "--reduce-motion", "--record", "r.txt", "--replay", "p.txt");
+            "--no-ads", "--mute", "--reduce-motion", "--record", "r.txt");
+        var replay = Play("--replay", "p.txt", "--record", "r.txt");
 
         Assert.Equal(ulong.MaxValue, options.Seed);
         Assert.Equal("/tmp/d", options.DataDir);
@@ -31,7 +32,23 @@ public sealed class PlayCommandLineTests
         Assert.Equal(300, options.Frames);
         Assert.Equal("shot.png", options.ScreenshotPath);
         Assert.Equal("r.txt", options.RecordPath);
-        Assert.Equal("p.txt", options.ReplayPath);
+        Assert.Equal("p.txt", replay.ReplayPath);
+        Assert.Equal("r.txt", replay.RecordPath);
+    }
+
+    [Theory]
+    [InlineData("--seed", "--seed", "1", "--replay", "p.txt")]
+    [InlineData("--seed", "--replay", "p.txt", "--seed", "0")]
+    [InlineData("--autoplay", "--autoplay", "--replay", "p.txt")]
+    public void What_a_recording_decides_itself_is_refused_beside_a_replay(string named, params string[] args)
+    {
+        var parsed = Parse(args);
+
+        Assert.Null(parsed.Options);
+        Assert.Equal(2, parsed.ExitCode);
+        Assert.NotNull(parsed.Error);
+        Assert.StartsWith($"Dunkvale: {named} cannot be given with --replay", parsed.Error, StringComparison.Ordinal);
+        Assert.DoesNotContain('\n', parsed.Error);
     }
 
     [Theory]

@@ -3,7 +3,7 @@ using System.Text.Json;
 
 namespace Dunkvale.Desktop.Tests.Reliability;
 
-/// <summary>SIGTERM, as a logout or <c>kill</c> sends it, ends the game as closing its window does.</summary>
+/// <summary>SIGTERM, as a logout or <c>kill</c> sends it, ends the game as closing its window does, and a sim as its time running out does.</summary>
 public sealed class CloseSignalTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("dunkvale-sigterm-").FullName;
@@ -18,16 +18,57 @@ public sealed class CloseSignalTests : IDisposable
         // The log file is made after the signal is taken over; a few frames later the window is playing.
         var game = WaitForGame(running.Process);
         Thread.Sleep(1500);
-        using (var kill = Process.Start("kill", ["-TERM", game.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
-        {
-            kill.WaitForExit();
-        }
+        Signal(game);
 
         var run = running.Finish(TimeSpan.FromSeconds(60));
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Error}");
         using var settings = JsonDocument.Parse(File.ReadAllText(Path.Combine(folder, "settings.json")));
         Assert.Equal(540, settings.RootElement.GetProperty("windowWidth").GetInt32());
+    }
+
+    [Fact]
+    public void Sigterm_ends_a_sim_whole_with_its_report_keys_and_recording()
+    {
+        var recording = Path.Combine(folder, "run.txt");
+        using var running = ChildGame.Headless().Start("sim", "--seconds", "86400", "--autoplay", "--data-dir", folder, "--record", recording, "--json");
+
+        // The signal is taken over before the stored keys are opened; a first run ends with a best score within seconds.
+        WaitFor(running.Process, () => TryRead(Path.Combine(folder, "prefs.json"))?.Contains("Highscore", StringComparison.Ordinal) == true);
+        Signal(running.Process.Id);
+        var run = running.Finish(TimeSpan.FromSeconds(60));
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Error}");
+        Assert.StartsWith("Dunkvale sim: ended by SIGTERM after ", run.Error, StringComparison.Ordinal);
+        using var report = JsonDocument.Parse(run.Output.TrimEnd().Split('\n')[^1]);
+        var frames = report.RootElement.GetProperty("frames").GetInt64();
+        var hash = report.RootElement.GetProperty("positionHash").GetString();
+        Assert.InRange(frames, 1, (86400 * 60) - 1);
+
+        // The run's last keys are on disk and its recording is whole: it ends where the run did and replays.
+        using var keys = JsonDocument.Parse(File.ReadAllText(Path.Combine(folder, "prefs.json")));
+        Assert.Equal(report.RootElement.GetProperty("level").GetInt32(), keys.RootElement.GetProperty("LastLevelProgression").GetInt32());
+        Assert.Equal($"end frames={frames} hash={hash}", File.ReadLines(recording).Last());
+        var replayed = ChildGame.Headless().Run("sim", "--replay", recording, "--json");
+        Assert.True(replayed.ExitCode == 0, replayed.Error);
+        Assert.Contains("\"replayMatches\":true", replayed.Output, StringComparison.Ordinal);
+    }
+
+    private static void Signal(int pid)
+    {
+        using var kill = Process.Start("kill", ["-TERM", pid.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+        kill.WaitForExit();
+    }
+
+    private static void WaitFor(Process started, Func<bool> condition)
+    {
+        for (var tries = 0; tries < 600 && !condition(); tries++)
+        {
+            Assert.False(started.HasExited, "the game ended before it was signalled");
+            Thread.Sleep(50);
+        }
+
+        Assert.True(condition(), "the game did not get going within 30 s");
     }
 
     /// <summary>The game's own process (under xvfb-run it is a grandchild), once its log file exists.</summary>

@@ -49,16 +49,20 @@ public sealed partial class ReplayProcessTests : IDisposable
     }
 
     [WindowFaultFact]
-    public void The_window_fails_a_replay_that_does_not_repeat_with_exit_code_1()
+    public void The_window_fails_a_replay_that_does_not_repeat_with_exit_code_1_and_names_where_it_was_made()
     {
         var path = Path.Combine(folder, "run.txt");
         Assert.Equal(0, ChildGame.Headless().Run("sim", "--seconds", "2", "--autoplay", "--record", path, "--json").ExitCode);
-        File.WriteAllText(path, Hash().Replace(File.ReadAllText(path), "hash=0123456789abcdef"));
+        var text = Hash().Replace(File.ReadAllText(path), "hash=0123456789abcdef");
+        File.WriteAllText(path, text.Replace("platform=" + ReplayFormat.ThisPlatform, "platform=plan9-mips", StringComparison.Ordinal));
 
         var run = new ChildGame { OnDisplay = true }.Run("--replay", path, "--frames", "150", "--mute", "--data-dir", folder);
 
         Assert.True(run.ExitCode == 1, run.Output + run.Error);
-        Assert.Contains("warning: Replay over: it did not reproduce the recorded run", run.Error, StringComparison.Ordinal);
+        Assert.Contains(
+            $"warning: Replay over: the replay did not reproduce the recorded run (the ball positions differ); it was recorded on plan9-mips, this is {ReplayFormat.ThisPlatform}; the mouse",
+            run.Error,
+            StringComparison.Ordinal);
     }
 
     [GeneratedRegex("hash=[0-9a-f]{16}")]
