@@ -27,5 +27,12 @@ internal sealed class JsonLine
         return this;
     }
 
+    /// <summary>A word or sentence that says what the figures are.</summary>
+    public JsonLine Add(string name, string value)
+    {
+        json[name] = value;
+        return this;
+    }
+
     public override string ToString() => json.ToJsonString();
 }

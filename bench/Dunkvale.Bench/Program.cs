@@ -22,9 +22,15 @@ internal static class Program
             }
         }
 
-        if (Array.IndexOf(args, "render") >= 0 && RenderBench.Unavailable() is { } problem)
+        if ((Array.IndexOf(args, "render") >= 0 || Array.IndexOf(args, "render-stress") >= 0 || Array.IndexOf(args, "start") >= 0) && RenderBench.Unavailable() is { } problem)
         {
-            Console.Error.WriteLine("Dunkvale.Bench: render: " + problem);
+            Console.Error.WriteLine("Dunkvale.Bench: render, render-stress and start need a display: " + problem);
+            return 1;
+        }
+
+        if (Array.IndexOf(args, "start") >= 0 && StartBench.Unavailable() is { } missing)
+        {
+            Console.Error.WriteLine("Dunkvale.Bench: start: " + missing);
             return 1;
         }
 
@@ -56,8 +62,19 @@ internal static class Program
                     }
 
                     break;
+                case "render":
+                case "render-stress":
+                    foreach (var line in RenderBench.Run(name == "render" ? null : RenderBench.BallCounts))
+                    {
+                        Console.WriteLine(line);
+                    }
+
+                    break;
+                case "start":
+                    Console.WriteLine(StartBench.Run());
+                    break;
                 default:
-                    Console.WriteLine(RenderBench.Run());
+                    Console.WriteLine(SimBench.Run());
                     break;
             }
         }

@@ -3,24 +3,29 @@ using System.Numerics;
 using Dunkvale.Desktop.Assets;
 using Dunkvale.Desktop.Platform;
 using Dunkvale.Desktop.Rendering;
-using Dunkvale.Engine.Storage;
+using Dunkvale.Engine.Physics;
 using Dunkvale.Game.Session;
 using Dunkvale.Game.Simulation;
-using Dunkvale.Game.State;
+using Dunkvale.Game.Trails;
 using Raylib_cs;
 
 namespace Dunkvale.Bench;
 
 /// <summary>
-/// The real scene drawn at 540×960 by the desktop renderer, a busy autoplayed level each frame, against a bare Raylib
-/// loop drawing as many textured quads per frame as the scene had things to draw, into the same kind of target.
+/// The game's frame in a 540×960 window, stepped and drawn by the desktop renderer into the view's target and copied
+/// to the window as the game does, against a plain Raylib loop drawing the same mix (<see cref="BareMix"/>, taken
+/// from the frame just drawn, untimed). Frames alternate between the two; figures are medians over rounds.
+/// <c>render</c> is a busy autoplayed level; <c>render-stress</c> has that many balls in the air, each with its
+/// glowing trail and its smoke.
 /// </summary>
 internal static class RenderBench
 {
-    private const int Level = 12;
+    public static readonly int[] BallCounts = [10, 50, 100];
+
     private const double WarmUpSeconds = 30;
     private const int WarmUpFrames = 120;
-    private const int MeasuredFrames = 900;
+    private const int Rounds = 5;
+    private const int FramesPerRound = 180;
 
     private static readonly Vector2 ViewSize = DunkvaleHost.Options.Canvas;
 
@@ -28,7 +33,8 @@ internal static class RenderBench
     public static string? Unavailable() =>
         DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable) ? DisplayCheck.OpenProblem(Environment.GetEnvironmentVariable) : "there is no display. " + DisplayCheck.Advice;
 
-    public static string Run()
+    /// <summary>One line per case: the busy level with no ball count, or the stress scene at each count.</summary>
+    public static IEnumerable<string> Run(int[]? ballCounts)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow((int)ViewSize.X, (int)ViewSize.Y, "Dunkvale render bench");
@@ -40,19 +46,24 @@ internal static class RenderBench
             using var font = new GameFont(assets.Font);
             using var textures = new TextureLibrary(assets, font.Font, log);
             using var renderer = new SceneRenderer(textures, font.Font);
+            using var bare = new BareMix(textures, font.Font);
             var target = Raylib.LoadRenderTexture((int)ViewSize.X, (int)ViewSize.Y);
             try
             {
-                var (scene, p99, drawn) = Scene(renderer, target);
-                var bare = Bare(textures.Get("disc"), target, (int)Math.Round(drawn));
-                return new JsonLine("render")
-                    .Add("fps", 1000.0 / scene, 1)
-                    .Add("frameMsP50", scene, 3)
-                    .Add("frameMsP99", p99, 3)
-                    .Add("baselineFrameMs", bare, 3)
-                    .Add("ratio", scene / bare, 2)
-                    .Add("primitives", drawn, 1)
-                    .ToString();
+                var lines = new List<string>();
+                if (ballCounts is null)
+                {
+                    lines.Add(Measure("render", null, renderer, bare, target));
+                }
+                else
+                {
+                    foreach (var balls in ballCounts)
+                    {
+                        lines.Add(Measure("render-stress", balls, renderer, bare, target));
+                    }
+                }
+
+                return lines;
             }
             finally
             {
@@ -65,21 +76,31 @@ internal static class RenderBench
         }
     }
 
-    /// <summary>Median and 99th-percentile frame cost of stepping and drawing the autoplayed scene, and its average number of things drawn.</summary>
-    private static (double P50, double P99, double Drawn) Scene(SceneRenderer renderer, RenderTexture2D target)
+    private static string Measure(string name, int? balls, SceneRenderer renderer, BareMix bare, RenderTexture2D target)
     {
-        var store = new MemoryKeyValueStore();
-        store.SetInt(StoredKeys.LastLevelProgression, Level);
-        var runner = new SimulationRunner(new SimulationOptions { Seed = Level, Seconds = double.MaxValue, Autoplay = true, Store = store, Errors = Console.Error });
-        while (runner.SimulatedSeconds < WarmUpSeconds || !Global.GameStart)
+        var runner = BusyLevel.Runner(autoplay: balls is null);
+        List<Rigidbody2D>? rain = null;
+        if (balls is { } count)
         {
             runner.RunFrame();
+            rain = BallRain.Drop(runner.Host.World, count);
+            runner.RunFrame();
+            foreach (var ball in rain)
+            {
+                ball.GameObject.GetComponent<TrailParticle>()!.Enabled = true;
+                ball.GameObject.GetComponent<SmokeTrail>()!.Enabled = true;
+            }
+        }
+        else
+        {
+            BusyLevel.PlayInto(runner, WarmUpSeconds);
         }
 
         var view = new RenderView();
-        var times = new FrameTimings(MeasuredFrames);
-        long drawn = 0;
-        for (var i = 0; i < WarmUpFrames + MeasuredFrames; i++)
+        var ours = new RoundTimings(Rounds, FramesPerRound);
+        var theirs = new RoundTimings(Rounds, FramesPerRound);
+        double quads = 0, meshes = 0, ribbons = 0, texts = 0, switches = 0;
+        for (var frame = -WarmUpFrames; frame < Rounds * FramesPerRound; frame++)
         {
             var start = Stopwatch.GetTimestamp();
             runner.RunFrame();
@@ -91,42 +112,55 @@ internal static class RenderBench
             Raylib.EndBlendMode();
             Raylib.EndTextureMode();
             Present(target);
-            if (i >= WarmUpFrames)
+            var ms = FrameTimings.Milliseconds(start, Stopwatch.GetTimestamp());
+            if (rain is not null)
             {
-                times.Add(FrameTimings.Milliseconds(start, Stopwatch.GetTimestamp()));
-                drawn += Primitives.Count(world);
-            }
-        }
-
-        return (times.Percentile(50), times.Percentile(99), (double)drawn / MeasuredFrames);
-    }
-
-    /// <summary>Median frame cost of a bare loop drawing <paramref name="quads"/> textured quads spread over the view.</summary>
-    private static double Bare(Texture2D texture, RenderTexture2D target, int quads)
-    {
-        var times = new FrameTimings(MeasuredFrames);
-        var source = new Rectangle(0f, 0f, texture.Width, texture.Height);
-        for (var i = 0; i < WarmUpFrames + MeasuredFrames; i++)
-        {
-            var start = Stopwatch.GetTimestamp();
-            Raylib.BeginTextureMode(target);
-            Raylib.ClearBackground(Color.DarkBlue);
-            for (var q = 0; q < quads; q++)
-            {
-                var x = (q * 37 + i) % (int)ViewSize.X;
-                var y = (q * 53) % (int)ViewSize.Y;
-                Raylib.DrawTexturePro(texture, source, new Rectangle(x, y, 24f, 24f), Vector2.Zero, 0f, Color.White);
+                BallRain.Recycle(rain);
             }
 
-            Raylib.EndTextureMode();
+            bare.Capture(world, view);
+            start = Stopwatch.GetTimestamp();
+            bare.Draw(target, view);
             Present(target);
-            if (i >= WarmUpFrames)
+            var bareMs = FrameTimings.Milliseconds(start, Stopwatch.GetTimestamp());
+            if (frame < 0)
             {
-                times.Add(FrameTimings.Milliseconds(start, Stopwatch.GetTimestamp()));
+                continue;
             }
+
+            ours.Add(frame / FramesPerRound, ms);
+            theirs.Add(frame / FramesPerRound, bareMs);
+            quads += bare.Quads;
+            meshes += bare.Meshes;
+            ribbons += bare.Ribbons;
+            texts += bare.Texts;
+            switches += bare.BlendSwitches;
         }
 
-        return times.Percentile(50);
+        const double measured = Rounds * FramesPerRound;
+        var p50 = ours.Median(50);
+        var baselineP50 = theirs.Median(50);
+        var line = new JsonLine(name);
+        if (balls is { } n)
+        {
+            line.Add("balls", n, 0);
+        }
+
+        return line
+            .Add("fps", 1000.0 / p50, 1)
+            .Add("frameMsP50", p50, 3)
+            .Add("frameMsP99", ours.Median(99), 3)
+            .Add("baselineFps", 1000.0 / baselineP50, 1)
+            .Add("baselineFrameMs", baselineP50, 3)
+            .Add("baselineFrameMsP99", theirs.Median(99), 3)
+            .Add("ratio", p50 / baselineP50, 2)
+            .Add("ratioIs", "frameMsP50 / baselineFrameMs: under 1 is faster than the bare loop")
+            .Add("quads", quads / measured, 1)
+            .Add("meshes", meshes / measured, 1)
+            .Add("ribbons", ribbons / measured, 1)
+            .Add("texts", texts / measured, 1)
+            .Add("baselineBlendSwitches", switches / measured, 1)
+            .ToString();
     }
 
     private static void Present(RenderTexture2D target)

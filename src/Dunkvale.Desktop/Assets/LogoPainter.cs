@@ -41,16 +41,16 @@ internal static class LogoPainter
         var firstAt = new Vector2(left, top);
         var secondAt = new Vector2(left + first.X + gap, top);
 
-        for (var d = Depth; d >= 1; d--)
-        {
-            Word(ref image, font, First, firstAt + new Vector2(d * 0.6f, d), imageSpacing, Shadow);
-            Word(ref image, font, Second, secondAt + new Vector2(d * 0.6f, d), imageSpacing, Shadow);
-        }
-
-        Word(ref image, font, First, firstAt, imageSpacing, Navy);
-        Word(ref image, font, Second, secondAt, imageSpacing, Navy);
-        Raylib.ImageDrawTextEx(ref image, font, First, firstAt, Size, imageSpacing, Orange);
-        Raylib.ImageDrawTextEx(ref image, font, Second, secondAt, Size, imageSpacing, Color.White);
+        // The words lie apart, so each is built on a plate of its own, both at once: rasterised once, its rim made
+        // once from that, the shadow layers the rim drawn again, then the letters.
+        var plates = new Image[2];
+        Parallel.Invoke(
+            () => plates[0] = Plate(font, First, imageSpacing, Orange),
+            () => plates[1] = Plate(font, Second, imageSpacing, Color.White));
+        Draw(ref image, plates[0], firstAt - new Vector2(Rim), Color.White);
+        Draw(ref image, plates[1], secondAt - new Vector2(Rim), Color.White);
+        Raylib.UnloadImage(plates[0]);
+        Raylib.UnloadImage(plates[1]);
 
         // The ball comes down into the gap from high on the left, its path in shrinking dots.
         var ball = new Vector2(left + first.X + (gap * 0.5f), top + (first.Y * 0.18f));
@@ -73,13 +73,38 @@ internal static class LogoPainter
         return picture;
     }
 
-    /// <summary>A word's rim: the word drawn in one colour at every offset round a circle of the rim's width.</summary>
-    private static void Word(ref Image image, Font font, string text, Vector2 at, float spacing, Color color)
+    /// <summary>A word on its navy rim over the extruded shadow; the letters' top left sits at the rim's width.</summary>
+    private static Image Plate(Font font, string word, float spacing, Color color)
     {
+        var text = Raylib.ImageTextEx(font, word, Size, spacing, Color.White);
+        var rim = RimOf(text);
+        var plate = Raylib.GenImageColor(rim.Width + (int)MathF.Ceiling(Depth * 0.6f), rim.Height + Depth, new Color(0, 0, 0, 0));
+        for (var d = Depth; d >= 1; d--)
+        {
+            Draw(ref plate, rim, new Vector2(d * 0.6f, d), Shadow);
+        }
+
+        Draw(ref plate, rim, Vector2.Zero, Navy);
+        Draw(ref plate, text, new Vector2(Rim), color);
+        Raylib.UnloadImage(text);
+        Raylib.UnloadImage(rim);
+        return plate;
+    }
+
+    /// <summary>A word's rim, in white: the word drawn at every offset round a circle of the rim's width.</summary>
+    private static Image RimOf(Image text)
+    {
+        var rim = Raylib.GenImageColor(text.Width + (2 * Rim), text.Height + (2 * Rim), new Color(0, 0, 0, 0));
         for (var i = 0; i < 16; i++)
         {
             var angle = i * MathF.Tau / 16f;
-            Raylib.ImageDrawTextEx(ref image, font, text, at + (new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * Rim), Size, spacing, color);
+            Draw(ref rim, text, new Vector2(Rim) + (new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * Rim), Color.White);
         }
+
+        return rim;
     }
+
+    /// <summary>Blends a white picture over the image in one colour, its top left at a point.</summary>
+    private static void Draw(ref Image image, Image picture, Vector2 at, Color color) =>
+        Raylib.ImageDraw(ref image, picture, new Rectangle(0, 0, picture.Width, picture.Height), new Rectangle(at.X, at.Y, picture.Width, picture.Height), color);
 }
