@@ -26,7 +26,9 @@ internal sealed class WindowPointer(PlatformPointer pointer, PointerScript? scri
         bool pressed, released;
         if (script is null && listener is not null)
         {
-            ReadEdges(listener, viewport, feedsGame);
+            // The stream gives desktop pixels; the window's corner turns them into the window's own.
+            var size = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            FeedEdges(listener, viewport, Raylib.GetWindowPosition(), size, Position(), feedsGame);
             return;
         }
 
@@ -52,11 +54,12 @@ internal sealed class WindowPointer(PlatformPointer pointer, PointerScript? scri
         }
     }
 
-    private void ReadEdges(IButtonListener edges, Viewport viewport, bool feedsGame)
+    /// <summary>
+    /// Hands every edge the stream has to the game's pointer, then where the pointer rests now (window pixels). Only a
+    /// press inside the window is a click; only one inside the view is a press for the game.
+    /// </summary>
+    public void FeedEdges(IButtonListener edges, Viewport viewport, Vector2 corner, Vector2 size, Vector2 restingAt, bool feedsGame)
     {
-        // The stream gives desktop pixels; the window's corner turns them into the window's own.
-        var corner = Raylib.GetWindowPosition();
-        var size = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Clicked = false;
         while (edges.TryRead(out var edge))
         {
@@ -71,7 +74,7 @@ internal sealed class WindowPointer(PlatformPointer pointer, PointerScript? scri
 
         if (feedsGame)
         {
-            pointer.Move(viewport.WindowToView(Position()));
+            pointer.Move(viewport.WindowToView(restingAt));
         }
     }
 

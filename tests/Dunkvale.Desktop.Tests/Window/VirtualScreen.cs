@@ -1,14 +1,18 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.InteropServices;
 
 namespace Dunkvale.Desktop.Tests.Window;
 
 /// <summary>
-/// An X server of the test's own (Xvfb) that input can be sent to with xdotool while something runs on it. Each
-/// starts its search for a free display number at a scattered one, so parallel tests do not race for one.
+/// An X server of the test's own (Xvfb) that input can be sent to with xdotool while something runs on it. The server
+/// picks a free display itself and names it once it takes connections, so parallel tests never race for one; it is
+/// asked to stop, so it takes its lock and socket with it.
 /// </summary>
-internal sealed class VirtualScreen : IDisposable
+internal sealed partial class VirtualScreen : IDisposable
 {
+    private const int Terminate = 15;
+
     private readonly Process server;
 
     private VirtualScreen(Process server, string name)
@@ -23,45 +27,29 @@ internal sealed class VirtualScreen : IDisposable
         : GameProcess.FindOnPath("xdotool") is null ? "no xdotool; .ci/run installs it"
         : null;
 
-    /// <summary>The display name, such as ":1234".</summary>
+    /// <summary>The display name, such as ":12".</summary>
     public string Name { get; }
 
     public static VirtualScreen Start()
     {
-        // A scattered number each try: killed servers leave their lock files, which fill any small range in time.
-        for (var attempt = 0; attempt < 50; attempt++)
+        var info = new ProcessStartInfo(GameProcess.FindOnPath("Xvfb")!) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var argument in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" })
         {
-            var number = Random.Shared.Next(4000, 60000);
-            if (File.Exists($"/tmp/.X11-unix/X{number}") || File.Exists($"/tmp/.X{number}-lock"))
-            {
-                continue;
-            }
-
-            var name = ":" + number.ToString(CultureInfo.InvariantCulture);
-            var info = new ProcessStartInfo(GameProcess.FindOnPath("Xvfb")!) { UseShellExecute = false, RedirectStandardError = true };
-            foreach (var argument in new[] { name, "-screen", "0", "1280x1024x24", "-nolisten", "tcp" })
-            {
-                info.ArgumentList.Add(argument);
-            }
-
-            var server = Process.Start(info)!;
-            server.ErrorDataReceived += (_, _) => { };
-            server.BeginErrorReadLine();
-            var socket = $"/tmp/.X11-unix/X{number}";
-            for (var wait = 0; wait < 100 && !server.HasExited && !File.Exists(socket); wait++)
-            {
-                Thread.Sleep(50);
-            }
-
-            if (!server.HasExited && File.Exists(socket))
-            {
-                return new VirtualScreen(server, name);
-            }
-
-            server.Dispose();
+            info.ArgumentList.Add(argument);
         }
 
-        throw new InvalidOperationException("no free display number for Xvfb");
+        var server = Process.Start(info)!;
+        server.ErrorDataReceived += (_, _) => { };
+        server.BeginErrorReadLine();
+        var number = server.StandardOutput.ReadLineAsync();
+        if (!number.Wait(TimeSpan.FromSeconds(20)) || !int.TryParse(number.Result, CultureInfo.InvariantCulture, out var display))
+        {
+            server.Kill();
+            server.Dispose();
+            throw new InvalidOperationException("Xvfb did not start");
+        }
+
+        return new VirtualScreen(server, ":" + display.ToString(CultureInfo.InvariantCulture));
     }
 
     /// <summary>Runs xdotool on this screen, waits for it and returns what it printed.</summary>
@@ -84,12 +72,21 @@ internal sealed class VirtualScreen : IDisposable
 
     public void Dispose()
     {
+        // A killed server leaves its lock file and socket behind; a terminated one cleans up.
         if (!server.HasExited)
         {
-            server.Kill();
+            _ = Signal(server.Id, Terminate);
+            if (!server.WaitForExit(TimeSpan.FromSeconds(5)))
+            {
+                server.Kill();
+            }
+
             server.WaitForExit();
         }
 
         server.Dispose();
     }
+
+    [LibraryImport("libc", EntryPoint = "kill")]
+    private static partial int Signal(int pid, int signal);
 }
