@@ -8,7 +8,8 @@ namespace Dunkvale.Desktop.Windowing;
 
 /// <summary>
 /// The placeholder banner and interstitial card, in the game's own navy and orange: a quiet strip marked "AD", and a
-/// card with a ball emblem whose ring runs down the seconds until the game comes back. Target pixels.
+/// card with a ball emblem whose ring runs down the seconds until the game comes back; the card's panel serves the
+/// pause card too. Target pixels.
 /// </summary>
 internal sealed class AdPlaceholders(TextDrawer text)
 {
@@ -40,8 +41,7 @@ internal sealed class AdPlaceholders(TextDrawer text)
         var centre = new Vector2(size.X * 0.5f, size.Y * 0.46f);
         var panel = new Vector2(420f, 330f) * s;
         var box = new Rectangle(centre - (panel * 0.5f), panel);
-        Raylib.DrawRectangleRounded(box, 0.12f, 12, Panel);
-        Raylib.DrawRectangleRoundedLinesEx(box, 0.12f, 12, MathF.Max(1f, 2f * s), Edge with { A = 120 });
+        DrawPanel(box, s);
         Badge(new Vector2(box.X + (36f * s), box.Y + (28f * s)), s);
 
         // The ball, and round it the time left before the card closes by itself.
@@ -56,6 +56,13 @@ internal sealed class AdPlaceholders(TextDrawer text)
 
         text.DrawLabel("Advertisement", centre + new Vector2(0f, 52f * s), 30f * s, Paper);
         text.DrawLabel(remaining > 1f ? "Click to close (2 s)" : "Click to close (1 s)", centre + new Vector2(0f, 100f * s), 20f * s, Soft);
+    }
+
+    /// <summary>The game's card: an opaque navy panel with a soft orange rim, for the ad card and the pause card alike.</summary>
+    public static void DrawPanel(Rectangle box, float s)
+    {
+        Raylib.DrawRectangleRounded(box, 0.12f, 12, Panel);
+        Raylib.DrawRectangleRoundedLinesEx(box, 0.12f, 12, MathF.Max(1f, 2f * s), Edge with { A = 120 });
     }
 
     /// <summary>The small orange "AD" tag that marks a placeholder as one.</summary>

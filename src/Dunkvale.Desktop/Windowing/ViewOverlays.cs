@@ -49,6 +49,9 @@ internal sealed class ViewOverlays(TextDrawer text)
         if (paused && !ads.CardShowing)
         {
             Raylib.DrawRectangleRec(new Rectangle(0f, 0f, size.X, size.Y), Dim);
+
+            // On a card of their own, so the lines never print over the hoop or a ball.
+            AdPlaceholders.DrawPanel(new Rectangle(size.X * 0.06f, size.Y * 0.255f, size.X * 0.88f, size.Y * 0.35f), s);
             text.DrawLabel("PAUSED", new Vector2(size.X * 0.5f, size.Y * 0.32f), 64f * s, Paper);
             text.DrawLabel("Esc, P or Start to play on", new Vector2(size.X * 0.5f, size.Y * 0.39f), 24f * s, Soft);
             text.DrawLabel("Drag the hoop with the mouse or a finger,", new Vector2(size.X * 0.5f, size.Y * 0.45f), 18f * s, Soft);
