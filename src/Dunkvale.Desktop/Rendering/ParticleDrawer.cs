@@ -16,6 +16,7 @@ internal sealed class ParticleDrawer(TextureLibrary textures)
     {
         var texture = textures.Get(system.Sprite);
         var particles = system.Particles;
+        QuadBatch.BeginRun(texture);
         for (var i = 0; i < particles.Length; i++)
         {
             var p = particles[i];
@@ -26,7 +27,9 @@ internal sealed class ParticleDrawer(TextureLibrary textures)
                 continue;
             }
 
-            QuadBatch.Quad(texture, RenderView.ToRaylib(p.Position), new Vector3(half, 0f, 0f), new Vector3(0f, half, 0f), view.Ink(p.Color.WithAlpha(alpha), system.Additive));
+            QuadBatch.RunQuad(RenderView.ToRaylib(p.Position), new Vector3(half, 0f, 0f), new Vector3(0f, half, 0f), view.Ink(p.Color.WithAlpha(alpha), system.Additive));
         }
+
+        QuadBatch.EndRun();
     }
 }

@@ -71,6 +71,7 @@ internal sealed class RibbonDrawer(TextureLibrary textures)
         var white = textures.White;
         var color = view.LightGround ? InkStringColor : StringColor;
         color.A = (byte)(color.A * Math.Clamp(cloth.Opacity, 0f, 1f));
+        QuadBatch.BeginRun(white);
         for (var i = 0; i < links.Length; i++)
         {
             if (i < cloth.StructuralLinkCount && !IsRingLink(links[i], cloth.Columns))
@@ -82,8 +83,10 @@ internal sealed class RibbonDrawer(TextureLibrary textures)
             var from = RenderView.ToRaylib(vertices[a]);
             var to = RenderView.ToRaylib(vertices[b]);
             var side = Side(to - from, eye - from, StringWidth * 0.5f);
-            QuadBatch.Ribbon(white, from, side, color, to, side, color);
+            QuadBatch.RunRibbon(from, side, color, to, side, color);
         }
+
+        QuadBatch.EndRun();
     }
 
     private static bool IsRingLink((int A, int B) link, int columns) => link.A / columns == link.B / columns;
@@ -92,17 +95,20 @@ internal sealed class RibbonDrawer(TextureLibrary textures)
     {
         var eye = RenderView.ToRaylib(view.Eye);
         var previousSide = Vector3.Zero;
+        QuadBatch.BeginRun(texture);
         for (var i = 0; i < count; i++)
         {
             var along = points[Math.Min(i + 1, count - 1)] - points[Math.Max(i - 1, 0)];
             var side = Side(along, eye - points[i], halfWidths[i]);
             if (i > 0)
             {
-                QuadBatch.Ribbon(texture, points[i - 1], previousSide, colors[i - 1], points[i], side, colors[i]);
+                QuadBatch.RunRibbon(points[i - 1], previousSide, colors[i - 1], points[i], side, colors[i]);
             }
 
             previousSide = side;
         }
+
+        QuadBatch.EndRun();
     }
 
     /// <summary>The sideways half-width vector of a ribbon running along <paramref name="along"/> as seen along <paramref name="toEye"/>.</summary>

@@ -24,6 +24,7 @@ internal sealed class PixelView : IDisposable
     private readonly RenderView view = new();
     private readonly Thread thread;
     private SceneRenderer renderer = null!;
+    private TextureLibrary textures = null!;
     private RenderTexture2D target;
 
     private PixelView()
@@ -51,6 +52,11 @@ internal sealed class PixelView : IDisposable
             Raylib.EndTextureMode();
         }
 
+        return Read();
+    });
+
+    private PngImage Read()
+    {
         var image = Raylib.LoadImageFromTexture(target.Texture);
         try
         {
@@ -61,6 +67,26 @@ internal sealed class PixelView : IDisposable
         {
             Raylib.UnloadImage(image);
         }
+    }
+
+    /// <summary>
+    /// What <paramref name="draw"/> puts in the view's 3D space over a grey ground, the camera 10 units back from the
+    /// origin looking at it with a 60° field, drawn with the view's blending.
+    /// </summary>
+    public PngImage Draw(Action<TextureLibrary> draw) => On(() =>
+    {
+        Raylib.BeginTextureMode(target);
+        SceneRenderer.BeginViewBlending();
+        Raylib.ClearBackground(new Color(90, 96, 110, 255));
+        Raylib.BeginMode3D(new Camera3D(new Vector3(0f, 0f, 10f), Vector3.Zero, Vector3.UnitY, 60f, CameraProjection.Perspective));
+        Rlgl.DisableBackfaceCulling();
+        draw(textures);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Raylib.EndMode3D();
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+        return Read();
     });
 
     /// <summary>Closes the window; the view is opened for the whole process, so only its end calls this.</summary>
@@ -93,7 +119,8 @@ internal sealed class PixelView : IDisposable
         var log = new RecordingDebugLog();
         var assets = AssetBake.Start(log);
         var font = new GameFont(assets.Font);
-        renderer = new SceneRenderer(new TextureLibrary(assets, font.Font, log), font.Font);
+        textures = new TextureLibrary(assets, font.Font, log);
+        renderer = new SceneRenderer(textures, font.Font);
         target = Raylib.LoadRenderTexture((int)Size.X, (int)Size.Y);
     }
 
