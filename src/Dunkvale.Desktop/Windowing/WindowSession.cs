@@ -236,7 +236,7 @@ internal sealed class WindowSession : IDisposable
                 Raylib.ClearBackground(Color.Black);
             }
 
-            overlays.Draw(view, ads, !options.NoAds, !playing, count.Shown, dt);
+            overlays.Draw(view, ads, !options.NoAds, !playing, count, dt);
             Raylib.EndBlendMode();
             ViewTarget.EndDrawing();
         }
