@@ -120,6 +120,7 @@ internal sealed class WindowSession : IDisposable
                 // The start's painted pictures, baked font and scene building are garbage now, and the collector would
                 // keep their memory committed for the whole game: one full collection gives back about 11 MB.
                 GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+                NativeHeap.GiveBackFreePages();
             }
 
             if (options.ProbeTag is not null && (frame == 1 || frame == options.Frames))
