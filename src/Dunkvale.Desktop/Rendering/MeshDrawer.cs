@@ -8,9 +8,10 @@ using Material = Raylib_cs.Material;
 namespace Dunkvale.Desktop.Rendering;
 
 /// <summary>
-/// Draws mesh renderers with cached meshes: one textured sphere (unit diameter), tori per tube thickness lying in
-/// the object's x-z plane (the plane of the hoop's ring and net), and a flat quad facing the camera.
-/// Spheres and rings are lit; quads are flat.
+/// Draws mesh renderers with cached meshes: textured spheres (unit diameter) in a few resolutions, tori per tube
+/// thickness lying in the object's x-z plane (the plane of the hoop's ring and net), and a flat quad facing the
+/// camera. Spheres and rings are lit; quads are flat. A sphere takes the fewest slices whose outline stays within
+/// half a pixel of round at the size it is drawn, so a small ball costs software GL no triangles it cannot show.
 /// </summary>
 internal sealed unsafe class MeshDrawer : IDisposable
 {
@@ -26,7 +27,7 @@ internal sealed unsafe class MeshDrawer : IDisposable
     private readonly Dictionary<int, Mesh> rings = [];
     private readonly TextureLibrary textures;
     private readonly LitShader shader;
-    private readonly Mesh sphere;
+    private readonly Mesh[] spheres;
     private readonly Mesh quad;
     private Material lit;
     private Material flat;
@@ -35,8 +36,12 @@ internal sealed unsafe class MeshDrawer : IDisposable
     {
         this.textures = textures;
         shader = new LitShader();
-        // Balls are drawn at most a few dozen pixels wide: 16 rings of 24 slices stay round there and cost software GL little.
-        sphere = Raylib.GenMeshSphere(0.5f, 16, 24);
+        spheres = new Mesh[SphereSlices.Length];
+        for (var i = 0; i < SphereSlices.Length; i++)
+        {
+            spheres[i] = Raylib.GenMeshSphere(0.5f, SphereSlices[i] * 2 / 3, SphereSlices[i]);
+        }
+
         quad = Raylib.GenMeshPlane(1f, 1f, 1, 1);
         lit = Raylib.LoadMaterialDefault();
         lit.Shader = shader.Shader;
@@ -45,7 +50,25 @@ internal sealed unsafe class MeshDrawer : IDisposable
 
     public static bool IsOpaque(MeshRenderer mesh) => mesh.Opacity * mesh.Material.GetColor(Engine.Rendering.Material.MainColor, EngineColor.White).A >= 0.999f;
 
-    public void Draw(MeshRenderer renderer)
+    /// <summary>Slices around a sphere of each cached resolution, fewest first.</summary>
+    public static ReadOnlySpan<int> SphereSlices => [12, 16, 24, 32];
+
+    /// <summary>The fewest slices whose outline strays at most half a pixel from a circle <paramref name="pixels"/> wide.</summary>
+    public static int SlicesFor(float pixels)
+    {
+        var radius = pixels * 0.5f;
+        foreach (var slices in SphereSlices)
+        {
+            if (radius * (1f - MathF.Cos(MathF.PI / slices)) <= 0.5f)
+            {
+                return slices;
+            }
+        }
+
+        return SphereSlices[^1];
+    }
+
+    public void Draw(MeshRenderer renderer, RenderView view)
     {
         var material = renderer.Material;
         var tint = material.GetColor(Engine.Rendering.Material.MainColor, EngineColor.White);
@@ -58,7 +81,7 @@ internal sealed unsafe class MeshDrawer : IDisposable
             case MeshKind.Sphere:
                 var emission = material.GetColor(Engine.Rendering.Material.EmissionColor, EngineColor.Black);
                 shader.SetEmission(new Vector4(emission.R, emission.G, emission.B, 0f));
-                DrawWith(ref lit, sphere, textures.Get(textureName ?? BallTexture), tint, size * toWorld);
+                DrawWith(ref lit, Sphere(renderer, view), textures.Get(textureName ?? BallTexture), tint, size * toWorld);
                 shader.SetEmission(Vector4.Zero);
                 break;
             case MeshKind.Ring:
@@ -79,7 +102,10 @@ internal sealed unsafe class MeshDrawer : IDisposable
 
         rings.Clear();
         Raylib.UnloadMesh(quad);
-        Raylib.UnloadMesh(sphere);
+        foreach (var sphere in spheres)
+        {
+            Raylib.UnloadMesh(sphere);
+        }
 
         Release(ref lit);
         Release(ref flat);
@@ -101,6 +127,15 @@ internal sealed unsafe class MeshDrawer : IDisposable
 
         // System.Numerics composes row vectors; Raylib reads the transposed layout.
         Raylib.DrawMesh(mesh, material, Matrix4x4.Transpose(MirrorZ * world * MirrorZ));
+    }
+
+    private Mesh Sphere(MeshRenderer renderer, RenderView view)
+    {
+        var transform = renderer.Transform;
+        var scale = transform.LossyScale;
+        var depth = MathF.Max(view.DepthOf(transform.Position), 0.01f);
+        var pixels = renderer.Size * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y)) / (2f * view.HalfHeightAt(depth)) * view.TargetSize.Y;
+        return spheres[SphereSlices.IndexOf(SlicesFor(pixels))];
     }
 
     /// <summary>A unit-diameter torus whose tube is <paramref name="thickness"/> of the diameter, made once per thickness.</summary>

@@ -83,7 +83,7 @@ internal sealed class SceneRenderer : IDisposable
                 var mesh = opaque[m++];
                 if (mesh.IsActiveAndEnabled && MeshDrawer.IsOpaque(mesh))
                 {
-                    meshes.Draw(mesh);
+                    meshes.Draw(mesh, view);
                 }
 
                 continue;
@@ -213,7 +213,7 @@ internal sealed class SceneRenderer : IDisposable
                     Blend(false);
                     Rlgl.DrawRenderBatchActive();
                     Rlgl.EnableBackfaceCulling();
-                    meshes.Draw(mesh);
+                    meshes.Draw(mesh, view);
                     Rlgl.DisableBackfaceCulling();
                     break;
             }

@@ -73,11 +73,7 @@ internal sealed unsafe class TextDrawer(Font font)
         var start = 0;
         for (var line = 0; line < lines; line++)
         {
-            var end = start;
-            while (end < length && utf8[end] != (byte)'\n')
-            {
-                end++;
-            }
+            var end = EndOfLine(start, length);
 
             // Cut the line out in place; the newline comes back after drawing.
             var saved = utf8[end];
@@ -106,19 +102,25 @@ internal sealed unsafe class TextDrawer(Font font)
         }
     }
 
+    /// <summary>Where the encoded line from <paramref name="start"/> ends: at its newline, or at the text's end.</summary>
+    private int EndOfLine(int start, int length)
+    {
+        var end = start;
+        while (end < length && utf8[end] != (byte)'\n')
+        {
+            end++;
+        }
+
+        return end;
+    }
+
     /// <summary>A rounded plate round the whole block, as opaque as authored whatever the text's own alpha, so it hides what lies under it.</summary>
     private void DrawPlate(int length, int lines, Vector2 anchor, float size, float leastWidth, TextAlignment alignment, Color color)
     {
         var widest = leastWidth * size;
-        var start = 0;
-        while (start <= length)
+        for (var start = 0; start <= length;)
         {
-            var end = start;
-            while (end < length && utf8[end] != (byte)'\n')
-            {
-                end++;
-            }
-
+            var end = EndOfLine(start, length);
             var saved = utf8[end];
             utf8[end] = 0;
             fixed (byte* bytes = &utf8[start])

@@ -11,9 +11,9 @@ public abstract class Component
 
     /// <summary>
     /// A disabled component, or one on an inactive object, is passed over by what runs it: a behaviour gets no steps
-    /// or events, a collider no contacts, a path or a cloth stands still (a still cloth shows its built shape), and
-    /// a drawn component is not drawn. Components that only hold values for others (bodies, cameras, animators,
-    /// sounds) ignore it.
+    /// or events, a collider (flat, or a cloth's sphere) no contacts, a path or a cloth stands still (a still cloth
+    /// shows its built shape), and a drawn component is not drawn. Components that only hold values for others
+    /// (bodies, cameras, animators, sounds) ignore it.
     /// </summary>
     public bool Enabled
     {

@@ -21,6 +21,6 @@ public sealed class SphereCollider : Component
         }
     }
 
-    /// <summary>True while the sphere sits on an active object that is neither destroyed nor removed.</summary>
-    public bool IsLive => GameObject is { IsDestroyed: false, IsRemoved: false, ActiveInHierarchy: true };
+    /// <summary>True while the sphere is enabled on an active object that is neither destroyed nor removed.</summary>
+    public bool IsLive => Enabled && GameObject is { IsDestroyed: false, IsRemoved: false, ActiveInHierarchy: true };
 }

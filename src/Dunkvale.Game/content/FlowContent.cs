@@ -36,13 +36,15 @@ public static class FlowContent
         logo.Transform.Position = LogoAt;
         logo.AddComponent(new SpriteRenderer { Sprite = LookNames.Logo, Size = new Vector2(12f, 3f), SortingOrder = 12 });
         logo.AddComponent(new LogoBehaviou());
-        logo.AddComponent(new LogoGivesWay());
 
         var badge = world.CreateObject("NewBadge", parent: logo.Transform);
         badge.Transform.LocalPosition = new Vector3(3.9f, 1.1f, -0.05f);
         badge.Transform.LocalEulerAngles = new Vector3(0f, 0f, 12f);
         badge.AddComponent(new UIText { Text = "NEW!", InWorld = true, FontSize = 24f, Color = ContentLook.Badge, Shadow = true });
         badge.AddComponent(new datecheck());
+
+        // After the badge, which it fades along with the logo.
+        logo.AddComponent(new LogoGivesWay());
     }
 
     private static void Prompt(GameWorld world)

@@ -318,12 +318,13 @@ public sealed class ClothTests
     }
 
     [Fact]
-    public void Empty_dead_and_second_only_slots_are_ignored()
+    public void Empty_dead_disabled_and_second_only_slots_are_ignored()
     {
         Cloth reference = null!;
         GameObject gone = null!;
         SphereCollider dying = null!;
         SphereCollider hidden = null!;
+        SphereCollider off = null!;
         SphereCollider secondOnly = null!;
         var (host, cloth) = Net(hoop =>
         {
@@ -334,6 +335,8 @@ public sealed class ClothTests
             gone = dying.GameObject;
             hidden = Sphere(world, new Vector3(0f, -0.75f, 0f), 0.9f);
             hidden.GameObject.SetActive(false);
+            off = Sphere(world, new Vector3(0f, -0.75f, 0f), 0.9f);
+            off.Enabled = false;
             secondOnly = Sphere(world, new Vector3(0f, -0.75f, 0f), 0.9f);
         });
         host.World.Destroy(gone);
@@ -341,6 +344,7 @@ public sealed class ClothTests
         cloth.SphereColliders[0] = new ClothSpherePair(dying, null);
         cloth.SphereColliders[1] = new ClothSpherePair(hidden, null);
         cloth.SphereColliders[2] = new ClothSpherePair(null, secondOnly);
+        cloth.SphereColliders[3] = new ClothSpherePair(off, null);
 
         host.Frames(1, Frame);
         Assert.True(gone.IsRemoved);

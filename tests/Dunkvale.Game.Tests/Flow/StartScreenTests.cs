@@ -91,6 +91,31 @@ public sealed class StartScreenTests
         Assert.NotNull(game.World.Find("Logo"));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_logo_and_its_badge_are_gone_before_they_fly_through_the_score(bool loadedDuringARun)
+    {
+        var game = new GameTestHost(extraScenes: StandInScene.Register);
+        Global.GameStart = loadedDuringARun;
+        game.LoadDunkvale();
+        var logo = game.Component<SpriteRenderer>("Logo");
+        var badge = game.Component<UIText>("NewBadge");
+        Assert.Equal(loadedDuringARun ? 0f : 1f, logo.Color.A);
+
+        game.Seconds(0.5f);
+        Assert.Equal(loadedDuringARun ? 0f : 1f, logo.Color.A);
+        if (!loadedDuringARun)
+        {
+            game.Tap(game.ObjectNamed("TapToPlay").Transform.Position);
+        }
+
+        // The flight up takes half a second; the logo is gone in the first fifth of it.
+        game.Seconds(0.1f);
+        Assert.Equal(0f, logo.Color.A);
+        Assert.Equal(0f, badge.Color.A);
+    }
+
     [Fact]
     public void A_tap_on_the_prompt_starts_the_run_and_the_prompt_fades_out_and_goes()
     {
