@@ -34,6 +34,7 @@ internal static class Program
             return 1;
         }
 
+        var drawn = false;
         foreach (var name in args)
         {
             switch (name)
@@ -64,9 +65,14 @@ internal static class Program
                     break;
                 case "render":
                 case "render-stress":
-                    foreach (var line in RenderBench.Run(name == "render" ? null : RenderBench.BallCounts))
+                    // Both in one window: a virtual display may reset between two, and the second would find none.
+                    if (!drawn)
                     {
-                        Console.WriteLine(line);
+                        drawn = true;
+                        foreach (var line in RenderBench.Run(Array.IndexOf(args, "render") >= 0, Array.IndexOf(args, "render-stress") >= 0))
+                        {
+                            Console.WriteLine(line);
+                        }
                     }
 
                     break;

@@ -33,8 +33,8 @@ internal static class RenderBench
     public static string? Unavailable() =>
         DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable) ? DisplayCheck.OpenProblem(Environment.GetEnvironmentVariable) : "there is no display. " + DisplayCheck.Advice;
 
-    /// <summary>One line per case: the busy level with no ball count, or the stress scene at each count.</summary>
-    public static IEnumerable<string> Run(int[]? ballCounts)
+    /// <summary>One line for the busy level and one per ball count of the stress scene, as asked, all in one window.</summary>
+    public static IEnumerable<string> Run(bool busy, bool stress)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow((int)ViewSize.X, (int)ViewSize.Y, "Dunkvale render bench");
@@ -51,13 +51,14 @@ internal static class RenderBench
             try
             {
                 var lines = new List<string>();
-                if (ballCounts is null)
+                if (busy)
                 {
                     lines.Add(Measure("render", null, renderer, bare, target));
                 }
-                else
+
+                if (stress)
                 {
-                    foreach (var balls in ballCounts)
+                    foreach (var balls in BallCounts)
                     {
                         lines.Add(Measure("render-stress", balls, renderer, bare, target));
                     }
