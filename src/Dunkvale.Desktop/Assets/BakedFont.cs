@@ -96,6 +96,14 @@ internal sealed class BakedFont
         font.Texture.Id = NotTheBuiltInFont;
         var logo = LogoPainter.Paint(font);
         font.Texture.Id = 0;
+
+        // Drawing text needs only the atlas: the glyphs' own pictures served the logo and would stay for nothing.
+        for (var i = 0; i < GlyphCount; i++)
+        {
+            Raylib.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = default;
+        }
+
         return new BakedFont(font, mipped, logo);
     }
 }

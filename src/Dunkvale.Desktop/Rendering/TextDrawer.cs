@@ -17,12 +17,15 @@ internal sealed unsafe class TextDrawer(Font font)
 
     private const float Spacing = 0.02f;
 
+    /// <summary>A HUD rim's width in font sizes, held between 3 and 6 pixels.</summary>
+    private const float RimShare = 0.09f;
+
     private byte[] utf8 = new byte[256];
 
     public void DrawOnCanvas(UIText text, RenderView view)
     {
         var scale = MathF.Abs(text.Transform.LossyScale.Y);
-        Draw(text, text.CanvasPosition * view.CanvasScale, text.FontSize * view.CanvasScale * scale);
+        Draw(text, text.CanvasPosition * view.CanvasScale, text.FontSize * view.CanvasScale * scale, rim: text.Shadow);
     }
 
     public void DrawInWorld(UIText text, RenderView view)
@@ -33,21 +36,21 @@ internal sealed unsafe class TextDrawer(Font font)
         }
 
         var worldHeight = text.FontSize / WorldUnitsDivisor * MathF.Abs(text.Transform.LossyScale.Y);
-        Draw(text, pixel, worldHeight / (2f * view.HalfHeightAt(depth)) * view.TargetSize.Y);
+        Draw(text, pixel, worldHeight / (2f * view.HalfHeightAt(depth)) * view.TargetSize.Y, rim: false);
     }
 
     /// <summary>A centred label in target pixels, for the front end's own overlays.</summary>
     public void DrawLabel(string text, Vector2 anchor, float size, Engine.Mathematics.Color color) =>
-        Draw(text, anchor, size, 0f, TextAlignment.Center, color, withShadow: true, Engine.Mathematics.Color.Clear, 0f);
+        Draw(text, anchor, size, 0f, TextAlignment.Center, color, withShadow: true, rim: false, Engine.Mathematics.Color.Clear, 0f);
 
-    private void Draw(UIText text, Vector2 anchor, float size)
+    private void Draw(UIText text, Vector2 anchor, float size, bool rim)
     {
         var right = text.Transform.Right;
         var rotation = -MathF.Atan2(right.Y, right.X) * (180f / MathF.PI);
-        Draw(text.Text, anchor, size, rotation, text.Alignment, text.Color, text.Shadow, text.Plate, text.PlateWidth);
+        Draw(text.Text, anchor, size, rotation, text.Alignment, text.Color, text.Shadow, rim, text.Plate, text.PlateWidth);
     }
 
-    private void Draw(string text, Vector2 anchor, float size, float rotation, TextAlignment alignment, Engine.Mathematics.Color tint, bool withShadow, Engine.Mathematics.Color plate, float plateWidth)
+    private void Draw(string text, Vector2 anchor, float size, float rotation, TextAlignment alignment, Engine.Mathematics.Color tint, bool withShadow, bool rim, Engine.Mathematics.Color plate, float plateWidth)
     {
         if (size < 1f || tint.A <= 0f || text.Length == 0)
         {
@@ -58,7 +61,8 @@ internal sealed unsafe class TextDrawer(Font font)
         var color = RenderView.ColorOf(tint);
         var shadow = ShadowOf(tint);
         var shadowOffset = new Vector2(MathF.Max(1f, size * 0.05f));
-        var outline = shadow with { A = (byte)(shadow.A / 2) };
+        var outline = rim ? RimOf(tint) : shadow with { A = (byte)(shadow.A / 2) };
+        var outlineWidth = rim ? Math.Clamp(size * RimShare, 3f, 6f) : MathF.Max(1f, size * 0.035f);
         var lines = 1;
         for (var i = 0; i < length; i++)
         {
@@ -90,7 +94,7 @@ internal sealed unsafe class TextDrawer(Font font)
                 var origin = new Vector2(originX, (lines * size * 0.5f) - (line * size));
                 if (withShadow)
                 {
-                    DrawOutline(bytes, anchor, origin, rotation, size, outline);
+                    DrawOutline(bytes, anchor, origin, rotation, size, outline, outlineWidth);
                     Raylib.DrawTextPro(font, (sbyte*)bytes, anchor + shadowOffset, origin, rotation, size, size * Spacing, shadow);
                 }
 
@@ -144,25 +148,34 @@ internal sealed unsafe class TextDrawer(Font font)
     }
 
     /// <summary>
-    /// A thin rim of the shadow's colour all round the glyphs, so a text stays readable where it crosses things of
-    /// its own colour (orange praise over orange balls).
+    /// Copies of the glyphs all round them: a thin rim of the shadow's colour for texts on their own ground, or for the
+    /// HUD a wide opaque one of the opposite lightness, so the ink reads over whatever passes under it (a black trap
+    /// ball under black text, a flash under white). A wide rim takes a second, inner ring so its corners have no gaps.
     /// </summary>
-    private void DrawOutline(byte* bytes, Vector2 anchor, Vector2 origin, float rotation, float size, Color color)
+    private void DrawOutline(byte* bytes, Vector2 anchor, Vector2 origin, float rotation, float size, Color color, float width)
     {
-        var width = MathF.Max(1f, size * 0.035f);
-        for (var i = 0; i < 8; i++)
+        for (var ring = width; ring > 0.5f; ring -= 2f)
         {
-            var angle = i * (MathF.PI / 4f);
-            var offset = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * width;
-            Raylib.DrawTextPro(font, (sbyte*)bytes, anchor + offset, origin, rotation, size, size * Spacing, color);
+            for (var i = 0; i < 8; i++)
+            {
+                var angle = i * (MathF.PI / 4f);
+                var offset = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * ring;
+                Raylib.DrawTextPro(font, (sbyte*)bytes, anchor + offset, origin, rotation, size, size * Spacing, color);
+            }
         }
     }
+
+    /// <summary>The HUD's rim: near-black round light ink, white round dark ink, as opaque as the text.</summary>
+    private static Color RimOf(Engine.Mathematics.Color color) => Lightness(color) > 0.5f
+        ? new Color(8, 10, 26, (int)(255 * color.A))
+        : new Color(255, 255, 255, (int)(255 * color.A));
+
+    private static float Lightness(Engine.Mathematics.Color color) => (0.3f * color.R) + (0.59f * color.G) + (0.11f * color.B);
 
     /// <summary>A dark shadow under light text, a faint light one under dark text.</summary>
     private static Color ShadowOf(Engine.Mathematics.Color color)
     {
-        var luminance = (0.3f * color.R) + (0.59f * color.G) + (0.11f * color.B);
-        return luminance > 0.5f
+        return Lightness(color) > 0.5f
             ? new Color(0, 0, 0, (int)(140 * color.A))
             : new Color(255, 255, 255, (int)(90 * color.A));
     }

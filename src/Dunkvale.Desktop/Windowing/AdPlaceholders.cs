@@ -17,8 +17,8 @@ internal sealed class AdPlaceholders(TextDrawer text)
 
     private static readonly Color Night = new(16, 20, 48, 255);
     private static readonly Color Dusk = new(34, 44, 100, 255);
-    private static readonly Color Panel = new(20, 27, 60, 255);
-    private static readonly Color Edge = new(255, 128, 36, 255);
+    public static readonly Color Panel = new(20, 27, 60, 255);
+    public static readonly Color Edge = new(255, 128, 36, 255);
     private static readonly Color Groove = new(255, 255, 255, 40);
     private static readonly Color Seam = new(70, 30, 10, 255);
     private static readonly EngineColor Paper = EngineColor.White;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Dunkvale.Desktop.Platform;
 using Dunkvale.Desktop.Rendering;
+using Dunkvale.Game.Session;
 using Raylib_cs;
 using EngineColor = Dunkvale.Engine.Mathematics.Color;
 
@@ -31,7 +32,7 @@ internal sealed class ViewOverlays(TextDrawer text)
         noticeLeft = NoticeSeconds;
     }
 
-    public void Draw(RenderView view, PlaceholderAdvertising ads, bool drawAds, bool paused, int resumeCount, float realSeconds)
+    public void Draw(RenderView view, PlaceholderAdvertising ads, bool drawAds, bool paused, ResumeCount count, float realSeconds)
     {
         var size = view.TargetSize;
         var s = view.CanvasScale;
@@ -59,13 +60,16 @@ internal sealed class ViewOverlays(TextDrawer text)
             text.DrawLabel("Space, Enter or the gamepad's A button taps", new Vector2(size.X * 0.5f, size.Y * 0.52f), 18f * s, Soft);
             text.DrawLabel("M sound   R reduced motion   F11 full screen", new Vector2(size.X * 0.5f, size.Y * 0.57f), 18f * s, Soft);
         }
-
-        if (resumeCount is > 0 and < 4 && !paused)
+        else if (count.Shown is > 0 and < 4 && !ads.CardShowing)
         {
-            // The count stands over the playfield, so it gets the same soft shadow as the game's own texts.
+            // The pause's dimming lifts over the count, so play comes back without a jump; the number sits on a disc
+            // of the game's card, never printed over the hoop, a ball or the level's texts.
+            Raylib.DrawRectangleRec(new Rectangle(0f, 0f, size.X, size.Y), Dim with { A = (byte)(Dim.A * count.Remaining) });
             var centre = new Vector2(size.X * 0.5f, size.Y * 0.45f);
-            text.DrawLabel(CountLabels[resumeCount], centre + (new Vector2(3f, 4f) * s), 140f * s, new EngineColor(0f, 0f, 0f, 0.45f));
-            text.DrawLabel(CountLabels[resumeCount], centre, 140f * s, Paper);
+            var radius = 84f * s;
+            Raylib.DrawCircleV(centre, radius, AdPlaceholders.Panel);
+            Raylib.DrawRing(centre, radius - MathF.Max(1f, 3f * s), radius, 0f, 360f, 48, AdPlaceholders.Edge);
+            text.DrawLabel(CountLabels[count.Shown], centre + new Vector2(0f, 6f * s), 130f * s, Paper);
         }
 
         if (notice is not null && noticeLeft > 0f)

@@ -118,8 +118,10 @@ internal sealed class WindowSession : IDisposable
             else if (frame == 2)
             {
                 // The start's painted pictures, baked font and scene building are garbage now, and the collector would
-                // keep their memory committed for the whole game: one full collection gives back about 11 MB.
+                // keep their memory committed for the whole game: one full collection gives back about 11 MB,
+                // and the C heap hands back what the start freed there.
                 GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+                NativeHeap.GiveBackFreePages();
             }
 
             if (options.ProbeTag is not null && (frame == 1 || frame == options.Frames))
@@ -236,7 +238,7 @@ internal sealed class WindowSession : IDisposable
                 Raylib.ClearBackground(Color.Black);
             }
 
-            overlays.Draw(view, ads, !options.NoAds, !playing, count.Shown, dt);
+            overlays.Draw(view, ads, !options.NoAds, !playing, count, dt);
             Raylib.EndBlendMode();
             ViewTarget.EndDrawing();
         }

@@ -39,6 +39,8 @@ public sealed class Cloth : Component, IFrameSimulated
 
     private int iterations = 6;
     private float shapeRecovery = 0.01f;
+    private float restScale = 1f;
+    private float growth = 1f;
     private Matrix4x4 pinnedFrom;
 
     /// <summary>How much of the drawn net shows, 0 to 1; the simulation ignores it.</summary>
@@ -48,6 +50,20 @@ public sealed class Cloth : Component, IFrameSimulated
     public ClothSpherePair[] SphereColliders { get; set; } = [];
 
     public Vector3 Gravity { get; set; } = Rigidbody3D.Gravity;
+
+    /// <summary>
+    /// The object's scale the cloth is tuned at. Grown past it, its gravity and damping grow in step, so the big net
+    /// swings and settles in the same time as the resting one instead of hanging slack and swinging on for seconds.
+    /// </summary>
+    public float RestScale
+    {
+        get => restScale;
+        set
+        {
+            ArgumentOutOfRangeException.ThrowIfNegativeOrZero(value);
+            restScale = value;
+        }
+    }
 
     /// <summary>Share of its velocity a vertex loses every substep.</summary>
     public float Damping { get; set; } = 0.02f;
@@ -164,6 +180,7 @@ public sealed class Cloth : Component, IFrameSimulated
         }
 
         RefreshRestLengths(toWorld);
+        growth = MathF.Max(1f, Transform.LossyScale.X / restScale);
         GatherCapsules(toWorld);
         accumulator = MathF.Min(accumulator + time.DeltaTime, MaxSubstepsPerFrame * Substep);
         var steps = (int)((accumulator + 1e-5f) / Substep);
@@ -370,8 +387,8 @@ public sealed class Cloth : Component, IFrameSimulated
 
     private void Integrate()
     {
-        var pull = Gravity * (Substep * Substep);
-        var keep = 1f - Damping;
+        var pull = Gravity * (Substep * Substep * growth);
+        var keep = MathF.Max(0f, 1f - (Damping * growth));
         for (var i = Columns; i < positions.Length; i++)
         {
             var current = positions[i];

@@ -87,7 +87,7 @@ public static class PlayfieldContent
 
         var net = world.CreateObject("Net", Tags.Nets, hoop.Transform);
         net.Transform.LocalEulerAngles = RingTilt;
-        net.AddComponent(new Cloth()).BuildNet(12, 6, RingDiameter * 0.5f, RingDiameter * 0.3f, 1.5f);
+        net.AddComponent(new Cloth { RestScale = HoopRestScale }).BuildNet(12, 6, RingDiameter * 0.5f, RingDiameter * 0.3f, 1.5f);
         hoop.AddComponent(new HoopGivesWay { RestScale = HoopRestScale });
     }
 

@@ -19,6 +19,9 @@ public sealed class ResumeCount
     /// <summary>The number on show: 3, 2, then 1; 0 when no count runs.</summary>
     public int Shown => Counting ? (int)MathF.Ceiling(left * Steps / Seconds) : 0;
 
+    /// <summary>The share of the count still to run, from 1 at its start to 0.</summary>
+    public float Remaining => left / Seconds;
+
     /// <summary>Starts the count from the top, also when one is running (a pause within the count).</summary>
     public void Begin() => left = Seconds;
 

@@ -27,9 +27,13 @@ public sealed class StoredKeysProcessTests(ITestOutputHelper output) : IDisposab
         for (var kill = 0; kill < Kills; kill++)
         {
             var seed = random.Next(1, 1000).ToString(CultureInfo.InvariantCulture);
+            var before = PrefsText();
             using (var running = ChildGame.Headless().Start("sim", "--seconds", "86400", "--autoplay", "--seed", seed, "--data-dir", folder, "--json"))
             {
-                Thread.Sleep(random.Next(120, 900));
+                // The moment is taken from when this copy plays and writes, not from its start, which a busy machine
+                // slows down: the first copy stores a best score before it dies, every other copy writes something.
+                WaitFor(running, kill == 0 ? () => PrefsText()?.Contains("Highscore", StringComparison.Ordinal) == true : () => PrefsText() != before);
+                Thread.Sleep(random.Next(0, 700));
                 if (running.Process.HasExited)
                 {
                     Assert.Fail("the sim ended on its own: " + running.Finish(TimeSpan.Zero).Error);
@@ -131,6 +135,34 @@ public sealed class StoredKeysProcessTests(ITestOutputHelper output) : IDisposab
         Assert.Equal(0, falls);
         Assert.True(reads > 0);
         output.WriteLine($"3 copies x 4 rounds: {reads} reads of the file while they played, {falls} falls");
+    }
+
+    private static void WaitFor(ChildGame.Running running, Func<bool> condition)
+    {
+        for (var tries = 0; tries < 12000 && !condition(); tries++)
+        {
+            if (running.Process.HasExited)
+            {
+                Assert.Fail("the sim ended on its own: " + running.Finish(TimeSpan.Zero).Error);
+            }
+
+            Thread.Sleep(5);
+        }
+
+        Assert.True(condition(), "the sim wrote no stored keys within a minute");
+    }
+
+    /// <summary>The text of prefs.json, or null while there is none.</summary>
+    private string? PrefsText()
+    {
+        try
+        {
+            return File.ReadAllText(Path.Combine(folder, "prefs.json"));
+        }
+        catch (IOException)
+        {
+            return null;
+        }
     }
 
     /// <summary>The integers of prefs.json, or null while it is missing or being swapped.</summary>

@@ -41,8 +41,78 @@ internal static class Ink
         return ((Math.Max(a, b) + 0.05) / (Math.Min(a, b) + 0.05), inkLight.Count / (double)(width * height));
     }
 
+    /// <summary>
+    /// The contrast of a text's glyphs against what lies right round them: <paramref name="marked"/> is the same frame with
+    /// the text drawn in <paramref name="marker"/>, which finds the glyphs whatever their colour and whatever is behind them
+    /// (black ink over a black ball); their pixels in <paramref name="shown"/> are compared with each pixel two pixels
+    /// outside their edges, where a reader's eye tells ink from ground, and the ratio is the one nine in ten of those beat:
+    /// a ball under part of a word shows. Also returns how many glyph pixels were found.
+    /// </summary>
+    public static (double Ratio, int Glyph) ContrastAround(PngImage shown, PngImage marked, (byte R, byte G, byte B) marker, int left, int top, int width, int height)
+    {
+        // The glyphs with their soft edges, and their cores whose pixels are the ink itself.
+        var glyph = new bool[width, height];
+        var core = new bool[width, height];
+        for (var y = 0; y < height; y++)
+        {
+            for (var x = 0; x < width; x++)
+            {
+                var distance = Distance(marked[left + x, top + y], marker);
+                glyph[x, y] = distance < 110;
+                core[x, y] = distance < 60;
+            }
+        }
+
+        var ink = new List<double>();
+        var ground = new List<double>();
+        for (var y = 0; y < height; y++)
+        {
+            for (var x = 0; x < width; x++)
+            {
+                var pixel = Luminance(shown[left + x, top + y]);
+                if (core[x, y])
+                {
+                    ink.Add(pixel);
+                }
+                else if (NearestGlyph(glyph, x, y, 2) == 2)
+                {
+                    ground.Add(pixel);
+                }
+            }
+        }
+
+        if (ink.Count == 0 || ground.Count == 0)
+        {
+            return (1d, ink.Count);
+        }
+
+        var a = ink.Average();
+        var ratios = ground.ConvertAll(b => (Math.Max(a, b) + 0.05) / (Math.Min(a, b) + 0.05));
+        ratios.Sort();
+        return (ratios[ratios.Count / 10], ink.Count);
+    }
+
     /// <summary>Relative luminance of an sRGB colour, 0 for black to 1 for white.</summary>
     public static double Luminance((byte R, byte G, byte B) c) => (0.2126 * Linear(c.R)) + (0.7152 * Linear(c.G)) + (0.0722 * Linear(c.B));
+
+    /// <summary>The Chebyshev distance from a pixel to the nearest glyph pixel, up to <paramref name="reach"/>; past it, int.MaxValue.</summary>
+    private static int NearestGlyph(bool[,] glyph, int x, int y, int reach)
+    {
+        var nearest = int.MaxValue;
+        for (var dy = -reach; dy <= reach; dy++)
+        {
+            for (var dx = -reach; dx <= reach; dx++)
+            {
+                var (gx, gy) = (x + dx, y + dy);
+                if (gx >= 0 && gy >= 0 && gx < glyph.GetLength(0) && gy < glyph.GetLength(1) && glyph[gx, gy])
+                {
+                    nearest = Math.Min(nearest, Math.Max(Math.Abs(dx), Math.Abs(dy)));
+                }
+            }
+        }
+
+        return nearest;
+    }
 
     private static double Linear(byte channel)
     {

@@ -3,6 +3,7 @@ using System.Numerics;
 using Dunkvale.Desktop.Assets;
 using Dunkvale.Desktop.Rendering;
 using Dunkvale.Desktop.Tests.Window;
+using Dunkvale.Desktop.Windowing;
 using Dunkvale.Engine.Hosting;
 using Dunkvale.Engine.Services;
 using Raylib_cs;
@@ -25,6 +26,7 @@ internal sealed class PixelView : IDisposable
     private readonly Thread thread;
     private SceneRenderer renderer = null!;
     private TextureLibrary textures = null!;
+    private ViewOverlays overlays = null!;
     private RenderTexture2D target;
 
     private PixelView()
@@ -37,19 +39,14 @@ internal sealed class PixelView : IDisposable
     public static PixelView Shared => Opened.Value;
 
     /// <summary>
-    /// Draws the world as the window does after a frame and reads the picture back; a frame the window would not show
-    /// leaves the previous picture in place, as it does there.
+    /// Draws the world as the window does after a frame, with the window's overlays given by <paramref name="over"/>,
+    /// and reads the picture back; a frame the window would not show leaves the previous picture in place, as it does there.
     /// </summary>
-    public PngImage Draw(GameWorld world, bool stepped = true) => On(() =>
+    public PngImage Draw(GameWorld world, bool stepped = true, Action<ViewOverlays, RenderView>? over = null) => On(() =>
     {
         if (SceneRenderer.HasNewPicture(world, stepped))
         {
-            Raylib.BeginTextureMode(target);
-            SceneRenderer.BeginViewBlending();
-            view.Update(world.MainCamera!, Size, Size, reduceMotion: false);
-            renderer.Draw(world, view, reduceMotion: false);
-            Raylib.EndBlendMode();
-            Raylib.EndTextureMode();
+            DrawFrame(world, over);
         }
 
         return Read();
@@ -89,6 +86,19 @@ internal sealed class PixelView : IDisposable
         return Read();
     });
 
+    /// <summary>The bytes drawing the world and the overlays allocates over some frames, after one frame to warm up.</summary>
+    public long Allocated(GameWorld world, Action<ViewOverlays, RenderView> over, int frames) => On(() =>
+    {
+        DrawFrame(world, over);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < frames; i++)
+        {
+            DrawFrame(world, over);
+        }
+
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    });
+
     /// <summary>Closes the window; the view is opened for the whole process, so only its end calls this.</summary>
     public void Dispose()
     {
@@ -110,6 +120,17 @@ internal sealed class PixelView : IDisposable
         return view.TryProject(point, out var pixel, out _) ? pixel : new Vector2(float.NaN);
     });
 
+    private void DrawFrame(GameWorld world, Action<ViewOverlays, RenderView>? over)
+    {
+        Raylib.BeginTextureMode(target);
+        SceneRenderer.BeginViewBlending();
+        view.Update(world.MainCamera!, Size, Size, reduceMotion: false);
+        renderer.Draw(world, view, reduceMotion: false);
+        over?.Invoke(overlays, view);
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+    }
+
     private void Open()
     {
         VirtualDisplay.Ensure();
@@ -121,6 +142,7 @@ internal sealed class PixelView : IDisposable
         var font = new GameFont(assets.Font);
         textures = new TextureLibrary(assets, font.Font, log);
         renderer = new SceneRenderer(textures, font.Font);
+        overlays = new ViewOverlays(new TextDrawer(font.Font));
         target = Raylib.LoadRenderTexture((int)Size.X, (int)Size.Y);
     }
 

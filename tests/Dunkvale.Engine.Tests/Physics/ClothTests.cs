@@ -92,16 +92,25 @@ public sealed class ClothTests
         }
     }
 
-    // A full view width at the play plane (23 units from a 60° camera, 9:16) crossed in two frames, each way and up.
+    // A full view width at the play plane (23 units from a 60° camera, 9:16) crossed in two frames, each way and up,
+    // by a net tuned at the hoop's resting 1.5 and grown up to the 10 of a power-up.
     [Theory]
     [InlineData(14.94f, 0f, 1.5f)]
     [InlineData(-14.94f, 0f, 1.5f)]
     [InlineData(0f, 14.94f, 1.5f)]
     [InlineData(0f, -14.94f, 1.5f)]
+    [InlineData(14.94f, 0f, 2f)]
     [InlineData(14.94f, 0f, 3f)]
+    [InlineData(0f, 14.94f, 5f)]
+    [InlineData(14.94f, 0f, 10f)]
+    [InlineData(-14.94f, 0f, 10f)]
+    [InlineData(0f, 14.94f, 10f)]
+    [InlineData(0f, -14.94f, 10f)]
+    [InlineData(4f, 0f, 10f)] // a slower drag, which the tether barely meets on a net this big
     public void A_net_dragged_a_view_width_in_two_frames_stays_hung_from_its_ring_and_settles_in_half_a_second(float x, float y, float scale)
     {
         var (host, cloth) = Net();
+        cloth.RestScale = 1.5f;
         var hoop = cloth.Transform;
         hoop.LocalEulerAngles = new Vector3(-20f, 0f, 0f);
         hoop.SetUniformScale(scale);

@@ -1,0 +1,43 @@
+using System.Runtime.InteropServices;
+
+namespace Dunkvale.Desktop.Platform;
+
+/// <summary>
+/// The C library's heap, where the graphics driver and raylib keep what they allocate. glibc gives every thread that
+/// allocates its own arena and keeps freed pages resident; the start's workers (font baking, scene building) and the
+/// driver's threads would each leave one behind, holding what the start freed.
+/// </summary>
+internal static partial class NativeHeap
+{
+    // mallopt's M_ARENA_MAX.
+    private const int ArenaMax = -8;
+
+    /// <summary>One arena for every thread (call before the workers start); nothing allocates in bulk per frame.</summary>
+    public static void ShareOneArena() => Call(() => MallOpt(ArenaMax, 1));
+
+    /// <summary>Hands the heap's free pages back to the system.</summary>
+    public static void GiveBackFreePages() => Call(() => MallocTrim(0));
+
+    private static void Call(Func<int> glibcCall)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        try
+        {
+            _ = glibcCall();
+        }
+        catch (EntryPointNotFoundException)
+        {
+            // Not glibc (musl has neither call): its heap stays as it is.
+        }
+    }
+
+    [LibraryImport("libc", EntryPoint = "mallopt")]
+    private static partial int MallOpt(int option, int value);
+
+    [LibraryImport("libc", EntryPoint = "malloc_trim")]
+    private static partial int MallocTrim(nuint pad);
+}
