@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Dunkvale.Engine.Services;
 using Dunkvale.Engine.Storage;
 using Dunkvale.Engine.Tests.Storage;
@@ -43,14 +42,8 @@ public sealed class HeldFileTests
         store.Flush();
 
         Assert.Equal(refusals, files.Failures);
-        Assert.Equal(2, Stored());
+        Assert.Equal(2, disk.StoredInt("best"));
         Assert.Equal(warnings, log.Warnings.Count);
         Assert.DoesNotContain(disk.Files.Keys, name => name.EndsWith(".tmp", StringComparison.Ordinal));
-    }
-
-    private int Stored()
-    {
-        using var document = JsonDocument.Parse(disk.Files[FakeFileSystem.Prefs]);
-        return document.RootElement.GetProperty("best").GetInt32();
     }
 }

@@ -1,5 +1,4 @@
 using System.Text;
-using System.Text.Json;
 using Dunkvale.Engine.Services;
 using Dunkvale.Engine.Storage;
 using Dunkvale.Engine.Tests.Storage;
@@ -46,8 +45,8 @@ public sealed class StoreIoErrorTests
         Assert.Equal(4, store.GetInt("best", -1));
         Assert.Contains("not be saved", Assert.Single(log.Warnings), StringComparison.Ordinal);
         Assert.Equal([FakeFileSystem.Prefs, FakeFileSystem.Backup], disk.Files.Keys.Order());
-        Assert.Equal(2, Stored(FakeFileSystem.Prefs));
-        Assert.Equal(1, Stored(FakeFileSystem.Backup));
+        Assert.Equal(2, disk.StoredInt(FakeFileSystem.Prefs, "best"));
+        Assert.Equal(1, disk.StoredInt(FakeFileSystem.Backup, "best"));
 
         files.FailOn = FileOperation.None;
         Assert.Equal(2, Open().GetInt("best", -1));
@@ -92,7 +91,7 @@ public sealed class StoreIoErrorTests
         Assert.Equal(1, store.GetInt("coins", -1));
         Assert.Equal(persistent, store.Persistent);
         Assert.NotEmpty(log.Warnings);
-        Assert.Equal(6, Stored(FakeFileSystem.Backup));
+        Assert.Equal(6, disk.StoredInt(FakeFileSystem.Backup, "best"));
         Assert.DoesNotContain(log.Warnings, line => line.Contains("   at ", StringComparison.Ordinal));
     }
 
@@ -106,11 +105,5 @@ public sealed class StoreIoErrorTests
         store.Flush();
         store.SetInt("best", 2);
         store.Flush();
-    }
-
-    private int Stored(string path)
-    {
-        using var document = JsonDocument.Parse(disk.Files[path]);
-        return document.RootElement.GetProperty("best").GetInt32();
     }
 }

@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Dunkvale.Engine.Storage;
 
 namespace Dunkvale.Engine.Tests.Storage;
@@ -41,6 +42,15 @@ internal sealed class FakeFileSystem : IFileSystem
     private bool Crashed { get; set; }
 
     public void Put(string path, byte[] bytes) => files[path] = bytes;
+
+    /// <summary>The integer the stored-keys file holds under the key.</summary>
+    public int StoredInt(string key) => StoredInt(Prefs, key);
+
+    public int StoredInt(string path, string key)
+    {
+        using var document = JsonDocument.Parse(files[path]);
+        return document.RootElement.GetProperty(key).GetInt32();
+    }
 
     public void Restart()
     {

@@ -1,5 +1,3 @@
-using System.Text;
-using System.Text.Json;
 using Dunkvale.Engine.Services;
 using Dunkvale.Engine.Storage;
 
@@ -31,7 +29,7 @@ public sealed class SaveRetryTests
         store.SetInt("best", 128);
         store.Flush();
 
-        Assert.Equal(128, Stored());
+        Assert.Equal(128, files.StoredInt("best"));
         Assert.Equal(2, attemptsInOutage);
         Assert.Equal(2, log.Warnings.Count);
         Assert.Contains("could not be saved", log.Warnings[0], StringComparison.Ordinal);
@@ -60,11 +58,5 @@ public sealed class SaveRetryTests
         Assert.Equal([0, 0.5, 1.5, 3.5, 7.5, 15.5, 31.5, 61.5, 91.5], attemptTimes);
         Assert.Single(log.Warnings);
         Assert.True(store.Persistent);
-    }
-
-    private int Stored()
-    {
-        using var document = JsonDocument.Parse(Encoding.UTF8.GetString(files.Files[FakeFileSystem.Prefs]));
-        return document.RootElement.GetProperty("best").GetInt32();
     }
 }

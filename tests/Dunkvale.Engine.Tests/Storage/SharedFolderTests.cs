@@ -28,7 +28,7 @@ public sealed class SharedFolderTests
         second.SetInt(key, secondWrites);
         second.Flush();
 
-        Assert.Equal(expected, Stored(key));
+        Assert.Equal(expected, files.StoredInt(key));
         Assert.Empty(log.Warnings);
     }
 
@@ -45,9 +45,9 @@ public sealed class SharedFolderTests
         first.SetInt("best", 40);
         first.Flush();
 
-        Assert.Equal(50, Stored("last"));
-        Assert.Equal(40, Stored("best"));
-        Assert.Equal(3, Stored("coins"));
+        Assert.Equal(50, files.StoredInt("last"));
+        Assert.Equal(40, files.StoredInt("best"));
+        Assert.Equal(3, files.StoredInt("coins"));
         using var document = JsonDocument.Parse(files.Files[FakeFileSystem.Prefs]);
         Assert.Equal("old", document.RootElement.GetProperty("theme").GetString());
     }
@@ -65,7 +65,7 @@ public sealed class SharedFolderTests
         }
 
         store.Flush();
-        Assert.Equal(9, Stored("best"));
+        Assert.Equal(9, files.StoredInt("best"));
         Assert.Empty(log.Warnings);
     }
 
@@ -86,10 +86,4 @@ public sealed class SharedFolderTests
     }
 
     private FileKeyValueStore Open() => new(FakeFileSystem.Folder, log, files, Keys);
-
-    private int Stored(string key)
-    {
-        using var document = JsonDocument.Parse(files.Files[FakeFileSystem.Prefs]);
-        return document.RootElement.GetProperty(key).GetInt32();
-    }
 }
