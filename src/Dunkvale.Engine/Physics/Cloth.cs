@@ -28,6 +28,7 @@ public sealed class Cloth : Component, IFrameSimulated
     private (int A, int B)[] links = [];
     private float[] restLengths = [];
     private float[] hangLengths = [];
+    private float longestHang;
     private Capsule[] capsules = [];
     private int capsuleCount;
     private int restVersion;
@@ -269,9 +270,11 @@ public sealed class Cloth : Component, IFrameSimulated
             restLengths[i] = Vector3.Distance(Vector3.Transform(local[a], toWorld), Vector3.Transform(local[b], toWorld));
         }
 
+        longestHang = 0f;
         for (var i = Columns; i < hangLengths.Length; i++)
         {
             hangLengths[i] = Vector3.Distance(Vector3.Transform(local[i], toWorld), Vector3.Transform(local[i % Columns], toWorld));
+            longestHang = MathF.Max(longestHang, hangLengths[i]);
         }
     }
 
@@ -319,13 +322,7 @@ public sealed class Cloth : Component, IFrameSimulated
             upper = Vector3.Max(upper, Vector3.Max(from, to));
         }
 
-        var hang = 0f;
-        for (var i = Columns; i < hangLengths.Length; i++)
-        {
-            hang = MathF.Max(hang, hangLengths[i]);
-        }
-
-        return (lower - new Vector3(hang), upper + new Vector3(hang));
+        return (lower - new Vector3(longestHang), upper + new Vector3(longestHang));
     }
 
     private void PinTo(Matrix4x4 pose)

@@ -37,7 +37,7 @@ internal sealed class SweptTriggers
             for (var f = 0; f < body.FixtureList.Count; f++)
             {
                 var fixture = body.FixtureList[f];
-                if (!fixture.IsSensor && fixture.Shape is CircleShape circle && distance > 2f * circle.Radius)
+                if (!fixture.IsSensor && fixture.Shape is CircleShape circle && distance > 2f * circle.Radius && Live(fixture))
                 {
                     Sweep(physics, fixture, circle, from, travel, distance, contacts);
                 }
@@ -57,7 +57,7 @@ internal sealed class SweptTriggers
         // The circle's centre at both ends; Aether's own box for the fixture may lag behind the step.
         var body = moving.Body;
         body.GetTransform(out var pose);
-        var endCentre = nkast.Aether.Physics2D.Common.Transform.Multiply(circle.Position, ref pose);
+        var endCentre = AetherTransform.Multiply(circle.Position, ref pose);
         var startCentre = endCentre - travel;
         AVector2.Min(ref startCentre, ref endCentre, out var lower);
         AVector2.Max(ref startCentre, ref endCentre, out var upper);
@@ -68,7 +68,7 @@ internal sealed class SweptTriggers
         for (var i = 0; i < near.Count; i++)
         {
             var trigger = near[i];
-            if (trigger.Body == body || !Live(trigger) || !Live(moving)
+            if (trigger.Body == body || !Live(trigger)
                 || Overlaps(moving, from, body.Rotation, trigger) || Overlaps(moving, from + travel, body.Rotation, trigger))
             {
                 continue;
