@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Dunkvale.Desktop.Platform;
 
 namespace Dunkvale.Desktop.Cli;
 
@@ -74,7 +75,7 @@ internal sealed class SharedOptions
         var full = Path.GetFullPath(path);
         try
         {
-            return new FileInfo(full).LinkTarget is null ? full : File.ResolveLinkTarget(full, returnFinalTarget: true)!.FullName;
+            return PendingFile.FinalTarget(full);
         }
         catch (IOException)
         {

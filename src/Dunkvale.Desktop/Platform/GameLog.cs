@@ -62,8 +62,9 @@ internal sealed class GameLog : IDebugLog, IDisposable
     {
         lock (gate)
         {
-            WriteToFile("warning: " + line);
-            errors.WriteLine("warning: " + line);
+            var warning = "warning: " + line;
+            WriteToFile(warning);
+            errors.WriteLine(warning);
         }
     }
 

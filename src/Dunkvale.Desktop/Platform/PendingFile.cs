@@ -25,7 +25,7 @@ internal sealed class PendingFile : IDisposable
     /// <summary>Opens the file's temp (or the target itself, see above); throws as opening a file does.</summary>
     public static PendingFile Create(string path)
     {
-        var final = new FileInfo(path).LinkTarget is null ? path : File.ResolveLinkTarget(path, returnFinalTarget: true)!.FullName;
+        var final = FinalTarget(path);
         if (Directory.Exists(final))
         {
             throw new IOException("it is a folder");
@@ -39,6 +39,10 @@ internal sealed class PendingFile : IDisposable
         var temp = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(final))!, $".{Path.GetFileName(final)}.{Guid.NewGuid():N}.tmp");
         return new PendingFile(final, temp, new FileStream(temp, FileMode.CreateNew, FileAccess.Write));
     }
+
+    /// <summary>The file a path's links lead to at last, or the path itself; throws on a loop of links.</summary>
+    public static string FinalTarget(string path) =>
+        new FileInfo(path).LinkTarget is null ? path : File.ResolveLinkTarget(path, returnFinalTarget: true)!.FullName;
 
     /// <summary>Puts every byte on disk and gives the file its name; throws when the disk refuses them.</summary>
     public void Commit()
