@@ -1,5 +1,8 @@
+using System.Diagnostics;
 using Dunkvale.Engine.Hosting;
 using Dunkvale.Engine.Physics;
+using Dunkvale.Engine.Timing;
+using Dunkvale.Game.Simulation;
 using nkast.Aether.Physics2D.Dynamics;
 using AetherVector = nkast.Aether.Physics2D.Common.Vector2;
 using AetherWorld = nkast.Aether.Physics2D.Dynamics.World;
@@ -29,7 +32,21 @@ internal sealed class AetherMirror
     /// <summary>Bodies in the world.</summary>
     public int Bodies => bodies.Count + loose.Count;
 
-    public void Step(float dt)
+    /// <summary>Takes <paramref name="count"/> fixed steps: the wall time they took, in ms, and the bytes they allocated.</summary>
+    public (float Ms, long Allocated) TimedSteps(int count)
+    {
+        var start = Stopwatch.GetTimestamp();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var s = 0; s < count; s++)
+        {
+            Step(GameTime.FixedDeltaTime);
+        }
+
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        return (FrameTimings.Milliseconds(start, Stopwatch.GetTimestamp()), allocated);
+    }
+
+    private void Step(float dt)
     {
         for (var i = 0; i < fallingCount; i++)
         {

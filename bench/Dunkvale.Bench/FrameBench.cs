@@ -1,7 +1,4 @@
-using System.Diagnostics;
 using Dunkvale.Engine.Hosting;
-using Dunkvale.Engine.Timing;
-using Dunkvale.Game.Simulation;
 using Dunkvale.Game.State;
 
 namespace Dunkvale.Bench;
@@ -50,21 +47,13 @@ internal static class FrameBench
             var after = GC.GetAllocatedBytesForCurrentThread();
 
             var owed = steps.Next();
-            var start = Stopwatch.GetTimestamp();
-            var bareBefore = GC.GetAllocatedBytesForCurrentThread();
-            for (var s = 0; s < owed; s++)
-            {
-                mirror.Step(GameTime.FixedDeltaTime);
-            }
-
-            var bareAfter = GC.GetAllocatedBytesForCurrentThread();
-            var bareMs = FrameTimings.Milliseconds(start, Stopwatch.GetTimestamp());
+            var (bareMs, bareAllocated) = mirror.TimedSteps(owed);
             if (frame >= 0)
             {
                 frames.Add(frame / FramesPerRound, ms);
                 baseline.Add(frame / FramesPerRound, bareMs);
                 allocated += after - before;
-                baselineAllocated += bareAfter - bareBefore;
+                baselineAllocated += bareAllocated;
                 baselineSteps += owed;
                 bodies += mirror.Bodies;
                 for (var p = 0; p < Parts.Length; p++)

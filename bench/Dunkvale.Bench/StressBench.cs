@@ -1,5 +1,3 @@
-using System.Diagnostics;
-using Dunkvale.Engine.Timing;
 using Dunkvale.Game.Simulation;
 
 namespace Dunkvale.Bench;
@@ -41,15 +39,7 @@ internal static class StressBench
             BallRain.Recycle(rain);
 
             var owed = steps.Next();
-            var start = Stopwatch.GetTimestamp();
-            var bareBefore = GC.GetAllocatedBytesForCurrentThread();
-            for (var s = 0; s < owed; s++)
-            {
-                mirror.Step(GameTime.FixedDeltaTime);
-            }
-
-            var bareAfter = GC.GetAllocatedBytesForCurrentThread();
-            var bareMs = FrameTimings.Milliseconds(start, Stopwatch.GetTimestamp());
+            var (bareMs, bareAllocated) = mirror.TimedSteps(owed);
             mirror.Sync(world);
             if (frame < 0)
             {
@@ -59,7 +49,7 @@ internal static class StressBench
             ours.Add(frame / FramesPerRound, ms);
             theirs.Add(frame / FramesPerRound, bareMs);
             allocated += after - before;
-            baselineAllocated += bareAfter - bareBefore;
+            baselineAllocated += bareAllocated;
         }
 
         const double measured = Rounds * FramesPerRound;

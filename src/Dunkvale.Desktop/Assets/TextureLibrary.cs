@@ -31,7 +31,6 @@ internal sealed class TextureLibrary : IDisposable
         (LookNames.Disc, () => TexturePainter.Disc(), TextureWrap.Clamp),
         (LookNames.Hand, () => TexturePainter.Hand(), TextureWrap.Clamp),
         (LookNames.Cross, () => TexturePainter.Cross(), TextureWrap.Clamp),
-        ("bolt", () => TexturePainter.Bolt(), TextureWrap.Clamp),
         (LookNames.Smoke, () => TexturePainter.Smoke(), TextureWrap.Clamp),
         (LookNames.Pill, () => TexturePainter.Pill(), TextureWrap.Clamp),
         (LookNames.Slide, () => TexturePainter.Track(), TextureWrap.Clamp),

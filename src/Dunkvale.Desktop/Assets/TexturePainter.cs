@@ -124,27 +124,6 @@ internal static class TexturePainter
         return image;
     }
 
-    /// <summary>A short zigzag bolt of light, top to bottom.</summary>
-    public static PixelImage Bolt(int width = 64, int height = 256)
-    {
-        var image = new PixelImage(width, height);
-        Vector2[] points = [new(34, 0), new(22, 70), new(42, 110), new(18, 180), new(38, 214), new(28, 256)];
-        float Shape(Vector2 p, float radius)
-        {
-            var d = float.MaxValue;
-            for (var i = 1; i < points.Length; i++)
-            {
-                d = MathF.Min(d, Shapes.Capsule(p, points[i - 1] * new Vector2(width / 64f, height / 256f), points[i] * new Vector2(width / 64f, height / 256f), radius));
-            }
-
-            return d;
-        }
-
-        image.Fill(p => Shape(p, width * 0.16f), White with { W = 0.35f });
-        image.Fill(p => Shape(p, width * 0.05f), White);
-        return image;
-    }
-
     /// <summary>
     /// A soft puff for smoke: a few overlapping lumps of haze, densest in the middle and thinning to nothing well
     /// inside the picture's edge, with a faint mottle so a cloud of them never looks stamped.
