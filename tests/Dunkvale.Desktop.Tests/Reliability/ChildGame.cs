@@ -10,12 +10,10 @@ namespace Dunkvale.Desktop.Tests.Reliability;
 /// </summary>
 internal sealed class ChildGame
 {
-    public static readonly string BuiltDll = Path.Combine(AppContext.BaseDirectory, "Dunkvale.Desktop.dll");
-
     private const string FontFolder = "/usr/share/fonts";
 
     /// <summary>The game's dll; a copy elsewhere can lack a native library.</summary>
-    public string Dll { get; init; } = BuiltDll;
+    public string Dll { get; init; } = GameProcess.GameDll;
 
     /// <summary>Variables for the child; a null value removes the variable.</summary>
     public Dictionary<string, string?> Environment { get; } = new(StringComparer.Ordinal);
@@ -57,7 +55,7 @@ internal sealed class ChildGame
             info.ArgumentList.Add(arg);
         }
 
-        info.Environment["GLIBC_TUNABLES"] = "glibc.malloc.mmap_threshold=67108864:glibc.malloc.trim_threshold=268435456";
+        info.Environment["GLIBC_TUNABLES"] = GameProcess.Tunables;
         foreach (var (name, value) in Environment)
         {
             if (value is null)

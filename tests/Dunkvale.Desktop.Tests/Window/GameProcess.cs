@@ -9,9 +9,10 @@ namespace Dunkvale.Desktop.Tests.Window;
 /// </summary>
 internal static class GameProcess
 {
-    private const string Tunables = "glibc.malloc.mmap_threshold=67108864:glibc.malloc.trim_threshold=268435456";
+    /// <summary>The malloc settings every run of the game gets.</summary>
+    public const string Tunables = "glibc.malloc.mmap_threshold=67108864:glibc.malloc.trim_threshold=268435456";
 
-    private static readonly string GameDll = Path.Combine(AppContext.BaseDirectory, "Dunkvale.Desktop.dll");
+    public static readonly string GameDll = Path.Combine(AppContext.BaseDirectory, "Dunkvale.Desktop.dll");
 
     public static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
@@ -69,18 +70,7 @@ internal static class GameProcess
     {
         var info = new ProcessStartInfo(Dotnet());
         info.Environment["DISPLAY"] = display;
-        info.ArgumentList.Add(GameDll);
-        foreach (var arg in args)
-        {
-            info.ArgumentList.Add(arg);
-        }
-
-        info.ArgumentList.Add("--probe-tag");
-        info.ArgumentList.Add("fronthoop");
-        info.UseShellExecute = false;
-        info.RedirectStandardOutput = true;
-        info.RedirectStandardError = true;
-        info.Environment["GLIBC_TUNABLES"] = Tunables;
+        Prepare(info, [.. args, "--probe-tag", "fronthoop"]);
         info.Environment.Remove("WAYLAND_DISPLAY");
 
         var output = new System.Text.StringBuilder();
@@ -122,16 +112,7 @@ internal static class GameProcess
 
     private static Result Run(ProcessStartInfo info, string[] args, string[]? unset)
     {
-        info.ArgumentList.Add(GameDll);
-        foreach (var arg in args)
-        {
-            info.ArgumentList.Add(arg);
-        }
-
-        info.UseShellExecute = false;
-        info.RedirectStandardOutput = true;
-        info.RedirectStandardError = true;
-        info.Environment["GLIBC_TUNABLES"] = Tunables;
+        Prepare(info, args);
         foreach (var name in unset ?? [])
         {
             info.Environment.Remove(name);
@@ -147,6 +128,21 @@ internal static class GameProcess
         }
 
         return new Result(process.ExitCode, output.Result, error.Result);
+    }
+
+    /// <summary>The game's dll and options after what the launcher already has, its output redirected.</summary>
+    private static void Prepare(ProcessStartInfo info, string[] args)
+    {
+        info.ArgumentList.Add(GameDll);
+        foreach (var arg in args)
+        {
+            info.ArgumentList.Add(arg);
+        }
+
+        info.UseShellExecute = false;
+        info.RedirectStandardOutput = true;
+        info.RedirectStandardError = true;
+        info.Environment["GLIBC_TUNABLES"] = Tunables;
     }
 
     public static string Dotnet()
