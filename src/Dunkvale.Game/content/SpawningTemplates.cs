@@ -24,15 +24,12 @@ public static class SpawningTemplates
     /// <summary>The bricks' own colour, kept in the dark design; the light design turns them black.</summary>
     public static readonly Color BrickColor = new(0.5f, 0.6f, 0.92f, 0.6f);
 
-    /// <summary>The trap ball's texture: the dark ball with its warning mark, the look that tells it from the others.</summary>
-    public const string TrapBallLook = LookNames.TrapBall;
-
     public static readonly Template TrapBall = new("TrapBall", world =>
     {
         var ball = world.CreateObject("TrapBall");
         // Untinted: the "trapball" texture itself is the dark ball with its warning mark.
         var material = new Material();
-        material.SetTexture(Material.MainTexture, new Texture(TrapBallLook));
+        material.SetTexture(Material.MainTexture, new Texture(LookNames.TrapBall));
         ball.AddComponent(new MeshRenderer { Mesh = MeshKind.Sphere, Material = material, Size = BallTemplates.BallDiameter });
         // Not a bullet, for the judged balls' reasons (BallTemplates).
         ball.AddComponent(new Rigidbody2D());

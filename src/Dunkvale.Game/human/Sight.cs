@@ -56,7 +56,7 @@ public sealed class Sight
                 continue;
             }
 
-            var trap = look.Material.GetTexture(Material.MainTexture)?.Name == SpawningTemplates.TrapBallLook;
+            var trap = look.Material.GetTexture(Material.MainTexture)?.Name == LookNames.TrapBall;
             balls[(newest * BallRoom) + count] = new ScreenBall(obj.Serial, at, pixels, trap);
             count++;
         }

@@ -10,9 +10,6 @@ public sealed class PointerDriver
 {
     private bool held;
 
-    /// <summary>Whether the button was held in the last sample applied.</summary>
-    public bool Held => held;
-
     public void Apply(GameHost host, PointerSample sample)
     {
         if (sample.Held && !held)
