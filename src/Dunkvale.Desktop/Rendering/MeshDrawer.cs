@@ -1,6 +1,7 @@
 using System.Numerics;
 using Dunkvale.Desktop.Assets;
 using Dunkvale.Engine.Rendering;
+using Dunkvale.Game.Content;
 using Raylib_cs;
 using EngineColor = Dunkvale.Engine.Mathematics.Color;
 using Material = Raylib_cs.Material;
@@ -15,8 +16,6 @@ namespace Dunkvale.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class MeshDrawer : IDisposable
 {
-    private const string BallTexture = "ball";
-
     // The world mirrors z into Raylib space; mirroring on both sides keeps a transform proper.
     private static readonly Matrix4x4 MirrorZ = Matrix4x4.CreateScale(1f, 1f, -1f);
 
@@ -81,7 +80,7 @@ internal sealed unsafe class MeshDrawer : IDisposable
             case MeshKind.Sphere:
                 var emission = material.GetColor(Engine.Rendering.Material.EmissionColor, EngineColor.Black);
                 shader.SetEmission(new Vector4(emission.R, emission.G, emission.B, 0f));
-                DrawWith(ref lit, Sphere(renderer, view), textures.Get(textureName ?? BallTexture), tint, size * toWorld);
+                DrawWith(ref lit, Sphere(renderer, view), textures.Get(textureName ?? LookNames.Ball), tint, size * toWorld);
                 shader.SetEmission(Vector4.Zero);
                 break;
             case MeshKind.Ring:
