@@ -13,78 +13,28 @@ internal static class StartBench
     private const int Launches = 7;
     private static readonly TimeSpan Patience = TimeSpan.FromMinutes(1);
 
-    /// <summary>Why the case cannot run here, or null.</summary>
-    public static string? Unavailable() => RepositoryRoot() is null ? "the repository (Dunkvale.slnx) is not above the benchmark's folder" : null;
-
     public static string Run()
     {
-        var root = RepositoryRoot()!;
-        var output = Directory.CreateTempSubdirectory("dunkvale-start-");
-        try
+        using var builds = PublishedBuilds.Make("start");
+        string[] gameArguments = ["--frames", "1", "--data-dir", builds.DataFolder];
+        var firstLaunch = Launch(builds.Game, gameArguments);
+        var ours = new double[Launches];
+        var theirs = new double[Launches];
+        for (var i = 0; i < Launches; i++)
         {
-            var game = Publish(Path.Combine(root, "src", "Dunkvale.Desktop"), Path.Combine(output.FullName, "game"), "Dunkvale.Desktop");
-            var bare = Publish(Path.Combine(root, "bench", "BareWindow"), Path.Combine(output.FullName, "bare"), "BareWindow");
-            var data = Path.Combine(output.FullName, "data");
-            string[] gameArguments = ["--frames", "1", "--data-dir", data];
-            var firstLaunch = Launch(game, gameArguments);
-            var ours = new double[Launches];
-            var theirs = new double[Launches];
-            for (var i = 0; i < Launches; i++)
-            {
-                theirs[i] = Launch(bare, ["--frames", "1"]);
-                ours[i] = Launch(game, gameArguments);
-            }
+            theirs[i] = Launch(builds.Bare, ["--frames", "1"]);
+            ours[i] = Launch(builds.Game, gameArguments);
+        }
 
-            var firstFrame = Median(ours);
-            var baseline = Median(theirs);
-            return new JsonLine("start")
-                .Add("firstFrameMs", firstFrame, 1)
-                .Add("baselineFirstFrameMs", baseline, 1)
-                .Add("ratio", firstFrame / baseline, 2)
-                .Add("firstLaunchMs", firstLaunch, 1)
-                .ToString();
-        }
-        finally
-        {
-            output.Delete(recursive: true);
-        }
+        var firstFrame = Median(ours);
+        var baseline = Median(theirs);
+        return new JsonLine("start")
+            .Add("firstFrameMs", firstFrame, 1)
+            .Add("baselineFirstFrameMs", baseline, 1)
+            .Add("ratio", firstFrame / baseline, 2)
+            .Add("firstLaunchMs", firstLaunch, 1)
+            .ToString();
     }
-
-    private static string? RepositoryRoot()
-    {
-        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
-        {
-            if (File.Exists(Path.Combine(folder.FullName, "Dunkvale.slnx")))
-            {
-                return folder.FullName;
-            }
-        }
-
-        return null;
-    }
-
-    private static string Publish(string project, string output, string program)
-    {
-        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var argument in new[] { "publish", project, "-c", "Release", "-r", RuntimeId(), "-o", output, "--nologo" })
-        {
-            info.ArgumentList.Add(argument);
-        }
-
-        using var publish = Process.Start(info)!;
-        var log = publish.StandardOutput.ReadToEndAsync();
-        var errors = publish.StandardError.ReadToEndAsync();
-        publish.WaitForExit();
-        if (publish.ExitCode != 0)
-        {
-            throw new InvalidOperationException($"publishing {project} failed:\n{log.Result}{errors.Result}");
-        }
-
-        return Path.Combine(output, OperatingSystem.IsWindows() ? program + ".exe" : program);
-    }
-
-    private static string RuntimeId() =>
-        (OperatingSystem.IsWindows() ? "win" : OperatingSystem.IsMacOS() ? "osx" : "linux") + "-" + System.Runtime.InteropServices.RuntimeInformation.OSArchitecture.ToString().ToLowerInvariant();
 
     private static double Launch(string program, string[] arguments)
     {
@@ -113,7 +63,7 @@ internal static class StartBench
         return ms;
     }
 
-    private static double Median(double[] values)
+    internal static double Median(double[] values)
     {
         var sorted = (double[])values.Clone();
         Array.Sort(sorted);
