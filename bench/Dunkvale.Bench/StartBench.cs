@@ -15,19 +15,14 @@ internal static class StartBench
     private const int Launches = 7;
     private static readonly TimeSpan Patience = TimeSpan.FromMinutes(1);
 
-    /// <summary>Why the case cannot run here, or null.</summary>
-    public static string? Unavailable() => RepositoryRoot() is null ? "the repository (Dunkvale.slnx) is not above the benchmark's folder" : null;
-
     public static string Run()
     {
-        var root = RepositoryRoot()!;
-        var output = Directory.CreateTempSubdirectory("dunkvale-start-");
+        using var builds = PublishedBuilds.Make("start");
+        var state = Directory.CreateTempSubdirectory("dunkvale-start-state-");
         try
         {
-            var game = Publish(Path.Combine(root, "src", "Dunkvale.Desktop"), Path.Combine(output.FullName, "game"), "Dunkvale.Desktop");
-            var bare = Publish(Path.Combine(root, "bench", "BareWindow"), Path.Combine(output.FullName, "bare"), "BareWindow");
-            var (firstLaunch, baselineFirstLaunch) = Rounds(game, bare, output.FullName, fresh: true);
-            var (firstFrame, baseline) = Rounds(game, bare, output.FullName, fresh: false);
+            var (firstLaunch, baselineFirstLaunch) = Rounds(builds, state.FullName, fresh: true);
+            var (firstFrame, baseline) = Rounds(builds, state.FullName, fresh: false);
             return new JsonLine("start")
                 .Add("firstFrameMs", firstFrame, 1)
                 .Add("baselineFirstFrameMs", baseline, 1)
@@ -39,7 +34,7 @@ internal static class StartBench
         }
         finally
         {
-            output.Delete(recursive: true);
+            state.Delete(recursive: true);
         }
     }
 
@@ -47,14 +42,14 @@ internal static class StartBench
     /// Medians of the two taking turns: <paramref name="fresh"/>, each launch on an empty shader cache and data folder
     /// of its own; else on the ones the first launches left, which are kept from the last of them.
     /// </summary>
-    private static (double Ours, double Theirs) Rounds(string game, string bare, string folder, bool fresh)
+    private static (double Ours, double Theirs) Rounds(PublishedBuilds builds, string folder, bool fresh)
     {
         var ours = new double[Launches];
         var theirs = new double[Launches];
         for (var i = 0; i < Launches; i++)
         {
-            theirs[i] = Launch(bare, folder, fresh, takesDataFolder: false);
-            ours[i] = Launch(game, folder, fresh, takesDataFolder: true);
+            theirs[i] = Launch(builds.Bare, folder, fresh, takesDataFolder: false);
+            ours[i] = Launch(builds.Game, folder, fresh, takesDataFolder: true);
         }
 
         return (Median(ours), Median(theirs));
@@ -63,7 +58,7 @@ internal static class StartBench
     private static double Launch(string program, string folder, bool fresh, bool takesDataFolder)
     {
         // Each program keeps its own cache (and the game its data) in the folder, under its name.
-        var state = Path.Combine(folder, "state-" + Path.GetFileNameWithoutExtension(program));
+        var state = Path.Combine(folder, Path.GetFileNameWithoutExtension(program));
         if (fresh && Directory.Exists(state))
         {
             Directory.Delete(state, recursive: true);
@@ -73,42 +68,6 @@ internal static class StartBench
         string[] arguments = takesDataFolder ? ["--frames", "1", "--data-dir", Path.Combine(state, "data")] : ["--frames", "1"];
         return Launch(program, arguments, cache);
     }
-
-    private static string? RepositoryRoot()
-    {
-        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
-        {
-            if (File.Exists(Path.Combine(folder.FullName, "Dunkvale.slnx")))
-            {
-                return folder.FullName;
-            }
-        }
-
-        return null;
-    }
-
-    private static string Publish(string project, string output, string program)
-    {
-        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var argument in new[] { "publish", project, "-c", "Release", "-r", RuntimeId(), "-o", output, "--nologo" })
-        {
-            info.ArgumentList.Add(argument);
-        }
-
-        using var publish = Process.Start(info)!;
-        var log = publish.StandardOutput.ReadToEndAsync();
-        var errors = publish.StandardError.ReadToEndAsync();
-        publish.WaitForExit();
-        if (publish.ExitCode != 0)
-        {
-            throw new InvalidOperationException($"publishing {project} failed:\n{log.Result}{errors.Result}");
-        }
-
-        return Path.Combine(output, OperatingSystem.IsWindows() ? program + ".exe" : program);
-    }
-
-    private static string RuntimeId() =>
-        (OperatingSystem.IsWindows() ? "win" : OperatingSystem.IsMacOS() ? "osx" : "linux") + "-" + System.Runtime.InteropServices.RuntimeInformation.OSArchitecture.ToString().ToLowerInvariant();
 
     private static double Launch(string program, string[] arguments, string shaderCache)
     {
@@ -138,7 +97,7 @@ internal static class StartBench
         return ms;
     }
 
-    private static double Median(double[] values)
+    internal static double Median(double[] values)
     {
         var sorted = (double[])values.Clone();
         Array.Sort(sorted);
