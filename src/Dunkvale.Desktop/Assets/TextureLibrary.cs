@@ -44,6 +44,7 @@ internal sealed class TextureLibrary : IDisposable
     ];
 
     private readonly Dictionary<string, Texture2D> textures = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, AlphaReach> reaches = new(StringComparer.Ordinal);
     private readonly HashSet<string> reported = new(StringComparer.Ordinal);
     private readonly IDebugLog log;
 
@@ -55,6 +56,7 @@ internal sealed class TextureLibrary : IDisposable
         for (var i = 0; i < Looks.Length; i++)
         {
             textures[Looks[i].Name] = looks[i].Upload(Looks[i].Wrap);
+            reaches[Looks[i].Name] = looks[i].Reach;
         }
 
         // A brick before its animator picks a look shows the plainest one.
@@ -105,6 +107,9 @@ internal sealed class TextureLibrary : IDisposable
 
         return White;
     }
+
+    /// <summary>How far out the look of <paramref name="name"/> shows (the whole square for one it does not know).</summary>
+    public AlphaReach ReachOf(string? name) => name is not null && reaches.TryGetValue(name, out var reach) ? reach : AlphaReach.Full;
 
     private static HashSet<string> Names()
     {
