@@ -3,7 +3,7 @@ namespace Dunkvale.Bench;
 /// <summary>Runs the benchmark cases named on the command line, each against its baseline measured in the same run.</summary>
 internal static class Program
 {
-    private const string Usage = "usage: Dunkvale.Bench frame|stress|physics|render|render-stress|start|sim|difficulty [more cases]";
+    private const string Usage = "usage: Dunkvale.Bench frame|stress|physics|render|render-stress|start|memory|sim|difficulty [more cases]";
 
     public static int Main(string[] args)
     {
@@ -15,22 +15,22 @@ internal static class Program
 
         foreach (var name in args)
         {
-            if (name is not ("frame" or "stress" or "physics" or "render" or "render-stress" or "start" or "sim" or "difficulty"))
+            if (name is not ("frame" or "stress" or "physics" or "render" or "render-stress" or "start" or "memory" or "sim" or "difficulty"))
             {
                 Console.Error.WriteLine($"Dunkvale.Bench: there is no case \"{name}\". {Usage}");
                 return 2;
             }
         }
 
-        if ((Array.IndexOf(args, "render") >= 0 || Array.IndexOf(args, "render-stress") >= 0 || Array.IndexOf(args, "start") >= 0) && RenderBench.Unavailable() is { } problem)
+        if ((Array.IndexOf(args, "render") >= 0 || Array.IndexOf(args, "render-stress") >= 0 || Array.IndexOf(args, "start") >= 0 || Array.IndexOf(args, "memory") >= 0) && RenderBench.Unavailable() is { } problem)
         {
-            Console.Error.WriteLine("Dunkvale.Bench: render, render-stress and start need a display: " + problem);
+            Console.Error.WriteLine("Dunkvale.Bench: render, render-stress, start and memory need a display: " + problem);
             return 1;
         }
 
-        if (Array.IndexOf(args, "start") >= 0 && StartBench.Unavailable() is { } missing)
+        if ((Array.IndexOf(args, "start") >= 0 || Array.IndexOf(args, "memory") >= 0) && PublishedBuilds.Unavailable() is { } missing)
         {
-            Console.Error.WriteLine("Dunkvale.Bench: start: " + missing);
+            Console.Error.WriteLine("Dunkvale.Bench: start and memory: " + missing);
             return 1;
         }
 
@@ -78,6 +78,9 @@ internal static class Program
                     break;
                 case "start":
                     Console.WriteLine(StartBench.Run());
+                    break;
+                case "memory":
+                    Console.WriteLine(MemoryBench.Run());
                     break;
                 default:
                     Console.WriteLine(SimBench.Run());
