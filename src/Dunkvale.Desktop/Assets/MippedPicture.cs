@@ -16,6 +16,7 @@ internal sealed class MippedPicture
         Channels = channels;
         Levels = levels;
         LevelCount = levelCount;
+        Reach = AlphaReach.Of(this);
     }
 
     public int Width { get; }
@@ -29,6 +30,9 @@ internal sealed class MippedPicture
     public byte[] Levels { get; }
 
     public int LevelCount { get; }
+
+    /// <summary>How far out from its centre the picture shows, by the alpha it is drawn with.</summary>
+    public AlphaReach Reach { get; }
 
     public static MippedPicture Of(PixelImage image) => Of(image.Rgba, image.Width, image.Height, 4);
 

@@ -44,6 +44,7 @@ internal sealed class TextureLibrary : IDisposable
     ];
 
     private readonly Dictionary<string, Texture2D> textures = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, AlphaReach> reaches = new(StringComparer.Ordinal);
     private readonly HashSet<string> reported = new(StringComparer.Ordinal);
     private readonly IDebugLog log;
     private readonly Font font;
@@ -58,6 +59,12 @@ internal sealed class TextureLibrary : IDisposable
         this.log = log;
         this.font = font;
         pending = assets;
+        var looks = assets.Looks;
+        for (var i = 0; i < Looks.Length; i++)
+        {
+            reaches[Looks[i].Name] = looks[i].Reach;
+        }
+
         White = Upload(Square);
     }
 
@@ -109,6 +116,7 @@ internal sealed class TextureLibrary : IDisposable
         return White;
     }
 
+<<<<<<< HEAD
     /// <summary>Uploads every look not drawn yet, so the painted pictures can go.</summary>
     public void UploadRest()
     {
@@ -152,6 +160,10 @@ internal sealed class TextureLibrary : IDisposable
         textures[name] = texture;
         return texture;
     }
+=======
+    /// <summary>How far out the look of <paramref name="name"/> shows (the whole square for one it does not know).</summary>
+    public AlphaReach ReachOf(string? name) => name is not null && reaches.TryGetValue(name, out var reach) ? reach : AlphaReach.Full;
+>>>>>>> main
 
     private static HashSet<string> Names()
     {
