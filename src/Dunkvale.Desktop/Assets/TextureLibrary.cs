@@ -116,7 +116,9 @@ internal sealed class TextureLibrary : IDisposable
         return White;
     }
 
-<<<<<<< HEAD
+    /// <summary>How far out the look of <paramref name="name"/> shows (the whole square for one it does not know).</summary>
+    public AlphaReach ReachOf(string? name) => name is not null && reaches.TryGetValue(name, out var reach) ? reach : AlphaReach.Full;
+
     /// <summary>Uploads every look not drawn yet, so the painted pictures can go.</summary>
     public void UploadRest()
     {
@@ -160,10 +162,6 @@ internal sealed class TextureLibrary : IDisposable
         textures[name] = texture;
         return texture;
     }
-=======
-    /// <summary>How far out the look of <paramref name="name"/> shows (the whole square for one it does not know).</summary>
-    public AlphaReach ReachOf(string? name) => name is not null && reaches.TryGetValue(name, out var reach) ? reach : AlphaReach.Full;
->>>>>>> main
 
     private static HashSet<string> Names()
     {
