@@ -57,10 +57,19 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.ClearBackground(view.Background);
         lightGround = view.LightGround;
         Raylib.BeginMode3D(view.Camera3D);
-        DrawOpaque(drawables, view);
         Queue(drawables, world.MainCamera?.Transform, view);
-        DrawQueued(view, reduceMotion);
-        DrawOverlay(view, reduceMotion);
+        overlay.Sort();
+
+        // Under an opaque cover over the whole view (a scene's first frame) nothing of the play can show, and software
+        // GL would still shade it all, compiling a shader for every new look on a first launch.
+        var cover = CoverIndex();
+        if (cover < 0)
+        {
+            DrawOpaque(drawables, view);
+            DrawQueued(view, reduceMotion);
+        }
+
+        DrawOverlay(view, reduceMotion, Math.Max(cover, 0));
         Raylib.EndMode3D();
         DrawUi(drawables, view, reduceMotion);
     }
@@ -225,20 +234,34 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
     }
 
-    /// <summary>Over everything in play, depth ignored: sprites in the view's 3D space, texts flat on the target.</summary>
-    private void DrawOverlay(RenderView view, bool reduceMotion)
+    /// <summary>The overlay's last opaque untinted-texture cover of the whole view, or -1.</summary>
+    private int CoverIndex()
+    {
+        for (var i = overlay.Count - 1; i >= 0; i--)
+        {
+            if (overlay[i].Component is SpriteRenderer { FullScreen: true, Additive: false } sprite && sprite.Color.A >= 1f
+                && SpriteLook.TextureOf(sprite, sprite.GameObject.GetComponent<Animator>()) == TextureLibrary.Square)
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
+    /// <summary>Over everything in play, depth ignored, from item <paramref name="first"/> on: sprites in the view's 3D space, texts flat on the target.</summary>
+    private void DrawOverlay(RenderView view, bool reduceMotion, int first)
     {
         if (overlay.Count == 0)
         {
             return;
         }
 
-        overlay.Sort();
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
         var flat = false;
-        for (var i = 0; i < overlay.Count; i++)
+        for (var i = first; i < overlay.Count; i++)
         {
             var isText = overlay[i].Component is UIText;
             if (isText != flat)

@@ -82,6 +82,12 @@ internal sealed class WindowSession : IDisposable
         while (!Raylib.WindowShouldClose() && !CloseRequest.Requested)
         {
             frame++;
+            if (frame == 2)
+            {
+                // Sound is wanted from the second frame on: a run that ends with its first picture never opens the device.
+                audio.Open();
+            }
+
             HandleKeys();
             if (Raylib.IsWindowResized())
             {
@@ -112,11 +118,7 @@ internal sealed class WindowSession : IDisposable
             UpdateFrameRate();
             DrawFrame(playing, dt);
             stats?.Add(dt);
-            if (frame == 1)
-            {
-                audio.Open();
-            }
-            else if (frame == 2)
+            if (frame == 2)
             {
                 // The start's painted pictures, baked font and scene building are garbage now, and the collector would
                 // keep their memory committed for the whole game: one full collection gives back about 11 MB,

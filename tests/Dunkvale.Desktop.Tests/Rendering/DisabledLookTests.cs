@@ -30,8 +30,8 @@ public sealed class DisabledLookTests
         look.Enabled = true;
         var enabled = PixelView.Shared.Draw(world, stepped: false);
 
-        Assert.Equal(0, Differing(without, disabled));
-        Assert.True(Differing(without, enabled) > 100, $"{kind} barely shows when enabled");
+        Assert.Equal(0, without.Differing(disabled));
+        Assert.True(without.Differing(enabled) > 100, $"{kind} barely shows when enabled");
     }
 
     private static Component Dress(GameObject look, string kind)
@@ -65,19 +65,5 @@ public sealed class DisabledLookTests
                 look.Transform.Position = onCanvas;
                 return look.AddComponent(new Slider { Value = 0.5f });
         }
-    }
-
-    private static int Differing(PngImage a, PngImage b)
-    {
-        var count = 0;
-        for (var y = 0; y < a.Height; y++)
-        {
-            for (var x = 0; x < a.Width; x++)
-            {
-                count += a[x, y] == b[x, y] ? 0 : 1;
-            }
-        }
-
-        return count;
     }
 }

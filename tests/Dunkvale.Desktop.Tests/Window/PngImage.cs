@@ -27,6 +27,18 @@ internal sealed class PngImage
         }
     }
 
+    /// <summary>How many pixels differ from <paramref name="other"/>'s, a picture of the same size.</summary>
+    public int Differing(PngImage other)
+    {
+        var count = 0;
+        for (var i = 0; i < pixels.Length; i += 3)
+        {
+            count += pixels.AsSpan(i, 3).SequenceEqual(other.pixels.AsSpan(i, 3)) ? 0 : 1;
+        }
+
+        return count;
+    }
+
     /// <summary>A copy of a raylib image's pixels; the image is turned to 8-bit RGB on the way.</summary>
     public static unsafe PngImage Of(ref Image image)
     {
