@@ -146,7 +146,8 @@ internal sealed class PixelView : IDisposable
         target = Raylib.LoadRenderTexture((int)Size.X, (int)Size.Y);
     }
 
-    private T On<T>(Func<T> job)
+    /// <summary>Runs a job on the view's graphics thread, with its window's context current.</summary>
+    public T On<T>(Func<T> job)
     {
         var done = new TaskCompletionSource<T>();
         work.Add(() =>
