@@ -5,6 +5,7 @@ using Raylib_cs;
 namespace Dunkvale.Desktop.Tests.Rendering;
 
 /// <summary>A picture uploaded for a smaller size than it was painted at keeps the levels from the first that fits.</summary>
+[Collection(SharedGameState.Name)]
 public sealed class TextureUploadTests
 {
     [WindowTheory]
