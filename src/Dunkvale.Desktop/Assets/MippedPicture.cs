@@ -17,6 +17,7 @@ internal sealed class MippedPicture
         Channels = channels;
         Levels = levels;
         LevelCount = levelCount;
+        Reach = AlphaReach.Of(this);
     }
 
     public int Width { get; }
@@ -30,6 +31,9 @@ internal sealed class MippedPicture
     public byte[] Levels { get; }
 
     public int LevelCount { get; }
+
+    /// <summary>How far out from its centre the picture shows, by the alpha it is drawn with.</summary>
+    public AlphaReach Reach { get; }
 
     public static MippedPicture Of(PixelImage image) => Of(image.Rgba, image.Width, image.Height, 4);
 
@@ -59,10 +63,10 @@ internal sealed class MippedPicture
     }
 
     /// <summary>
-    /// Uploads the levels no wider than <paramref name="widest"/> (call on the main thread, with the window open) and
-    /// sets trilinear filtering: a picture never shown wider than that keeps no level it would not sample.
+    /// The chain from its first level no wider than <paramref name="widest"/>: a picture never shown wider than that
+    /// keeps no level it would not sample.
     /// </summary>
-    public unsafe Texture2D Upload(TextureWrap wrap, int widest = int.MaxValue)
+    public MippedPicture FittedTo(int widest)
     {
         var (offset, level, width, height) = (0, 0, Width, Height);
         while (width > widest && level < LevelCount - 1)
@@ -71,11 +75,17 @@ internal sealed class MippedPicture
             (level, width, height) = (level + 1, Math.Max(1, width / 2), Math.Max(1, height / 2));
         }
 
+        return level == 0 ? this : new MippedPicture(width, height, Channels, Levels[offset..], LevelCount - level);
+    }
+
+    /// <summary>Uploads every level (call on the main thread, with the window open) and sets trilinear filtering.</summary>
+    public unsafe Texture2D Upload(TextureWrap wrap)
+    {
         Texture2D texture;
         fixed (byte* data = Levels)
         {
             var format = Channels == 4 ? PixelFormat.UncompressedR8G8B8A8 : PixelFormat.UncompressedGrayscale;
-            texture = Raylib.LoadTextureFromImage(new Image { Data = data + offset, Width = width, Height = height, Mipmaps = LevelCount - level, Format = format });
+            texture = Raylib.LoadTextureFromImage(new Image { Data = data, Width = Width, Height = Height, Mipmaps = LevelCount, Format = format });
         }
 
         if (Channels == 1)

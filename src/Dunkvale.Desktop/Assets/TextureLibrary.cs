@@ -53,23 +53,28 @@ internal sealed class TextureLibrary : IDisposable
     ];
 
     private readonly Dictionary<string, Texture2D> textures = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, AlphaReach> reaches = new(StringComparer.Ordinal);
     private readonly HashSet<string> reported = new(StringComparer.Ordinal);
     private readonly IDebugLog log;
+    private readonly Font font;
+    private AssetBake? pending;
 
-    /// <summary>Uploads the painted looks and the title, drawn in <paramref name="font"/> when no baked font brought it (call with the window open).</summary>
+    /// <summary>
+    /// Takes the painted looks and the title, drawn in <paramref name="font"/> when no baked font brought it (call with
+    /// the window open). Each is uploaded when first drawn, or by <see cref="UploadRest"/>: the first frame shows few.
+    /// </summary>
     public TextureLibrary(AssetBake assets, Font font, IDebugLog log)
     {
         this.log = log;
+        this.font = font;
+        pending = assets;
         var looks = assets.Looks;
         for (var i = 0; i < Looks.Length; i++)
         {
-            textures[Looks[i].Name] = looks[i].Upload(Looks[i].Wrap, Looks[i].Widest);
+            reaches[Looks[i].Name] = looks[i].Reach;
         }
 
-        // A brick before its animator picks a look shows the plainest one.
-        textures[LookNames.RoundedTile] = textures[BrickName(2)];
-        textures[LookNames.Logo] = (assets.Font?.Logo ?? LogoPainter.Paint(font)).Upload(TextureWrap.Clamp, LogoWidest);
-        White = textures[Square];
+        White = Upload(Square);
     }
 
     /// <summary>Every name it resolves to a painted look.</summary>
@@ -91,7 +96,7 @@ internal sealed class TextureLibrary : IDisposable
     public static MippedPicture[] PaintAll(int threads)
     {
         var looks = new MippedPicture[Looks.Length];
-        Parallel.For(0, Looks.Length, new ParallelOptions { MaxDegreeOfParallelism = threads }, i => looks[i] = MippedPicture.Of(Looks[i].Paint()));
+        Parallel.For(0, Looks.Length, new ParallelOptions { MaxDegreeOfParallelism = threads }, i => looks[i] = MippedPicture.Of(Looks[i].Paint()).FittedTo(Looks[i].Widest));
         return looks;
     }
 
@@ -107,12 +112,64 @@ internal sealed class TextureLibrary : IDisposable
             return texture;
         }
 
+        if (pending is not null && Resolvable.Contains(name))
+        {
+            return Upload(name);
+        }
+
         if (reported.Add(name))
         {
             log.Warn($"No texture named \"{name}\"; it is drawn as a plain square.");
         }
 
         return White;
+    }
+
+    /// <summary>How far out the look of <paramref name="name"/> shows (the whole square for one it does not know).</summary>
+    public AlphaReach ReachOf(string? name) => name is not null && reaches.TryGetValue(name, out var reach) ? reach : AlphaReach.Full;
+
+    /// <summary>Uploads every look not drawn yet, so the painted pictures can go.</summary>
+    public void UploadRest()
+    {
+        if (pending is null)
+        {
+            return;
+        }
+
+        foreach (var name in Resolvable)
+        {
+            Get(name);
+        }
+
+        pending = null;
+    }
+
+    private Texture2D Upload(string name)
+    {
+        var assets = pending!;
+        Texture2D texture;
+        if (name == LookNames.Logo)
+        {
+            texture = (assets.Font?.Logo ?? LogoPainter.Paint(font)).FittedTo(LogoWidest).Upload(TextureWrap.Clamp);
+        }
+        else if (name == LookNames.RoundedTile)
+        {
+            // A brick before its animator picks a look shows the plainest one.
+            texture = Get(BrickName(2));
+        }
+        else
+        {
+            var i = 0;
+            while (Looks[i].Name != name)
+            {
+                i++;
+            }
+
+            texture = assets.Looks[i].Upload(Looks[i].Wrap);
+        }
+
+        textures[name] = texture;
+        return texture;
     }
 
     private static HashSet<string> Names()

@@ -3,8 +3,9 @@ using System.Runtime.InteropServices;
 namespace Dunkvale.Desktop.Platform;
 
 /// <summary>
-/// Tells, before any window call, whether this machine has a display to open a window on and the OpenGL 3.3 the
-/// window draws with: without either, raylib's window setup crashes the process instead of failing.
+/// Tells, before any window call, whether this machine has a display to open a window on and the OpenGL the window
+/// draws with: without either, raylib's window setup crashes the process instead of failing. On X the 3.3 context
+/// itself is told by the window's opening, in the words of <see cref="NoContext"/>.
 /// </summary>
 internal static partial class DisplayCheck
 {
@@ -84,6 +85,10 @@ internal static partial class DisplayCheck
 
         return GlxCheck.Problem(connection, name ?? string.Empty, environment);
     }
+
+    /// <summary>What the game says when the window's GL context cannot be made, where the window's opening tells it (X); else null.</summary>
+    public static string? NoContext(Func<string, string?> environment) =>
+        OperatingSystem.IsWindows() || OperatingSystem.IsMacOS() ? null : GlxCheck.NoCoreContext(environment("DISPLAY") ?? string.Empty, environment);
 
     public static void Close(IntPtr connection)
     {

@@ -2,7 +2,7 @@ namespace Dunkvale.Desktop.Rendering;
 
 /// <summary>
 /// The see-through draws of a frame, sorted far to near. Depths within <see cref="Band"/> count as one band, inside
-/// which the sorting order and then creation order decide. The buffer grows once and is reused.
+/// which the sorting order, then things that draw alike together, then creation order decide. The buffer grows once and is reused.
 /// </summary>
 internal sealed class DrawQueue
 {
@@ -45,6 +45,12 @@ internal sealed class DrawQueue
             return bandB.CompareTo(bandA);
         }
 
-        return a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Sequence.CompareTo(b.Sequence);
+        if (a.Order != b.Order)
+        {
+            return a.Order.CompareTo(b.Order);
+        }
+
+        // Inside a band the order of things is not seen, but every change of blend or picture costs a draw.
+        return a.Batch != b.Batch ? a.Batch.CompareTo(b.Batch) : a.Sequence.CompareTo(b.Sequence);
     }
 }

@@ -1,22 +1,43 @@
-using System.Numerics;
 using Dunkvale.Desktop.Assets;
 using Dunkvale.Engine.Rendering;
 
 namespace Dunkvale.Desktop.Rendering;
 
 /// <summary>
-/// Every live particle of a system as a camera-facing quad of its size and colour, faded out over the last
+/// Every live particle of a system as a camera-facing puff of its size and colour, faded out over the last
 /// <see cref="FadeShare"/> of its life: a growing puff gains alpha as it grows and would otherwise vanish at its densest.
+/// A puff is drawn only as far out as its picture shows at its alpha, and not at all when that alpha rounds to nothing.
+/// Systems with the same picture in a row share one draw.
 /// </summary>
-internal sealed class ParticleDrawer(TextureLibrary textures)
+internal sealed class ParticleDrawer(TextureLibrary textures) : IDisposable
 {
     public const float FadeShare = 0.3f;
 
+    private readonly PuffMesh puffs = new();
+    private uint runTexture;
+
+    /// <summary>Puffs drawn since the caller last asked, to pace its hand-offs to the GL.</summary>
+    public int Drawn { get; set; }
+
+    public Raylib_cs.Texture2D TextureOf(ParticleSystem system) => textures.Get(system.Sprite);
+
+    /// <summary>
+    /// Adds the system's puffs to the open run, which systems with the same picture share (in the blend and depth
+    /// state of the first); <see cref="Finish"/> draws it, and must come before anything else is drawn or changed.
+    /// </summary>
     public void Draw(ParticleSystem system, RenderView view)
     {
-        var texture = textures.Get(system.Sprite);
+        var texture = TextureOf(system);
+        if (texture.Id != runTexture)
+        {
+            Finish();
+            puffs.Begin(texture);
+            runTexture = texture.Id;
+        }
+
+        var reach = textures.ReachOf(system.Sprite);
+        var pixelsPerUnitDepth = view.TargetSize.Y / (2f * view.HalfHeightAt(1f));
         var particles = system.Particles;
-        QuadBatch.BeginRun(texture);
         for (var i = 0; i < particles.Length; i++)
         {
             var p = particles[i];
@@ -27,9 +48,25 @@ internal sealed class ParticleDrawer(TextureLibrary textures)
                 continue;
             }
 
-            QuadBatch.RunQuad(RenderView.ToRaylib(p.Position), new Vector3(half, 0f, 0f), new Vector3(0f, half, 0f), view.Ink(p.Color.WithAlpha(alpha), system.Additive));
-        }
+            var ink = view.Ink(p.Color.WithAlpha(alpha), system.Additive);
+            if (ink.A == 0)
+            {
+                continue;
+            }
 
-        QuadBatch.EndRun();
+            var depth = view.DepthOf(p.Position);
+            var pixels = depth > 0f ? half * 2f * pixelsPerUnitDepth / depth : 0f;
+            var level = PuffShader.LevelFor(texture.Width, pixels, texture.Mipmaps);
+            puffs.Add(RenderView.ToRaylib(p.Position), half, reach.At(ink.A, level), level, ink);
+            Drawn++;
+        }
     }
+
+    public void Finish()
+    {
+        puffs.End();
+        runTexture = 0;
+    }
+
+    public void Dispose() => puffs.Dispose();
 }

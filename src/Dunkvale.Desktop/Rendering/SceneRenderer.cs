@@ -17,6 +17,9 @@ namespace Dunkvale.Desktop.Rendering;
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
+    // Enough puffs that a hand-off to the GL pays for the tiles it makes it store and load again.
+    private const int PuffsPerHandOff = 1500;
+
     private readonly DrawQueue queue = new();
     private readonly DrawQueue overlay = new();
     private readonly List<SpriteRenderer> hudSprites = [];
@@ -66,6 +69,8 @@ internal sealed class SceneRenderer : IDisposable
         if (cover < 0)
         {
             DrawOpaque(drawables, view);
+            GlFlush.Now();
+            particles.Drawn = 0;
             DrawQueued(view, reduceMotion);
         }
 
@@ -74,7 +79,11 @@ internal sealed class SceneRenderer : IDisposable
         DrawUi(drawables, view, reduceMotion);
     }
 
-    public void Dispose() => meshes.Dispose();
+    public void Dispose()
+    {
+        meshes.Dispose();
+        particles.Dispose();
+    }
 
     private static bool Visible(GameObject obj) => !obj.IsDestroyed && obj.ActiveInHierarchy;
 
@@ -122,7 +131,7 @@ internal sealed class SceneRenderer : IDisposable
             var mesh = meshList[i];
             if (mesh.IsActiveAndEnabled && !MeshDrawer.IsOpaque(mesh))
             {
-                queue.Add(new DrawItem(view.DepthOf(mesh.Transform.Position), 0, meshList.OrderAt(i), mesh));
+                queue.Add(new DrawItem(view.DepthOf(mesh.Transform.Position), 0, DrawItem.BatchOf(false, 0, 0), meshList.OrderAt(i), mesh));
             }
         }
 
@@ -141,11 +150,11 @@ internal sealed class SceneRenderer : IDisposable
             }
             else if (sprite.SortingOrder >= SpriteRenderer.OverlayOrder)
             {
-                overlay.Add(new DrawItem(0f, sprite.SortingOrder, spriteList.OrderAt(i), sprite));
+                overlay.Add(new DrawItem(0f, sprite.SortingOrder, 0, spriteList.OrderAt(i), sprite));
             }
             else
             {
-                queue.Add(new DrawItem(view.DepthOf(sprite.Transform.Position), sprite.SortingOrder, spriteList.OrderAt(i), sprite));
+                queue.Add(new DrawItem(view.DepthOf(sprite.Transform.Position), sprite.SortingOrder, DrawItem.BatchOf(sprite.Additive, 1, 0), spriteList.OrderAt(i), sprite));
             }
         }
 
@@ -155,7 +164,7 @@ internal sealed class SceneRenderer : IDisposable
             var text = textList[i];
             if (text.IsActiveAndEnabled && text.InWorld)
             {
-                overlay.Add(new DrawItem(0f, SpriteRenderer.OverlayOrder, textList.OrderAt(i), text));
+                overlay.Add(new DrawItem(0f, SpriteRenderer.OverlayOrder, 0, textList.OrderAt(i), text));
             }
         }
 
@@ -165,7 +174,7 @@ internal sealed class SceneRenderer : IDisposable
             var system = systems[i];
             if (system.IsActiveAndEnabled && system.Particles.Length > 0)
             {
-                queue.Add(new DrawItem(view.DepthOf(system.Transform.Position), 0, systems.OrderAt(i), system));
+                queue.Add(new DrawItem(view.DepthOf(system.Transform.Position), 0, DrawItem.BatchOf(system.Additive, 2, particles.TextureOf(system).Id), systems.OrderAt(i), system));
             }
         }
 
@@ -175,7 +184,7 @@ internal sealed class SceneRenderer : IDisposable
             var trail = trails[i];
             if (trail.IsActiveAndEnabled && trail.PointCount > 1)
             {
-                queue.Add(new DrawItem(view.DepthOf(trail.Transform.Position), trail.SortingLayer == "Default" ? 0 : 1, trails.OrderAt(i), trail));
+                queue.Add(new DrawItem(view.DepthOf(trail.Transform.Position), trail.SortingLayer == "Default" ? 0 : 1, DrawItem.BatchOf(trail.Additive, 3, 0), trails.OrderAt(i), trail));
             }
         }
 
@@ -185,7 +194,7 @@ internal sealed class SceneRenderer : IDisposable
             var line = lines[i];
             if (line.IsActiveAndEnabled && line.PositionCount > 1)
             {
-                queue.Add(new DrawItem(view.DepthOf(line.Transform.Position), 0, lines.OrderAt(i), line));
+                queue.Add(new DrawItem(view.DepthOf(line.Transform.Position), 0, DrawItem.BatchOf(line.Additive, 4, 0), lines.OrderAt(i), line));
             }
         }
     }
@@ -199,7 +208,13 @@ internal sealed class SceneRenderer : IDisposable
         additive = false;
         for (var i = 0; i < queue.Count; i++)
         {
-            switch (queue[i].Component)
+            var component = queue[i].Component;
+            if (component is not ParticleSystem)
+            {
+                particles.Finish();
+            }
+
+            switch (component)
             {
                 case SpriteRenderer sprite:
                     Blend(sprite.Additive);
@@ -208,6 +223,13 @@ internal sealed class SceneRenderer : IDisposable
                 case ParticleSystem system:
                     Blend(system.Additive);
                     particles.Draw(system, view);
+                    if (particles.Drawn >= PuffsPerHandOff)
+                    {
+                        particles.Finish();
+                        GlFlush.Now();
+                        particles.Drawn = 0;
+                    }
+
                     break;
                 case TrailRenderer trail:
                     Blend(trail.Additive);
@@ -228,6 +250,7 @@ internal sealed class SceneRenderer : IDisposable
             }
         }
 
+        particles.Finish();
         Blend(false);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
@@ -314,6 +337,7 @@ internal sealed class SceneRenderer : IDisposable
             return;
         }
 
+        particles.Finish();
         additive = add;
         if (add)
         {

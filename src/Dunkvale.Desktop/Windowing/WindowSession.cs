@@ -120,6 +120,8 @@ internal sealed class WindowSession : IDisposable
             stats?.Add(dt);
             if (frame == 2)
             {
+                textures.UploadRest();
+
                 // The start's painted pictures, baked font and scene building are garbage now, and the collector would
                 // keep their memory committed for the whole game: one full collection gives back about 11 MB,
                 // and the C heap hands back what the start freed there.

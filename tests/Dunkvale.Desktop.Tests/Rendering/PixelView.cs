@@ -146,8 +146,7 @@ internal sealed class PixelView : IDisposable
         target = Raylib.LoadRenderTexture((int)Size.X, (int)Size.Y);
     }
 
-    /// <summary>Runs a job on the view's graphics thread, with its window's context current.</summary>
-    public T On<T>(Func<T> job)
+    private T On<T>(Func<T> job)
     {
         var done = new TaskCompletionSource<T>();
         work.Add(() =>
