@@ -30,6 +30,7 @@ internal sealed class WindowSession : IDisposable
     private readonly FileKeyValueStore store;
     private readonly GameFont font;
     private readonly TextureLibrary textures;
+    private readonly ShapeTexture shapes;
     private readonly AudioOutput audio;
     private readonly PlaceholderAdvertising ads;
     private readonly SceneRenderer renderer;
@@ -66,6 +67,7 @@ internal sealed class WindowSession : IDisposable
         this.settings = new SettingsKeeper(settingsFile, settings, store);
         font = new GameFont(assets.Font);
         textures = new TextureLibrary(assets, font.Font, log);
+        shapes = new ShapeTexture(textures.White);
         renderer = new SceneRenderer(textures, font.Font);
         overlays = new ViewOverlays(new TextDrawer(font.Font));
         buttons = options.PointerScript is null ? ButtonListener.Open(log) : null;
@@ -160,6 +162,7 @@ internal sealed class WindowSession : IDisposable
         target.Dispose();
         renderer.Dispose();
         audio.Dispose();
+        shapes.Dispose();
         textures.Dispose();
         font.Dispose();
         store.Dispose();
