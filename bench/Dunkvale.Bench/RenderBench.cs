@@ -12,8 +12,8 @@ using Raylib_cs;
 namespace Dunkvale.Bench;
 
 /// <summary>
-/// The game's frame in a 540×960 window, stepped and drawn by the desktop renderer into the view's target and copied
-/// to the window as the game does, against a plain Raylib loop drawing the same mix (<see cref="BareMix"/>, taken
+/// The game's frame in a 540×960 window, stepped and drawn by the desktop renderer straight into the window as the
+/// game does at that size, against a plain Raylib loop drawing the same mix (<see cref="BareMix"/>, taken
 /// from the frame just drawn, untimed). Frames alternate between the two; figures are medians over rounds.
 /// <c>render</c> is a busy autoplayed level; <c>render-stress</c> has that many balls in the air, each with its
 /// glowing trail and its smoke.
@@ -106,13 +106,13 @@ internal static class RenderBench
             var start = Stopwatch.GetTimestamp();
             runner.RunFrame();
             var world = runner.Host.World;
-            Raylib.BeginTextureMode(target);
+            // The window has the view's size, so the game draws straight into it, as it does then.
+            Raylib.BeginDrawing();
             SceneRenderer.BeginViewBlending();
             view.Update(world.MainCamera!, ViewSize, ViewSize, reduceMotion: false);
             renderer.Draw(world, view, reduceMotion: false);
             Raylib.EndBlendMode();
-            Raylib.EndTextureMode();
-            Present(target);
+            Raylib.EndDrawing();
             var ms = FrameTimings.Milliseconds(start, Stopwatch.GetTimestamp());
             if (rain is not null)
             {

@@ -29,7 +29,7 @@ internal sealed class BakedFont
     /// <summary>The font with its glyphs and their places in the atlas; its texture is not uploaded yet.</summary>
     public Font Font { get; }
 
-    /// <summary>The glyph atlas, grey with alpha, with its mipmaps.</summary>
+    /// <summary>The glyph atlas as coverage (the alpha of white), with its mipmaps.</summary>
     public MippedPicture Atlas { get; }
 
     public MippedPicture Logo { get; }
@@ -91,7 +91,15 @@ internal sealed class BakedFont
         }
 
         var font = new Font { BaseSize = size, GlyphCount = GlyphCount, GlyphPadding = GlyphPadding, Glyphs = glyphs, Recs = recs };
-        var mipped = MippedPicture.Of(new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * 2), atlas.Width, atlas.Height, 2);
+        // The atlas is white everywhere, its glyphs only in its alpha: one channel holds it at half the memory.
+        var grayAlpha = new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * 2);
+        var coverage = new byte[atlas.Width * atlas.Height];
+        for (var i = 0; i < coverage.Length; i++)
+        {
+            coverage[i] = grayAlpha[(2 * i) + 1];
+        }
+
+        var mipped = MippedPicture.Of(coverage, atlas.Width, atlas.Height, 1);
         Raylib.UnloadImage(atlas);
         font.Texture.Id = NotTheBuiltInFont;
         var logo = LogoPainter.Paint(font);

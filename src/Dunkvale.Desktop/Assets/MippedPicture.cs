@@ -1,3 +1,4 @@
+using Dunkvale.Desktop.Platform;
 using Raylib_cs;
 
 namespace Dunkvale.Desktop.Assets;
@@ -23,7 +24,7 @@ internal sealed class MippedPicture
 
     public int Height { get; }
 
-    /// <summary>4 for RGBA, 2 for grey with alpha.</summary>
+    /// <summary>4 for RGBA, 1 for the alpha of white (a coverage map, such as the glyph atlas).</summary>
     public int Channels { get; }
 
     /// <summary>Every level, largest first, packed one after the other as GL takes them.</summary>
@@ -61,14 +62,35 @@ internal sealed class MippedPicture
         return new MippedPicture(width, height, channels, levels, levelCount);
     }
 
+    /// <summary>
+    /// The chain from its first level no wider than <paramref name="widest"/>: a picture never shown wider than that
+    /// keeps no level it would not sample.
+    /// </summary>
+    public MippedPicture FittedTo(int widest)
+    {
+        var (offset, level, width, height) = (0, 0, Width, Height);
+        while (width > widest && level < LevelCount - 1)
+        {
+            offset += width * height * Channels;
+            (level, width, height) = (level + 1, Math.Max(1, width / 2), Math.Max(1, height / 2));
+        }
+
+        return level == 0 ? this : new MippedPicture(width, height, Channels, Levels[offset..], LevelCount - level);
+    }
+
     /// <summary>Uploads every level (call on the main thread, with the window open) and sets trilinear filtering.</summary>
     public unsafe Texture2D Upload(TextureWrap wrap)
     {
         Texture2D texture;
         fixed (byte* data = Levels)
         {
-            var format = Channels == 4 ? PixelFormat.UncompressedR8G8B8A8 : PixelFormat.UncompressedGrayAlpha;
+            var format = Channels == 4 ? PixelFormat.UncompressedR8G8B8A8 : PixelFormat.UncompressedGrayscale;
             texture = Raylib.LoadTextureFromImage(new Image { Data = data, Width = Width, Height = Height, Mipmaps = LevelCount, Format = format });
+        }
+
+        if (Channels == 1)
+        {
+            TextureSwizzle.CoverageAsAlpha(texture.Id);
         }
 
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);

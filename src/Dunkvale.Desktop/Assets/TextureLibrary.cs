@@ -17,30 +17,39 @@ internal sealed class TextureLibrary : IDisposable
     private static readonly Vector3 BallSkin = new(1f, 0.97f, 0.94f);
     private static readonly Vector3 BallSeam = new(0.14f, 0.1f, 0.09f);
 
-    // Every painted look with its name and wrap; the heaviest first, so the parallel painting ends soonest.
-    private static readonly (string Name, Func<PixelImage> Paint, TextureWrap Wrap)[] Looks =
+    // A ball's map is painted finely so its seams stay smooth at every level, but a ball about 60 pixels across shows
+    // half the map's width over its face: the texture starts at half the painted width, sharp up to 4K full screen.
+    private const int BallWidest = 256;
+
+    // The title is drawn about 400 pixels wide in the usual window, the trap ball's crown about 70.
+    private const int LogoWidest = 512;
+    private const int SpikesWidest = 128;
+
+    // Every painted look with its name, wrap and the widest level it keeps; the heaviest first, so the parallel
+    // painting ends soonest.
+    private static readonly (string Name, Func<PixelImage> Paint, TextureWrap Wrap, int Widest)[] Looks =
     [
-        (LookNames.Ball, () => TexturePainter.Ball(BallSkin, BallSeam), TextureWrap.Repeat),
-        (LookNames.BlackBall, () => TexturePainter.Ball(new Vector3(0.09f, 0.09f, 0.1f), new Vector3(0.32f, 0.32f, 0.34f)), TextureWrap.Repeat),
+        (LookNames.Ball, () => TexturePainter.Ball(BallSkin, BallSeam), TextureWrap.Repeat, BallWidest),
+        (LookNames.BlackBall, () => TexturePainter.Ball(new Vector3(0.09f, 0.09f, 0.1f), new Vector3(0.32f, 0.32f, 0.34f)), TextureWrap.Repeat, BallWidest),
 
         // The trap ball is drawn untinted: a dark ball whose seams glow warning red.
-        (LookNames.TrapBall, () => TexturePainter.Ball(new Vector3(0.13f, 0.13f, 0.16f), new Vector3(1f, 0.2f, 0.15f)), TextureWrap.Repeat),
-        (LookNames.Glow, () => TexturePainter.Glow(), TextureWrap.Clamp),
-        (LookNames.Spikes, () => SpikePainter.Spikes(), TextureWrap.Clamp),
-        (LookNames.Ring, () => TexturePainter.Ring(), TextureWrap.Clamp),
-        (LookNames.Disc, () => TexturePainter.Disc(), TextureWrap.Clamp),
-        (LookNames.Hand, () => TexturePainter.Hand(), TextureWrap.Clamp),
-        (LookNames.Cross, () => TexturePainter.Cross(), TextureWrap.Clamp),
-        (LookNames.Smoke, () => TexturePainter.Smoke(), TextureWrap.Clamp),
-        (LookNames.Pill, () => TexturePainter.Pill(), TextureWrap.Clamp),
-        (LookNames.Slide, () => TexturePainter.Track(), TextureWrap.Clamp),
-        (LookNames.Plus, () => TexturePainter.Plus(), TextureWrap.Clamp),
-        (LookNames.Beam, () => TexturePainter.Beam(), TextureWrap.Clamp),
-        (Square, () => TexturePainter.Square(), TextureWrap.Clamp),
-        (BrickName(2), () => BrickPainter.Brick(2), TextureWrap.Clamp),
-        (BrickName(3), () => BrickPainter.Brick(3), TextureWrap.Clamp),
-        (BrickName(4), () => BrickPainter.Brick(4), TextureWrap.Clamp),
-        (BrickName(5), () => BrickPainter.Brick(5), TextureWrap.Clamp),
+        (LookNames.TrapBall, () => TexturePainter.Ball(new Vector3(0.13f, 0.13f, 0.16f), new Vector3(1f, 0.2f, 0.15f)), TextureWrap.Repeat, BallWidest),
+        (LookNames.Glow, () => TexturePainter.Glow(), TextureWrap.Clamp, int.MaxValue),
+        (LookNames.Spikes, () => SpikePainter.Spikes(), TextureWrap.Clamp, SpikesWidest),
+        (LookNames.Ring, () => TexturePainter.Ring(), TextureWrap.Clamp, int.MaxValue),
+        (LookNames.Disc, () => TexturePainter.Disc(), TextureWrap.Clamp, int.MaxValue),
+        (LookNames.Hand, () => TexturePainter.Hand(), TextureWrap.Clamp, int.MaxValue),
+        (LookNames.Cross, () => TexturePainter.Cross(), TextureWrap.Clamp, int.MaxValue),
+        (LookNames.Smoke, () => TexturePainter.Smoke(), TextureWrap.Clamp, int.MaxValue),
+        (LookNames.Pill, () => TexturePainter.Pill(), TextureWrap.Clamp, int.MaxValue),
+        (LookNames.Slide, () => TexturePainter.Track(), TextureWrap.Clamp, int.MaxValue),
+        (LookNames.Plus, () => TexturePainter.Plus(), TextureWrap.Clamp, int.MaxValue),
+        (LookNames.Beam, () => TexturePainter.Beam(), TextureWrap.Clamp, int.MaxValue),
+        (Square, () => TexturePainter.Square(), TextureWrap.Clamp, int.MaxValue),
+        (BrickName(2), () => BrickPainter.Brick(2), TextureWrap.Clamp, int.MaxValue),
+        (BrickName(3), () => BrickPainter.Brick(3), TextureWrap.Clamp, int.MaxValue),
+        (BrickName(4), () => BrickPainter.Brick(4), TextureWrap.Clamp, int.MaxValue),
+        (BrickName(5), () => BrickPainter.Brick(5), TextureWrap.Clamp, int.MaxValue),
     ];
 
     private readonly Dictionary<string, Texture2D> textures = new(StringComparer.Ordinal);
@@ -87,7 +96,7 @@ internal sealed class TextureLibrary : IDisposable
     public static MippedPicture[] PaintAll(int threads)
     {
         var looks = new MippedPicture[Looks.Length];
-        Parallel.For(0, Looks.Length, new ParallelOptions { MaxDegreeOfParallelism = threads }, i => looks[i] = MippedPicture.Of(Looks[i].Paint()));
+        Parallel.For(0, Looks.Length, new ParallelOptions { MaxDegreeOfParallelism = threads }, i => looks[i] = MippedPicture.Of(Looks[i].Paint()).FittedTo(Looks[i].Widest));
         return looks;
     }
 
@@ -141,7 +150,7 @@ internal sealed class TextureLibrary : IDisposable
         Texture2D texture;
         if (name == LookNames.Logo)
         {
-            texture = (assets.Font?.Logo ?? LogoPainter.Paint(font)).Upload(TextureWrap.Clamp);
+            texture = (assets.Font?.Logo ?? LogoPainter.Paint(font)).FittedTo(LogoWidest).Upload(TextureWrap.Clamp);
         }
         else if (name == LookNames.RoundedTile)
         {

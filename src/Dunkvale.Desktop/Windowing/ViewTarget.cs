@@ -6,42 +6,88 @@ using Raylib_cs;
 namespace Dunkvale.Desktop.Windowing;
 
 /// <summary>
-/// The texture the game view is drawn into, at the size the view has in the window, and its letterboxed copy
-/// to the window. The texture is made anew only when that size changes.
+/// Where the game view is drawn: straight into the window when the window has the view's shape and size, else into a
+/// texture of the size the view has in the window, copied to it letterboxed. The texture costs as much memory as the
+/// window's own buffers, so it exists only while bars are shown, or when the picture must outlive its frame for a
+/// screenshot. It is made anew only when that size changes.
 /// </summary>
-internal sealed class ViewTarget : IDisposable
+internal sealed class ViewTarget(bool keepsPicture) : IDisposable
 {
     private RenderTexture2D target;
 
     public Viewport Viewport { get; private set; }
 
-    public Vector2 Size => new(target.Texture.Width, target.Texture.Height);
+    public Vector2 Size => new(Viewport.Width, Viewport.Height);
 
-    /// <summary>Fits the view to the window; true when the texture was remade at a new size.</summary>
+    /// <summary>Fits the view to the window; true when the view's size or where it is drawn changed.</summary>
     public bool Fit(Vector2 viewSize)
     {
-        Viewport = Viewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), viewSize);
-        if (target.Texture.Width == Viewport.Width && target.Texture.Height == Viewport.Height)
+        var before = Viewport;
+        var (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Viewport = Viewport.Fit(width, height, viewSize);
+        var needsTexture = keepsPicture || Viewport.Width != width || Viewport.Height != height;
+        var fits = needsTexture ? target.Texture.Width == Viewport.Width && target.Texture.Height == Viewport.Height : target.Id == 0;
+        if (fits)
         {
-            return false;
+            return Viewport != before;
         }
 
         if (target.Id != 0)
         {
             Raylib.UnloadRenderTexture(target);
+            target = default;
         }
 
-        target = Raylib.LoadRenderTexture(Viewport.Width, Viewport.Height);
-        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        if (needsTexture)
+        {
+            target = Raylib.LoadRenderTexture(Viewport.Width, Viewport.Height);
+            Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        }
+
         return true;
     }
 
-    public void BeginDrawing() => Raylib.BeginTextureMode(target);
+    public void BeginDrawing()
+    {
+        if (target.Id == 0)
+        {
+            Raylib.BeginDrawing();
+        }
+        else
+        {
+            Raylib.BeginTextureMode(target);
+        }
+    }
 
-    public static void EndDrawing() => Raylib.EndTextureMode();
-
-    /// <summary>Draws the finished view into the window, with black bars beside it.</summary>
+    /// <summary>Shows the view just drawn: the window's frame ends, or the texture goes to the window with black bars beside it.</summary>
     public void Present()
+    {
+        if (target.Id == 0)
+        {
+            Raylib.EndDrawing();
+            return;
+        }
+
+        Raylib.EndTextureMode();
+        PresentTexture();
+    }
+
+    /// <summary>
+    /// A frame with no new picture keeps showing the last one: the texture is copied again, or the window is left as it
+    /// is, its buffers not swapped, and only its events are read.
+    /// </summary>
+    public void PresentLast()
+    {
+        if (target.Id == 0)
+        {
+            Raylib.PollInputEvents();
+            return;
+        }
+
+        PresentTexture();
+    }
+
+    private void PresentTexture()
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
@@ -51,7 +97,7 @@ internal sealed class ViewTarget : IDisposable
         Raylib.EndDrawing();
     }
 
-    /// <summary>Writes the last frame as a PNG to exactly the path given, whatever its extension; false when it could not.</summary>
+    /// <summary>Writes the last frame (the texture holds it when a screenshot was asked for) as a PNG to exactly the path given, whatever its extension; false when it could not.</summary>
     public unsafe bool Screenshot(string path, IDebugLog log)
     {
         var image = Raylib.LoadImageFromTexture(target.Texture);
@@ -90,5 +136,11 @@ internal sealed class ViewTarget : IDisposable
         }
     }
 
-    public void Dispose() => Raylib.UnloadRenderTexture(target);
+    public void Dispose()
+    {
+        if (target.Id != 0)
+        {
+            Raylib.UnloadRenderTexture(target);
+        }
+    }
 }

@@ -36,7 +36,7 @@ internal sealed class WindowSession : IDisposable
     private readonly SceneRenderer renderer;
     private readonly ViewOverlays overlays;
     private readonly RenderView view = new();
-    private readonly ViewTarget target = new();
+    private readonly ViewTarget target;
     private readonly PauseGate pause = new();
     private readonly KeyPresses keys = new();
     private readonly WindowPointer pointer;
@@ -72,6 +72,7 @@ internal sealed class WindowSession : IDisposable
         overlays = new ViewOverlays(new TextDrawer(font.Font));
         buttons = options.PointerScript is null ? ButtonListener.Open(log) : null;
         pointer = new WindowPointer(gamePointer, options.PointerScript, buttons);
+        target = new ViewTarget(keepsPicture: options.ScreenshotPath is not null);
         stats = options.Frames is { } frames ? new FrameStats(frames, launchedAt) : null;
         Resize();
     }
@@ -247,13 +248,15 @@ internal sealed class WindowSession : IDisposable
 
             overlays.Draw(view, ads, !options.NoAds, !playing, count, dt);
             Raylib.EndBlendMode();
-            ViewTarget.EndDrawing();
+            target.Present();
         }
-
-        target.Present();
+        else
+        {
+            target.PresentLast();
+        }
     }
 
-    /// <summary>Fits the view to the window, with a render target of the view's size in real pixels.</summary>
+    /// <summary>Fits the view to the window, drawn at its size in real pixels.</summary>
     private void Resize()
     {
         if (target.Fit(ViewSize))

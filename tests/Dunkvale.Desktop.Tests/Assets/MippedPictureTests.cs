@@ -70,4 +70,35 @@ public sealed class MippedPictureTests
             Assert.Equal(image.Rgba[..4], picture.Levels[i..(i + 4)]);
         }
     }
+
+    [Theory]
+    [InlineData(int.MaxValue, 0)]
+    [InlineData(16, 0)]
+    [InlineData(8, 1)]
+    [InlineData(5, 2)]
+    [InlineData(1, 4)]
+    [InlineData(0, 4)]
+    public void Fitted_to_a_width_the_chain_starts_at_the_widest_level_that_fits(int widest, int dropped)
+    {
+        const int Width = 16;
+        const int Height = 8;
+        var pixels = new byte[Width * Height * 4];
+        for (var i = 0; i < pixels.Length; i++)
+        {
+            pixels[i] = (byte)((i * 37) + (i / 64 * 11));
+        }
+
+        var whole = MippedPicture.Of(pixels, Width, Height, 4);
+
+        var fitted = whole.FittedTo(widest);
+
+        var skipped = 0;
+        for (var level = 0; level < dropped; level++)
+        {
+            skipped += Math.Max(1, Width >> level) * Math.Max(1, Height >> level) * 4;
+        }
+
+        Assert.Equal((Math.Max(1, Width >> dropped), Math.Max(1, Height >> dropped), whole.LevelCount - dropped), (fitted.Width, fitted.Height, fitted.LevelCount));
+        Assert.Equal(whole.Levels[skipped..], fitted.Levels);
+    }
 }

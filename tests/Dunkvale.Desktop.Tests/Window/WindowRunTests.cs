@@ -99,7 +99,7 @@ public sealed class WindowRunTests : IDisposable
 
     private static bool IsBannerEdge((byte R, byte G, byte B) c) => c.R > 200 && c.G is > 90 and < 170 && c.B < 90;
 
-    private static int CountColours(PngImage image)
+    internal static int CountColours(PngImage image)
     {
         var seen = new HashSet<int>();
         for (var y = 0; y < image.Height; y += 2)
