@@ -13,7 +13,8 @@ internal sealed class ParticleDrawer(TextureLibrary textures) : IDisposable
 {
     public const float FadeShare = 0.3f;
 
-    private readonly PuffMesh puffs = new();
+    // Made with the first puff: a scene without any builds no buffers or shader for them.
+    private PuffMesh? puffs;
     private uint runTexture;
 
     /// <summary>Puffs drawn since the caller last asked, to pace its hand-offs to the GL.</summary>
@@ -28,6 +29,7 @@ internal sealed class ParticleDrawer(TextureLibrary textures) : IDisposable
     public void Draw(ParticleSystem system, RenderView view)
     {
         var texture = TextureOf(system);
+        puffs ??= new PuffMesh();
         if (texture.Id != runTexture)
         {
             Finish();
@@ -64,9 +66,9 @@ internal sealed class ParticleDrawer(TextureLibrary textures) : IDisposable
 
     public void Finish()
     {
-        puffs.End();
+        puffs?.End();
         runTexture = 0;
     }
 
-    public void Dispose() => puffs.Dispose();
+    public void Dispose() => puffs?.Dispose();
 }

@@ -13,7 +13,7 @@ namespace Dunkvale.Desktop.Rendering;
 internal sealed unsafe class PuffMesh : IDisposable
 {
     /// <summary>The most puffs one draw takes; a longer run is drawn in parts.</summary>
-    public const int Capacity = 2048;
+    public const int Capacity = 1024;
 
     private const int Corners = 8;
     private static readonly float Slant = MathF.Tan(MathF.PI / 8f);
