@@ -21,6 +21,9 @@ internal sealed class WindowSession : IDisposable
 {
     private const int DefaultFrameRate = 60;
 
+    // Five seconds at the usual frame rate.
+    private const int HeapTrimFrames = 300;
+
     /// <summary>The canvas size the game lays its view out for.</summary>
     public static readonly Vector2 ViewSize = DunkvaleHost.Options.Canvas;
 
@@ -128,6 +131,12 @@ internal sealed class WindowSession : IDisposable
                 // keep their memory committed for the whole game: one full collection gives back about 11 MB,
                 // and the C heap hands back what the start freed there.
                 GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+                NativeHeap.GiveBackFreePages();
+            }
+            else if (frame % HeapTrimFrames == 0)
+            {
+                // Software GL builds a shader for each drawing state play first meets, and the heap keeps the pages
+                // those builds freed (2–3 MB in the first seconds); handing them back takes about half a millisecond.
                 NativeHeap.GiveBackFreePages();
             }
 
