@@ -4,8 +4,10 @@ using Raylib_cs;
 namespace Dunkvale.Desktop.Assets;
 
 /// <summary>
-/// The game's TTF (its own, else a system one) rasterised into its glyph atlas, with the title drawn in it, all without a window: what
-/// <c>LoadFontEx</c> does up to its texture upload, so it can run on a worker thread while the window opens.
+/// The game's TTF (its own, else a system one) rasterised into its glyph atlas, and the title drawn in it, all without a
+/// window: what <c>LoadFontEx</c> does up to its texture upload, so it can run on a worker thread while the window opens.
+/// The title is painted once the window is open (<see cref="StartLogo"/>): the first frame does not show it, and its
+/// ~60 ms of painting beside the window's opening slows that.
 /// </summary>
 internal sealed class BakedFont
 {
@@ -19,11 +21,12 @@ internal sealed class BakedFont
     // id; before the upload this font has none, and the built-in one may have none yet either.
     private const uint NotTheBuiltInFont = uint.MaxValue;
 
-    private BakedFont(Font font, MippedPicture atlas, MippedPicture logo)
+    private Task<MippedPicture>? logo;
+
+    private BakedFont(Font font, MippedPicture atlas)
     {
         Font = font;
         Atlas = atlas;
-        Logo = logo;
     }
 
     /// <summary>The font with its glyphs and their places in the atlas; its texture is not uploaded yet.</summary>
@@ -32,7 +35,18 @@ internal sealed class BakedFont
     /// <summary>The glyph atlas as coverage (the alpha of white), with its mipmaps.</summary>
     public MippedPicture Atlas { get; }
 
-    public MippedPicture Logo { get; }
+    /// <summary>The title, waiting for its painting (started now if it was not).</summary>
+    public MippedPicture Logo
+    {
+        get
+        {
+            StartLogo();
+            return logo!.GetAwaiter().GetResult();
+        }
+    }
+
+    /// <summary>Starts painting the title on a worker; call from one thread.</summary>
+    public void StartLogo() => logo ??= Task.Run(PaintLogo);
 
     /// <summary>Finds and rasterises the font; null (with a warning) when there is none, and the built-in font is used.</summary>
     public static BakedFont? Bake(int size, IDebugLog log)
@@ -101,17 +115,22 @@ internal sealed class BakedFont
 
         var mipped = MippedPicture.Of(coverage, atlas.Width, atlas.Height, 1);
         Raylib.UnloadImage(atlas);
+        return new BakedFont(font, mipped);
+    }
+
+    private unsafe MippedPicture PaintLogo()
+    {
+        var font = Font;
         font.Texture.Id = NotTheBuiltInFont;
-        var logo = LogoPainter.Paint(font);
-        font.Texture.Id = 0;
+        var picture = LogoPainter.Paint(font);
 
         // Drawing text needs only the atlas: the glyphs' own pictures served the logo and would stay for nothing.
         for (var i = 0; i < GlyphCount; i++)
         {
-            Raylib.UnloadImage(glyphs[i].Image);
-            glyphs[i].Image = default;
+            Raylib.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
         }
 
-        return new BakedFont(font, mipped, logo);
+        return picture;
     }
 }

@@ -32,6 +32,7 @@ internal sealed class WindowSession : IDisposable
     private readonly SettingsKeeper settings;
     private readonly FileKeyValueStore store;
     private readonly GameFont font;
+    private readonly BakedFont? baked;
     private readonly TextureLibrary textures;
     private readonly ShapeTexture shapes;
     private readonly AudioOutput audio;
@@ -69,6 +70,7 @@ internal sealed class WindowSession : IDisposable
         host = session.Host;
         this.settings = new SettingsKeeper(settingsFile, settings, store);
         font = new GameFont(assets.Font);
+        baked = assets.Font;
         textures = new TextureLibrary(assets, font.Font, log);
         shapes = new ShapeTexture(textures.White);
         renderer = new SceneRenderer(textures, font.Font);
@@ -89,8 +91,10 @@ internal sealed class WindowSession : IDisposable
             frame++;
             if (frame == 2)
             {
-                // Sound is wanted from the second frame on: a run that ends with its first picture never opens the device.
+                // Sound and the title are wanted from the second frame on: a run that ends with its first picture never
+                // opens the device, and the first frame's start is not slowed by the title's painting beside it.
                 audio.Open();
+                baked?.StartLogo();
             }
 
             HandleKeys();
