@@ -33,12 +33,12 @@ internal static class DesktopGame
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var assets = AssetBake.Start(log);
         var settingsFile = new SettingsFile(SettingsFile.In(dataFolder), log);
-        var settings = settingsFile.Load();
+        var loading = Task.Run(settingsFile.Load);
 
-        // The game loads its scene on a worker while the window opens.
+        // The settings are read and the game loads its scene on workers while the window opens.
         var pointer = new PlatformPointer(WindowSession.ViewSize * 0.5f);
         var player = new PlayerPointer(pointer, new VirtualFinger());
-        var game = Task.Run(() => StartGame(options, settings, dataFolder, files, player, log));
+        var game = Task.Run(() => StartGame(options, loading.GetAwaiter().GetResult(), dataFolder, files, player, log));
 
         // Hidden at a size every system takes, until the remembered one is fitted to the screen: GLFW and X fail on a
         // size of 0, a negative one or one past 16 bits.
@@ -56,6 +56,7 @@ internal static class DesktopGame
         {
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(DesktopSettings.MinimumWidth, DesktopSettings.MinimumHeight);
+            var settings = loading.GetAwaiter().GetResult();
             ShowFitted(settings);
             var (platform, session) = game.GetAwaiter().GetResult();
             int exitCode;
