@@ -21,6 +21,9 @@ internal sealed class BakedFont
     // id; before the upload this font has none, and the built-in one may have none yet either.
     private const uint NotTheBuiltInFont = uint.MaxValue;
 
+    // A height of whole 16s halves exactly for four levels.
+    private const int EvenRows = 16;
+
     private Task<MippedPicture>? logo;
 
     private BakedFont(Font font, MippedPicture atlas)
@@ -105,15 +108,26 @@ internal sealed class BakedFont
         }
 
         var font = new Font { BaseSize = size, GlyphCount = GlyphCount, GlyphPadding = GlyphPadding, Glyphs = glyphs, Recs = recs };
+
+        // Raylib packs the glyphs from the top of a square atlas and leaves the rows below them empty: the texture ends
+        // under the last glyph's padding, at a height that halves evenly down the levels texts are drawn from.
+        var used = 0f;
+        for (var i = 0; i < GlyphCount; i++)
+        {
+            used = MathF.Max(used, recs[i].Y + recs[i].Height + GlyphPadding);
+        }
+
+        var height = Math.Min(atlas.Height, ((int)MathF.Ceiling(used) + EvenRows - 1) / EvenRows * EvenRows);
+
         // The atlas is white everywhere, its glyphs only in its alpha: one channel holds it at half the memory.
         var grayAlpha = new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * 2);
-        var coverage = new byte[atlas.Width * atlas.Height];
+        var coverage = new byte[atlas.Width * height];
         for (var i = 0; i < coverage.Length; i++)
         {
             coverage[i] = grayAlpha[(2 * i) + 1];
         }
 
-        var mipped = MippedPicture.Of(coverage, atlas.Width, atlas.Height, 1);
+        var mipped = MippedPicture.Of(coverage, atlas.Width, height, 1);
         Raylib.UnloadImage(atlas);
         return new BakedFont(font, mipped);
     }
