@@ -17,6 +17,11 @@ internal sealed unsafe class PuffMesh : IDisposable
 
     private const int Corners = 8;
     private static readonly float Slant = MathF.Tan(MathF.PI / 8f);
+    private static readonly Vector2[] Square = [new(1f, 1f), new(1f, 1f), new(-1f, 1f), new(-1f, 1f), new(-1f, -1f), new(-1f, -1f), new(1f, -1f), new(1f, -1f)];
+    private static readonly Vector2[] Octagon =
+    [
+        new(1f, Slant), new(Slant, 1f), new(-Slant, 1f), new(-1f, Slant), new(-1f, -Slant), new(-Slant, -1f), new(Slant, -1f), new(1f, -Slant),
+    ];
 
     public static int Draws;
     private readonly PuffShader shader = new();
@@ -67,37 +72,12 @@ internal sealed unsafe class PuffMesh : IDisposable
             Count = 0;
         }
 
+        // The square's corners each twice, in the octagon's order; or an octagon whose sides touch the reach's circle.
+        var (shape, scale) = reach >= Assets.AlphaReach.Whole ? (Square, half) : (Octagon, reach * half);
         var first = Count * Corners;
-        for (var v = first; v < first + Corners; v++)
+        for (var k = 0; k < Corners; k++)
         {
-            mesh.TexCoords2[v * 2] = level;
-        }
-
-        if (reach >= Assets.AlphaReach.Whole)
-        {
-            // The square's corners, each twice, in the octagon's order.
-            Corner(first, centre, half, half, half, color);
-            Corner(first + 1, centre, half, half, half, color);
-            Corner(first + 2, centre, -half, half, half, color);
-            Corner(first + 3, centre, -half, half, half, color);
-            Corner(first + 4, centre, -half, -half, half, color);
-            Corner(first + 5, centre, -half, -half, half, color);
-            Corner(first + 6, centre, half, -half, half, color);
-            Corner(first + 7, centre, half, -half, half, color);
-        }
-        else
-        {
-            // An octagon whose sides touch the circle of the reach.
-            var r = reach * half;
-            var s = r * Slant;
-            Corner(first, centre, r, s, half, color);
-            Corner(first + 1, centre, s, r, half, color);
-            Corner(first + 2, centre, -s, r, half, color);
-            Corner(first + 3, centre, -r, s, half, color);
-            Corner(first + 4, centre, -r, -s, half, color);
-            Corner(first + 5, centre, -s, -r, half, color);
-            Corner(first + 6, centre, s, -r, half, color);
-            Corner(first + 7, centre, r, -s, half, color);
+            Corner(first + k, centre, shape[k] * scale, half, level, color);
         }
 
         Count++;
@@ -132,17 +112,18 @@ internal sealed unsafe class PuffMesh : IDisposable
         shader.Dispose();
     }
 
-    private void Corner(int vertex, Vector3 centre, float x, float y, float half, Color color)
+    private void Corner(int vertex, Vector3 centre, Vector2 offset, float half, int level, Color color)
     {
         var position = mesh.Vertices + (vertex * 3);
-        position[0] = centre.X + x;
-        position[1] = centre.Y + y;
+        position[0] = centre.X + offset.X;
+        position[1] = centre.Y + offset.Y;
         position[2] = centre.Z;
 
         // The picture spans the square, top row at the top, as a quad of the same size shows it.
         var uv = mesh.TexCoords + (vertex * 2);
-        uv[0] = 0.5f + (x * 0.5f / half);
-        uv[1] = 0.5f - (y * 0.5f / half);
+        uv[0] = 0.5f + (offset.X * 0.5f / half);
+        uv[1] = 0.5f - (offset.Y * 0.5f / half);
+        mesh.TexCoords2[vertex * 2] = level;
         var rgba = mesh.Colors + (vertex * 4);
         rgba[0] = color.R;
         rgba[1] = color.G;
