@@ -13,7 +13,7 @@ internal static class Program
     public static int Main(string[] args)
     {
         var launchedAt = Stopwatch.GetTimestamp();
-        NativeHeap.ShareOneArena();
+        NativeHeap.Configure();
         ParentConsole.Attach();
 
         var parsed = GameCommandLine.Parse(args, Console.Out);
