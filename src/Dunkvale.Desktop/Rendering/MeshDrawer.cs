@@ -25,7 +25,8 @@ internal sealed unsafe class MeshDrawer : IDisposable
 
     private readonly Dictionary<int, Mesh> rings = [];
     private readonly TextureLibrary textures;
-    private readonly LitShader shader;
+    // Built with the first lit mesh: a frame without one (a scene's first, under its cover) compiles no shader for it.
+    private LitShader? shader;
     private readonly Mesh[] spheres;
     private readonly Mesh quad;
     private Material lit;
@@ -34,7 +35,6 @@ internal sealed unsafe class MeshDrawer : IDisposable
     public MeshDrawer(TextureLibrary textures)
     {
         this.textures = textures;
-        shader = new LitShader();
         spheres = new Mesh[SphereSlices.Length];
         for (var i = 0; i < SphereSlices.Length; i++)
         {
@@ -43,7 +43,6 @@ internal sealed unsafe class MeshDrawer : IDisposable
 
         quad = Raylib.GenMeshPlane(1f, 1f, 1, 1);
         lit = Raylib.LoadMaterialDefault();
-        lit.Shader = shader.Shader;
         flat = Raylib.LoadMaterialDefault();
     }
 
@@ -79,11 +78,13 @@ internal sealed unsafe class MeshDrawer : IDisposable
         {
             case MeshKind.Sphere:
                 var emission = material.GetColor(Engine.Rendering.Material.EmissionColor, EngineColor.Black);
+                var shader = Lit();
                 shader.SetEmission(new Vector4(emission.R, emission.G, emission.B, 0f));
                 DrawWith(ref lit, Sphere(renderer, view), textures.Get(textureName ?? LookNames.Ball), tint, size * toWorld);
                 shader.SetEmission(Vector4.Zero);
                 break;
             case MeshKind.Ring:
+                Lit();
                 DrawWith(ref lit, Ring(renderer.Thickness), textures.Get(textureName), tint, TorusToRingPlane * size * toWorld);
                 break;
             default:
@@ -108,7 +109,18 @@ internal sealed unsafe class MeshDrawer : IDisposable
 
         Release(ref lit);
         Release(ref flat);
-        shader.Dispose();
+        shader?.Dispose();
+    }
+
+    private LitShader Lit()
+    {
+        if (shader is null)
+        {
+            shader = new LitShader();
+            lit.Shader = shader.Shader;
+        }
+
+        return shader;
     }
 
     /// <summary>Frees a material without letting Raylib unload the shared textures and shader it last pointed at.</summary>
