@@ -28,6 +28,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly ParticleDrawer particles;
     private readonly RibbonDrawer ribbons;
     private readonly TextDrawer texts;
+    private int queuedPuffs;
     private bool additive;
     private bool lightGround;
 
@@ -69,7 +70,13 @@ internal sealed class SceneRenderer : IDisposable
         if (cover < 0)
         {
             DrawOpaque(drawables, view);
-            GlFlush.Now();
+
+            // Only a frame with much to follow pays for the hand-off: each keeps another of llvmpipe's scenes alive.
+            if (queuedPuffs >= PuffsPerHandOff)
+            {
+                GlFlush.Now();
+            }
+
             particles.Drawn = 0;
             DrawQueued(view, reduceMotion);
         }
@@ -124,6 +131,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         queue.Clear();
         overlay.Clear();
+        queuedPuffs = 0;
         hudSprites.Clear();
         var meshList = drawables.Meshes;
         for (var i = 0; i < meshList.Count; i++)
@@ -174,6 +182,7 @@ internal sealed class SceneRenderer : IDisposable
             var system = systems[i];
             if (system.IsActiveAndEnabled && system.Particles.Length > 0)
             {
+                queuedPuffs += system.Particles.Length;
                 queue.Add(new DrawItem(view.DepthOf(system.Transform.Position), 0, DrawItem.BatchOf(system.Additive, 2, particles.TextureOf(system).Id), systems.OrderAt(i), system));
             }
         }
