@@ -69,7 +69,6 @@ internal sealed unsafe class PuffMesh : IDisposable
         if (Count == Capacity)
         {
             End();
-            Count = 0;
         }
 
         // The square's corners each twice, in the octagon's order; or an octagon whose sides touch the reach's circle.
