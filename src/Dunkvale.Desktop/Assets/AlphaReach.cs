@@ -27,7 +27,7 @@ internal sealed class AlphaReach
 
     public static AlphaReach Of(MippedPicture picture)
     {
-        if (picture.Width != picture.Height || picture.Channels is not (2 or 4))
+        if (picture.Width != picture.Height || picture.Channels is not (1 or 2 or 4))
         {
             return Full;
         }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Dunkvale.Engine.Services;
 using Raylib_cs;
 
@@ -20,9 +21,6 @@ internal sealed class BakedFont
     // Raylib scales text drawn into an image with nearest-neighbour only for its built-in font, told apart by texture
     // id; before the upload this font has none, and the built-in one may have none yet either.
     private const uint NotTheBuiltInFont = uint.MaxValue;
-
-    // A height of whole 16s halves exactly for four levels.
-    private const int EvenRows = 16;
 
     private Task<MippedPicture>? logo;
 
@@ -109,15 +107,17 @@ internal sealed class BakedFont
 
         var font = new Font { BaseSize = size, GlyphCount = GlyphCount, GlyphPadding = GlyphPadding, Glyphs = glyphs, Recs = recs };
 
-        // Raylib packs the glyphs from the top of a square atlas and leaves the rows below them empty: the texture ends
-        // under the last glyph's padding, at a height that halves evenly down the levels texts are drawn from.
-        var used = 0f;
+        // Raylib packs the glyphs from the top of a square atlas and leaves the rows below them empty. The texture ends at
+        // the first power of two past the glyphs and one empty row: its sides stay powers of two, as the looks' are, so
+        // software GL draws texts, shapes and looks in one drawing state; sampled clamped, the padding rows cut off
+        // read as the empty row above them.
+        var bottom = 0f;
         for (var i = 0; i < GlyphCount; i++)
         {
-            used = MathF.Max(used, recs[i].Y + recs[i].Height + GlyphPadding);
+            bottom = MathF.Max(bottom, recs[i].Y + recs[i].Height);
         }
 
-        var height = Math.Min(atlas.Height, ((int)MathF.Ceiling(used) + EvenRows - 1) / EvenRows * EvenRows);
+        var height = Math.Min(atlas.Height, (int)BitOperations.RoundUpToPowerOf2((uint)MathF.Ceiling(bottom) + 1));
 
         // The atlas is white everywhere, its glyphs only in its alpha: one channel holds it at half the memory.
         var grayAlpha = new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * 2);

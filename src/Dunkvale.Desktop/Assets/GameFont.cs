@@ -20,7 +20,7 @@ internal sealed class GameFont : IDisposable
         }
 
         var font = baked.Font;
-        font.Texture = baked.Atlas.Upload(TextureWrap.Repeat);
+        font.Texture = baked.Atlas.Upload(TextureWrap.Clamp);
         Font = font;
         owned = true;
     }

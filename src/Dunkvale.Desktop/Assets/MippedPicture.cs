@@ -35,7 +35,26 @@ internal sealed class MippedPicture
     /// <summary>How far out from its centre the picture shows, by the alpha it is drawn with.</summary>
     public AlphaReach Reach { get; }
 
-    public static MippedPicture Of(PixelImage image) => Of(image.Rgba, image.Width, image.Height, 4);
+    /// <summary>
+    /// The picture's chain; a white one (tinted when drawn) keeps only its alpha, as a coverage map: a quarter of the
+    /// memory, no dark fringe where its edge meets unpainted texels, and the drawing state of the texts.
+    /// </summary>
+    public static MippedPicture Of(PixelImage image)
+    {
+        var rgba = image.Rgba;
+        if (!IsWhite(rgba))
+        {
+            return Of(rgba, image.Width, image.Height, 4);
+        }
+
+        var coverage = new byte[rgba.Length / 4];
+        for (var i = 0; i < coverage.Length; i++)
+        {
+            coverage[i] = rgba[(4 * i) + 3];
+        }
+
+        return Of(coverage, image.Width, image.Height, 1);
+    }
 
     /// <summary>Builds the chain down to 1×1 from the top level's pixels, which are copied.</summary>
     public static MippedPicture Of(ReadOnlySpan<byte> pixels, int width, int height, int channels)
@@ -96,6 +115,20 @@ internal sealed class MippedPicture
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(texture, wrap);
         return texture;
+    }
+
+    /// <summary>Whether every texel that shows is pure white.</summary>
+    private static bool IsWhite(ReadOnlySpan<byte> rgba)
+    {
+        for (var i = 0; i < rgba.Length; i += 4)
+        {
+            if (rgba[i + 3] != 0 && (rgba[i] != byte.MaxValue || rgba[i + 1] != byte.MaxValue || rgba[i + 2] != byte.MaxValue))
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     /// <summary>

@@ -101,4 +101,44 @@ public sealed class MippedPictureTests
         Assert.Equal((Math.Max(1, Width >> dropped), Math.Max(1, Height >> dropped), whole.LevelCount - dropped), (fitted.Width, fitted.Height, fitted.LevelCount));
         Assert.Equal(whole.Levels[skipped..], fitted.Levels);
     }
+
+    public static TheoryData<string, bool> Looks => new()
+    {
+        { "glow", true }, { "ring", true }, { "disc", true }, { "square", true }, { "smoke", true }, { "track", true },
+        { "plus", true }, { "beam", true }, { "ball", false }, { "hand", false }, { "cross", false }, { "pill", false },
+        { "spikes", false }, { "brick", false },
+    };
+
+    // The texts' atlas is a coverage map too: pictures of the same kind draw in one drawing state.
+    [Theory]
+    [MemberData(nameof(Looks))]
+    public void A_white_look_keeps_only_its_alpha_and_a_coloured_one_keeps_its_colours(string look, bool white)
+    {
+        var image = look switch
+        {
+            "glow" => TexturePainter.Glow(),
+            "ring" => TexturePainter.Ring(),
+            "disc" => TexturePainter.Disc(),
+            "square" => TexturePainter.Square(),
+            "smoke" => TexturePainter.Smoke(),
+            "track" => TexturePainter.Track(),
+            "plus" => TexturePainter.Plus(),
+            "beam" => TexturePainter.Beam(),
+            "ball" => TexturePainter.Ball(new(1f, 0.97f, 0.94f), new(0.14f, 0.1f, 0.09f)),
+            "hand" => TexturePainter.Hand(),
+            "cross" => TexturePainter.Cross(),
+            "pill" => TexturePainter.Pill(),
+            "spikes" => SpikePainter.Spikes(),
+            _ => BrickPainter.Brick(3),
+        };
+
+        var picture = MippedPicture.Of(image);
+
+        Assert.Equal(white ? 1 : 4, picture.Channels);
+        var texels = image.Width * image.Height;
+        for (var i = 0; white && i < texels; i++)
+        {
+            Assert.Equal(image.Rgba[(4 * i) + 3], picture.Levels[i]);
+        }
+    }
 }

@@ -1,0 +1,28 @@
+using System.Numerics;
+using Dunkvale.Desktop.Assets;
+using Dunkvale.Engine.Services;
+
+namespace Dunkvale.Desktop.Tests.Assets;
+
+public sealed class BakedFontTests
+{
+    // Software GL builds a shader per kind of picture: sides that are powers of two, as the looks' are, let texts
+    // share theirs.
+    [Fact]
+    public void The_glyph_atlas_is_a_coverage_map_with_power_of_two_sides_that_holds_every_glyph()
+    {
+        // The build brings the game's font beside the program, or a system one is found.
+        var baked = BakedFont.Bake(GameFont.BakeSize, new RecordingDebugLog());
+        Assert.NotNull(baked);
+
+        var atlas = baked.Atlas;
+        Assert.Equal(1, atlas.Channels);
+        Assert.True(BitOperations.IsPow2(atlas.Width) && BitOperations.IsPow2(atlas.Height), $"{atlas.Width}×{atlas.Height}");
+        for (var i = 0; i < baked.Font.GlyphCount; i++)
+        {
+            Assert.True(Glyph(baked, i).Y + Glyph(baked, i).Height < atlas.Height, "an empty row under the lowest glyph");
+        }
+    }
+
+    private static unsafe Raylib_cs.Rectangle Glyph(BakedFont baked, int i) => baked.Font.Recs[i];
+}
