@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Dunkvale.Desktop.Platform;
 
 /// <summary>
@@ -8,16 +6,17 @@ namespace Dunkvale.Desktop.Platform;
 /// <see cref="ContextFailure"/>), in the words of <see cref="NoCoreContext"/>: asking here would start the driver
 /// twice, ~20 ms of every launch.
 /// </summary>
-internal static partial class GlxCheck
+internal static unsafe class GlxCheck
 {
-    private const string Gl = "libGL.so.1";
-
     /// <summary>What is missing, with what to do about it, or null when the display offers GLX 1.3 or later.</summary>
     public static string? Problem(IntPtr display, string displayName, Func<string, string?> environment)
     {
         try
         {
-            if (!QueryExtension(display, out _, out _) || !QueryVersion(display, out var major, out var minor))
+            var queryExtension = (delegate* unmanaged<nint, int*, int*, int>)GlLibrary.Function("glXQueryExtension");
+            var queryVersion = (delegate* unmanaged<nint, int*, int*, int>)GlLibrary.Function("glXQueryVersion");
+            int errorBase, eventBase, major, minor;
+            if (queryExtension(display, &errorBase, &eventBase) == 0 || queryVersion(display, &major, &minor) == 0)
             {
                 return $"the X display \"{displayName}\" offers no OpenGL (its GLX extension is missing). "
                     + "Use an X server with GLX, such as Xorg or Xvfb with Mesa.";
@@ -27,7 +26,7 @@ internal static partial class GlxCheck
         }
         catch (DllNotFoundException)
         {
-            return $"the OpenGL library ({Gl}) is not installed; on Debian or Ubuntu install libgl1 and libglx-mesa0.";
+            return $"the OpenGL library ({GlLibrary.LinuxNames}) is not installed; on Debian or Ubuntu install libgl1 and libglx-mesa0.";
         }
     }
 
@@ -37,12 +36,4 @@ internal static partial class GlxCheck
         + (environment("MESA_GL_VERSION_OVERRIDE") is { Length: > 0 } limit
             ? $"MESA_GL_VERSION_OVERRIDE={limit} holds it back: unset it."
             : "Install or update the graphics driver (Mesa's, libgl1-mesa-dri on Debian or Ubuntu, gives it in software).");
-
-    [LibraryImport(Gl, EntryPoint = "glXQueryExtension")]
-    [return: MarshalAs(UnmanagedType.Bool)]
-    private static partial bool QueryExtension(IntPtr display, out int errorBase, out int eventBase);
-
-    [LibraryImport(Gl, EntryPoint = "glXQueryVersion")]
-    [return: MarshalAs(UnmanagedType.Bool)]
-    private static partial bool QueryVersion(IntPtr display, out int major, out int minor);
 }

@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Dunkvale.Desktop.Platform;
 
 /// <summary>
@@ -14,19 +12,11 @@ internal static unsafe class TextureSwizzle
     private const int One = 1;
     private const int Red = 0x1903;
 
-    private static nint library;
-
     /// <summary>Samples the texture's single channel as the alpha of white (call with the window open).</summary>
     public static void CoverageAsAlpha(uint texture)
     {
-        if (library == 0)
-        {
-            library = NativeLibrary.Load(OperatingSystem.IsWindows() ? "opengl32.dll"
-                : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL" : "libGL.so.1");
-        }
-
-        var bind = (delegate* unmanaged<int, uint, void>)NativeLibrary.GetExport(library, "glBindTexture");
-        var parameter = (delegate* unmanaged<int, int, int, void>)NativeLibrary.GetExport(library, "glTexParameteri");
+        var bind = (delegate* unmanaged<int, uint, void>)GlLibrary.Function("glBindTexture");
+        var parameter = (delegate* unmanaged<int, int, int, void>)GlLibrary.Function("glTexParameteri");
         bind(Texture2D, texture);
         parameter(Texture2D, SwizzleRed, One);
         parameter(Texture2D, SwizzleRed + 1, One);

@@ -1,4 +1,4 @@
-using System.Runtime.InteropServices;
+using Dunkvale.Desktop.Platform;
 using Raylib_cs;
 
 namespace Dunkvale.Desktop.Rendering;
@@ -8,31 +8,18 @@ namespace Dunkvale.Desktop.Rendering;
 /// when a frame is flushed, so without this they sit idle while the main thread sets up the whole frame; a few
 /// hand-offs a frame let them work while the rest is set up. A hardware driver just sends its commands early.
 /// </summary>
-internal static partial class GlFlush
+internal static unsafe class GlFlush
 {
+    private static delegate* unmanaged<void> flush;
+
     public static void Now()
     {
         Rlgl.DrawRenderBatchActive();
-        if (OperatingSystem.IsWindows())
+        if (flush is null)
         {
-            FlushWindows();
+            flush = (delegate* unmanaged<void>)GlLibrary.Function("glFlush");
         }
-        else if (OperatingSystem.IsMacOS())
-        {
-            FlushMac();
-        }
-        else
-        {
-            FlushLinux();
-        }
+
+        flush();
     }
-
-    [LibraryImport("libGL.so.1", EntryPoint = "glFlush")]
-    private static partial void FlushLinux();
-
-    [LibraryImport("opengl32.dll", EntryPoint = "glFlush")]
-    private static partial void FlushWindows();
-
-    [LibraryImport("/System/Library/Frameworks/OpenGL.framework/OpenGL", EntryPoint = "glFlush")]
-    private static partial void FlushMac();
 }
