@@ -7,8 +7,9 @@ namespace Dunkvale.Desktop.Platform;
 
 /// <summary>
 /// Plays the synthesised clips. The device opens only once sound is wanted: after the first frame is shown, and not
-/// while muted, so start-up never waits for it. With no audio device it makes no further audio call and the game
-/// plays silently. Each clip has a few voices so quick repeats overlap instead of cutting each other off.
+/// while muted, so start-up never waits for it. With no audio device (not even tried where nothing could play sound)
+/// it makes no further audio call and the game plays silently. Each clip has a few voices so quick repeats overlap
+/// instead of cutting each other off.
 /// </summary>
 internal sealed class AudioOutput : IAudioOutput, IDisposable
 {
@@ -58,6 +59,12 @@ internal sealed class AudioOutput : IAudioOutput, IDisposable
         }
 
         opened = true;
+        if (!SoundOutputs.MayExist())
+        {
+            log.Log("No audio device: playing silently.");
+            return;
+        }
+
         AlsaQuiet.Apply();
 
         // Raylib's own warning about a missing device would be a second line for what the log below says.
