@@ -43,7 +43,11 @@ internal static class DesktopGame
         // Hidden at a size every system takes, until the remembered one is fitted to the screen: GLFW and X fail on a
         // size of 0, a negative one or one past 16 bits.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
-        ContextFailure.OpenWindow(DesktopSettings.DefaultWidth, DesktopSettings.DefaultHeight, DunkvaleHost.Options.AppName, DisplayCheck.NoContext(Environment.GetEnvironmentVariable));
+        using (ComposeTable.Skip())
+        {
+            ContextFailure.OpenWindow(DesktopSettings.DefaultWidth, DesktopSettings.DefaultHeight, DunkvaleHost.Options.AppName, DisplayCheck.NoContext(Environment.GetEnvironmentVariable));
+        }
+
         if (!Raylib.IsWindowReady())
         {
             // The game's start is left to end with the process: nothing was played, and the stored keys are only
