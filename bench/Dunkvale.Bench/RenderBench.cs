@@ -3,6 +3,7 @@ using System.Numerics;
 using Dunkvale.Desktop.Assets;
 using Dunkvale.Desktop.Platform;
 using Dunkvale.Desktop.Rendering;
+using Dunkvale.Desktop.Windowing;
 using Dunkvale.Engine.Physics;
 using Dunkvale.Game.Session;
 using Dunkvale.Game.Simulation;
@@ -44,7 +45,7 @@ internal static class RenderBench
             var log = new QuietLog(Console.Error);
             var assets = AssetBake.Start(log);
             using var font = new GameFont(assets.Font);
-            using var textures = new TextureLibrary(assets, font.Font, log);
+            using var textures = new TextureLibrary(assets, font.Font, log, ScreenSharpness.LevelsToDrop(ViewSize));
             using var renderer = new SceneRenderer(textures, font.Font);
             using var bare = new BareMix(textures, font.Font);
             var target = Raylib.LoadRenderTexture((int)ViewSize.X, (int)ViewSize.Y);

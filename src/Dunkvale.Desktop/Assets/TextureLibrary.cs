@@ -25,31 +25,31 @@ internal sealed class TextureLibrary : IDisposable
     private const int LogoWidest = 512;
     private const int SpikesWidest = 128;
 
-    // Every painted look with its name, wrap and the widest level it keeps; the heaviest first, so the parallel
-    // painting ends soonest.
-    private static readonly (string Name, Func<PixelImage> Paint, TextureWrap Wrap, int Widest)[] Looks =
+    // Every painted look with its name, wrap, the widest level it keeps and whether that level is for a 4K screen (and
+    // so dropped on smaller ones); the heaviest first, so the parallel painting ends soonest.
+    private static readonly (string Name, Func<PixelImage> Paint, TextureWrap Wrap, int Widest, bool ForTheScreen)[] Looks =
     [
-        (LookNames.Ball, () => TexturePainter.Ball(BallSkin, BallSeam), TextureWrap.Repeat, BallWidest),
-        (LookNames.BlackBall, () => TexturePainter.Ball(new Vector3(0.09f, 0.09f, 0.1f), new Vector3(0.32f, 0.32f, 0.34f)), TextureWrap.Repeat, BallWidest),
+        (LookNames.Ball, () => TexturePainter.Ball(BallSkin, BallSeam), TextureWrap.Repeat, BallWidest, true),
+        (LookNames.BlackBall, () => TexturePainter.Ball(new Vector3(0.09f, 0.09f, 0.1f), new Vector3(0.32f, 0.32f, 0.34f)), TextureWrap.Repeat, BallWidest, true),
 
         // The trap ball is drawn untinted: a dark ball whose seams glow warning red.
-        (LookNames.TrapBall, () => TexturePainter.Ball(new Vector3(0.13f, 0.13f, 0.16f), new Vector3(1f, 0.2f, 0.15f)), TextureWrap.Repeat, BallWidest),
-        (LookNames.Glow, () => TexturePainter.Glow(), TextureWrap.Clamp, int.MaxValue),
-        (LookNames.Spikes, () => SpikePainter.Spikes(), TextureWrap.Clamp, SpikesWidest),
-        (LookNames.Ring, () => TexturePainter.Ring(), TextureWrap.Clamp, int.MaxValue),
-        (LookNames.Disc, () => TexturePainter.Disc(), TextureWrap.Clamp, int.MaxValue),
-        (LookNames.Hand, () => TexturePainter.Hand(), TextureWrap.Clamp, int.MaxValue),
-        (LookNames.Cross, () => TexturePainter.Cross(), TextureWrap.Clamp, int.MaxValue),
-        (LookNames.Smoke, () => TexturePainter.Smoke(), TextureWrap.Clamp, int.MaxValue),
-        (LookNames.Pill, () => TexturePainter.Pill(), TextureWrap.Clamp, int.MaxValue),
-        (LookNames.Slide, () => TexturePainter.Track(), TextureWrap.Clamp, int.MaxValue),
-        (LookNames.Plus, () => TexturePainter.Plus(), TextureWrap.Clamp, int.MaxValue),
-        (LookNames.Beam, () => TexturePainter.Beam(), TextureWrap.Clamp, int.MaxValue),
-        (Square, () => TexturePainter.Square(), TextureWrap.Clamp, int.MaxValue),
-        (BrickName(2), () => BrickPainter.Brick(2), TextureWrap.Clamp, int.MaxValue),
-        (BrickName(3), () => BrickPainter.Brick(3), TextureWrap.Clamp, int.MaxValue),
-        (BrickName(4), () => BrickPainter.Brick(4), TextureWrap.Clamp, int.MaxValue),
-        (BrickName(5), () => BrickPainter.Brick(5), TextureWrap.Clamp, int.MaxValue),
+        (LookNames.TrapBall, () => TexturePainter.Ball(new Vector3(0.13f, 0.13f, 0.16f), new Vector3(1f, 0.2f, 0.15f)), TextureWrap.Repeat, BallWidest, true),
+        (LookNames.Glow, () => TexturePainter.Glow(), TextureWrap.Clamp, int.MaxValue, false),
+        (LookNames.Spikes, () => SpikePainter.Spikes(), TextureWrap.Clamp, SpikesWidest, true),
+        (LookNames.Ring, () => TexturePainter.Ring(), TextureWrap.Clamp, int.MaxValue, false),
+        (LookNames.Disc, () => TexturePainter.Disc(), TextureWrap.Clamp, int.MaxValue, false),
+        (LookNames.Hand, () => TexturePainter.Hand(), TextureWrap.Clamp, int.MaxValue, true),
+        (LookNames.Cross, () => TexturePainter.Cross(), TextureWrap.Clamp, int.MaxValue, true),
+        (LookNames.Smoke, () => TexturePainter.Smoke(), TextureWrap.Clamp, int.MaxValue, false),
+        (LookNames.Pill, () => TexturePainter.Pill(), TextureWrap.Clamp, int.MaxValue, true),
+        (LookNames.Slide, () => TexturePainter.Track(), TextureWrap.Clamp, int.MaxValue, false),
+        (LookNames.Plus, () => TexturePainter.Plus(), TextureWrap.Clamp, int.MaxValue, false),
+        (LookNames.Beam, () => TexturePainter.Beam(), TextureWrap.Clamp, int.MaxValue, false),
+        (Square, () => TexturePainter.Square(), TextureWrap.Clamp, int.MaxValue, false),
+        (BrickName(2), () => BrickPainter.Brick(2), TextureWrap.Clamp, int.MaxValue, true),
+        (BrickName(3), () => BrickPainter.Brick(3), TextureWrap.Clamp, int.MaxValue, true),
+        (BrickName(4), () => BrickPainter.Brick(4), TextureWrap.Clamp, int.MaxValue, true),
+        (BrickName(5), () => BrickPainter.Brick(5), TextureWrap.Clamp, int.MaxValue, true),
     ];
 
     private readonly Dictionary<string, Texture2D> textures = new(StringComparer.Ordinal);
@@ -59,18 +59,24 @@ internal sealed class TextureLibrary : IDisposable
     private readonly Font font;
     private AssetBake? pending;
 
+    // The painted looks as they are uploaded, until all are.
+    private MippedPicture[]? looks;
+
     /// <summary>
     /// Takes the painted looks and the title, drawn in <paramref name="font"/> when no baked font brought it (call with
     /// the window open). Each is uploaded when first drawn, or by <see cref="UploadRest"/>: the first frame shows few.
+    /// The looks painted for a 4K screen leave out their <paramref name="levelsDropped"/> sharpest levels.
     /// </summary>
-    public TextureLibrary(AssetBake assets, Font font, IDebugLog log)
+    public TextureLibrary(AssetBake assets, Font font, IDebugLog log, int levelsDropped)
     {
         this.log = log;
         this.font = font;
         pending = assets;
-        var looks = assets.Looks;
+        looks = new MippedPicture[Looks.Length];
         for (var i = 0; i < Looks.Length; i++)
         {
+            var look = assets.Looks[i];
+            looks[i] = Looks[i].ForTheScreen ? look.FittedTo(look.Width >> levelsDropped) : look;
             reaches[Looks[i].Name] = looks[i].Reach;
         }
 
@@ -142,6 +148,7 @@ internal sealed class TextureLibrary : IDisposable
         }
 
         pending = null;
+        looks = null;
     }
 
     private Texture2D Upload(string name)
@@ -165,7 +172,7 @@ internal sealed class TextureLibrary : IDisposable
                 i++;
             }
 
-            texture = assets.Looks[i].Upload(Looks[i].Wrap);
+            texture = looks![i].Upload(Looks[i].Wrap);
         }
 
         textures[name] = texture;

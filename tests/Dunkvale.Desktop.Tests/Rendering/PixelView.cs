@@ -140,7 +140,7 @@ internal sealed class PixelView : IDisposable
         var log = new RecordingDebugLog();
         var assets = AssetBake.Start(log);
         var font = new GameFont(assets.Font);
-        textures = new TextureLibrary(assets, font.Font, log);
+        textures = new TextureLibrary(assets, font.Font, log, levelsDropped: 0);
         renderer = new SceneRenderer(textures, font.Font);
         overlays = new ViewOverlays(new TextDrawer(font.Font));
         target = Raylib.LoadRenderTexture((int)Size.X, (int)Size.Y);
