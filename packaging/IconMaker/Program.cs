@@ -32,7 +32,7 @@ internal static class Program
             return 1;
         }
 
-        var logo = Picture(font.Logo);
+        var logo = Picture(font.TakeLogo());
         var pngs = HicolorSizes.Union(IcoSizes).Union(IcnsSizes).ToDictionary(size => size, size => PngFile.Encode(IconPainter.Paint(size, logo)));
         foreach (var size in HicolorSizes)
         {

@@ -23,6 +23,7 @@ internal sealed class BakedFont
     private const uint NotTheBuiltInFont = uint.MaxValue;
 
     private Task<MippedPicture>? logo;
+    private bool logoTaken;
 
     private BakedFont(Font font, MippedPicture atlas)
     {
@@ -33,21 +34,42 @@ internal sealed class BakedFont
     /// <summary>The font with its glyphs and their places in the atlas; its texture is not uploaded yet.</summary>
     public Font Font { get; }
 
-    /// <summary>The glyph atlas as coverage (the alpha of white), with its mipmaps.</summary>
-    public MippedPicture Atlas { get; }
+    /// <summary>The glyph atlas as coverage (the alpha of white), with its mipmaps; null once uploaded.</summary>
+    public MippedPicture? Atlas { get; private set; }
 
-    /// <summary>The title, waiting for its painting (started now if it was not).</summary>
-    public MippedPicture Logo
+    /// <summary>Uploads the glyph atlas (call with the window open) and lets its picture go: the texture holds it now.</summary>
+    public Texture2D UploadAtlas()
     {
-        get
-        {
-            StartLogo();
-            return logo!.GetAwaiter().GetResult();
-        }
+        var texture = Atlas!.Upload(TextureWrap.Clamp);
+        Atlas = null;
+        return texture;
     }
 
-    /// <summary>Starts painting the title on a worker; call from one thread.</summary>
-    public void StartLogo() => logo ??= Task.Run(PaintLogo);
+    /// <summary>
+    /// The title, waiting for its painting (started now if it was not). The picture is handed over, not kept: the
+    /// texture made of it holds it, and the ~0.5 MB would otherwise stay on the heap for the whole game.
+    /// </summary>
+    public MippedPicture TakeLogo()
+    {
+        if (logoTaken)
+        {
+            throw new InvalidOperationException("The title was taken already; its glyph pictures are gone.");
+        }
+
+        StartLogo();
+        var picture = logo!.GetAwaiter().GetResult();
+        (logo, logoTaken) = (null, true);
+        return picture;
+    }
+
+    /// <summary>Starts painting the title on a worker, unless it was painted and taken; call from one thread.</summary>
+    public void StartLogo()
+    {
+        if (!logoTaken)
+        {
+            logo ??= Task.Run(PaintLogo);
+        }
+    }
 
     /// <summary>Finds and rasterises the font; null (with a warning) when there is none, and the built-in font is used.</summary>
     public static BakedFont? Bake(int size, IDebugLog log)

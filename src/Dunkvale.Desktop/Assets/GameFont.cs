@@ -20,7 +20,7 @@ internal sealed class GameFont : IDisposable
         }
 
         var font = baked.Font;
-        font.Texture = baked.Atlas.Upload(TextureWrap.Clamp);
+        font.Texture = baked.UploadAtlas();
         Font = font;
         owned = true;
     }

@@ -157,7 +157,7 @@ internal sealed class TextureLibrary : IDisposable
         Texture2D texture;
         if (name == LookNames.Logo)
         {
-            texture = (assets.Font?.Logo ?? LogoPainter.Paint(font)).FittedTo(LogoWidest).Upload(TextureWrap.Clamp);
+            texture = (assets.Font?.TakeLogo() ?? LogoPainter.Paint(font)).FittedTo(LogoWidest).Upload(TextureWrap.Clamp);
         }
         else if (name == LookNames.RoundedTile)
         {
