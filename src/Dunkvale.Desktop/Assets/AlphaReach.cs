@@ -76,17 +76,18 @@ internal sealed class AlphaReach
             strongest[bin] = Math.Max(strongest[bin], strongest[bin + 1]);
         }
 
+        // Drawn alpha is the texel's times the tint's; under half a step it rounds to nothing. A stronger tint shows at
+        // least as far out, so the first bin it no longer shows at only moves outwards.
         var byAlpha = new float[256];
+        var first = 0;
         for (var alpha = 1; alpha < 256; alpha++)
         {
-            // Drawn alpha is the texel's times the tint's; under half a step it rounds to nothing.
-            var bin = 0;
-            while (bin <= Bins && strongest[bin] * alpha >= 127.5f)
+            while (first <= Bins && strongest[first] * alpha >= 127.5f)
             {
-                bin++;
+                first++;
             }
 
-            byAlpha[alpha] = bin > Bins ? Corner : bin * Corner / Bins;
+            byAlpha[alpha] = first > Bins ? Corner : first * Corner / Bins;
         }
 
         return byAlpha;
