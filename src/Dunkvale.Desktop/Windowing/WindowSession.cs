@@ -115,11 +115,19 @@ internal sealed class WindowSession : IDisposable
                 player.Finger.Feed(DirectionalControls.Read(keys), dt);
             }
 
-            ads.Advance(dt, ads.CardShowing && pointer.Clicked);
+            // A tap on the ad card or the pause card is spent on it: the frame it comes in stays held, so it never
+            // also taps the prompt or grabs the hoop.
+            var tapped = pointer.Clicked || DirectionalControls.TapPressed(keys);
+            var dismissed = ads.CardShowing && tapped;
+            ads.Advance(dt, dismissed);
+            if (pause.Paused && tapped && !dismissed)
+            {
+                pause.TogglePause();
+            }
 
             // The session owns what a hold-up means (the pointer let go, the clock's resume); the window only says when.
             // After one, play waits for the count.
-            var playing = pause.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized(), ads.CardShowing, out var resumed);
+            var playing = pause.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized(), ads.CardShowing || dismissed, out var resumed);
             if (count.Admits(session, playing, resumed, measured))
             {
                 session.Frame(dt);
