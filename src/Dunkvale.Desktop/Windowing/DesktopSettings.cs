@@ -15,14 +15,25 @@ internal sealed record DesktopSettings
 
     public int WindowHeight { get; init; } = DefaultHeight;
 
+    /// <summary>Whether the window's size came from the file, rather than being the new window's.</summary>
+    public bool SizeRemembered { get; init; }
+
     public bool Muted { get; init; }
 
     public bool ReducedMotion { get; init; }
 
-    /// <summary>The same choices with a window size no smaller than the minimum and no larger than the limit given.</summary>
-    public DesktopSettings Sane(int maxWidth, int maxHeight) => this with
+    /// <summary>
+    /// The same choices with a window size that fits the area given, cut down keeping its shape (so a new window stays
+    /// 9:16 and fills without bars), and no smaller than the minimum.
+    /// </summary>
+    public DesktopSettings Sane(int maxWidth, int maxHeight)
     {
-        WindowWidth = Math.Clamp(WindowWidth, MinimumWidth, Math.Max(MinimumWidth, maxWidth)),
-        WindowHeight = Math.Clamp(WindowHeight, MinimumHeight, Math.Max(MinimumHeight, maxHeight)),
-    };
+        var (width, height) = (Math.Max(WindowWidth, 1), Math.Max(WindowHeight, 1));
+        var shrink = Math.Min(1.0, Math.Min((double)maxWidth / width, (double)maxHeight / height));
+        return this with
+        {
+            WindowWidth = Math.Max(MinimumWidth, (int)Math.Floor(width * shrink)),
+            WindowHeight = Math.Max(MinimumHeight, (int)Math.Floor(height * shrink)),
+        };
+    }
 }

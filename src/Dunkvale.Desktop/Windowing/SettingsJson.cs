@@ -67,8 +67,8 @@ internal static class SettingsJson
             reader.Read();
             settings = name switch
             {
-                WindowWidth => settings with { WindowWidth = Whole(ref reader, name) },
-                WindowHeight => settings with { WindowHeight = Whole(ref reader, name) },
+                WindowWidth => settings with { WindowWidth = Whole(ref reader, name), SizeRemembered = true },
+                WindowHeight => settings with { WindowHeight = Whole(ref reader, name), SizeRemembered = true },
                 Muted => settings with { Muted = Flag(ref reader, name) },
                 ReducedMotion => settings with { ReducedMotion = Flag(ref reader, name) },
                 _ => Skipped(ref reader, settings),

@@ -73,7 +73,7 @@ internal sealed class WindowSession : IDisposable
         this.settings = new SettingsKeeper(settingsFile, settings, store);
         font = new GameFont(assets.Font);
         baked = assets.Font;
-        textures = new TextureLibrary(assets, font.Font, log, ScreenSharpness.LevelsToDrop(ViewSize));
+        textures = new TextureLibrary(assets, font.Font, log, ScreenSharpness.LevelsToDrop(ViewSize), WindowIcon.Show);
         shapes = new ShapeTexture(textures.White);
         renderer = new SceneRenderer(textures, font.Font);
         overlays = new ViewOverlays(new TextDrawer(font.Font));

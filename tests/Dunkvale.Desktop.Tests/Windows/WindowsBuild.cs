@@ -92,7 +92,8 @@ public sealed class WindowsBuild : IDisposable
         return new GameProcess.Result(process.ExitCode, output.Result, error.Result);
     }
 
-    private static string RepositoryRoot()
+    /// <summary>The folder of the solution the tests were built from.</summary>
+    internal static string RepositoryRoot()
     {
         var folder = new DirectoryInfo(AppContext.BaseDirectory);
         while (folder is not null && !File.Exists(Path.Combine(folder.FullName, "Dunkvale.slnx")))
