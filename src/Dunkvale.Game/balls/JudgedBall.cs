@@ -56,6 +56,7 @@ public abstract class JudgedBall : Behaviour
     public AudioClip perfect = null!;
     public AudioClip fail = null!;
     internal AudioSource audioData = null!;
+    private double endStartedAt = -1d;
 
     protected override void Start()
     {
@@ -123,9 +124,14 @@ public abstract class JudgedBall : Behaviour
                 Play(fail);
             }
 
-            // Written again, with a new end-of-run sequence, every frame of the miss until the first sequence reloads.
+            // Written again, with a new end-of-run sequence, every frame of the miss until the first sequence reloads;
+            // a frame that takes no time starts none, so the sequences cannot pile up without end.
             RunEnd.Begin(World.Store);
-            StartCoroutine("reloadscene");
+            if (World.Time.RealTime > endStartedAt)
+            {
+                endStartedAt = World.Time.RealTime;
+                StartCoroutine("reloadscene");
+            }
         }
 
         // A missed ball is never scored afterwards, so it stays, with its end-of-run sequence, until the reload.

@@ -77,4 +77,23 @@ public sealed class RunEndTests
         Assert.Equal(4, Global.Score);
         Assert.Equal(4, stage.Game.Store.GetInt(StoredKeys.Last, -1));
     }
+
+    [Fact]
+    public void Frames_that_take_no_time_during_a_miss_pile_up_no_routines_or_tweens()
+    {
+        var stage = new PlayfieldStage(before: static () => Global.GameStart = true);
+        stage.DropBall(stage.HoopPosition.X + 5f, -17.8f);
+        stage.Until(() => stage.Count("error") == 1, 1f);
+        stage.Game.Host.Step(0f);
+        var routines = stage.World.Routines.Count;
+        var tweens = stage.World.Tweens.Count;
+
+        for (var i = 0; i < 5_000; i++)
+        {
+            stage.Game.Host.Step(0f);
+        }
+
+        Assert.InRange(stage.World.Routines.Count, 0, routines);
+        Assert.InRange(stage.World.Tweens.Count, 0, tweens);
+    }
 }
