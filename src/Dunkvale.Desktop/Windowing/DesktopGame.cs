@@ -3,9 +3,8 @@ using Dunkvale.Desktop.Cli;
 using Dunkvale.Desktop.Platform;
 using Dunkvale.Engine.Services;
 using Dunkvale.Engine.Storage;
-using Dunkvale.Game.Autoplay;
-using Dunkvale.Game.Input;
-using Dunkvale.Game.Session;
+using Dunkvale.Game.Players.Autoplay;
+using Dunkvale.Game.Run;
 using Raylib_cs;
 
 namespace Dunkvale.Desktop.Windowing;

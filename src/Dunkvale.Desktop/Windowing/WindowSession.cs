@@ -6,8 +6,7 @@ using Dunkvale.Desktop.Rendering;
 using Dunkvale.Engine.Hosting;
 using Dunkvale.Engine.Services;
 using Dunkvale.Engine.Storage;
-using Dunkvale.Game.Input;
-using Dunkvale.Game.Session;
+using Dunkvale.Game.Run;
 using Raylib_cs;
 
 namespace Dunkvale.Desktop.Windowing;
