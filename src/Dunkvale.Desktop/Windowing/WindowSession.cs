@@ -1,13 +1,14 @@
 using System.Numerics;
 using Dunkvale.Desktop.Assets;
 using Dunkvale.Desktop.Cli;
-using Dunkvale.Desktop.Platform;
+using Dunkvale.Desktop.Input;
+using Dunkvale.Desktop.Platform.Linux;
 using Dunkvale.Desktop.Rendering;
+using Dunkvale.Desktop.Services;
 using Dunkvale.Engine.Hosting;
 using Dunkvale.Engine.Services;
 using Dunkvale.Engine.Storage;
-using Dunkvale.Game.Input;
-using Dunkvale.Game.Session;
+using Dunkvale.Game.Run;
 using Raylib_cs;
 
 namespace Dunkvale.Desktop.Windowing;

@@ -1,11 +1,11 @@
 using System.Numerics;
-using Dunkvale.Desktop.Platform;
+using Dunkvale.Desktop.Services;
 using Dunkvale.Desktop.Tests.Rendering;
 using Dunkvale.Desktop.Tests.Window;
 using Dunkvale.Engine.Hosting;
 using Dunkvale.Engine.Services;
 using Dunkvale.Game.Content;
-using Dunkvale.Game.Session;
+using Dunkvale.Game.Run;
 using Dunkvale.Game.State;
 
 namespace Dunkvale.Desktop.Tests.Windowing;
