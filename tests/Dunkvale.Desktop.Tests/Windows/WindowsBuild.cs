@@ -51,6 +51,16 @@ public sealed class WindowsBuild : IDisposable
             : Run(wine[0], wine[1..], environment);
     }
 
+    /// <summary>How to start the game under Wine, for a caller that adds its options and runs it.</summary>
+    internal ProcessStartInfo Starter()
+    {
+        var info = new ProcessStartInfo(GameProcess.FindOnPath("wine")!);
+        info.ArgumentList.Add(Exe);
+        info.Environment["WINEPREFIX"] = Prefix;
+        info.Environment["WINEDEBUG"] = "-all";
+        return info;
+    }
+
     public void Dispose()
     {
         // Wine's server for this folder would linger a few seconds after the last program and hold it open.
