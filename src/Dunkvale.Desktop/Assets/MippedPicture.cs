@@ -1,4 +1,4 @@
-using Dunkvale.Desktop.Platform;
+using Dunkvale.Desktop.Platform.Gl;
 using Raylib_cs;
 
 namespace Dunkvale.Desktop.Assets;

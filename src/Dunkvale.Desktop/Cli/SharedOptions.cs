@@ -1,5 +1,5 @@
 using System.CommandLine;
-using Dunkvale.Desktop.Platform;
+using Dunkvale.Desktop.Services;
 
 namespace Dunkvale.Desktop.Cli;
 

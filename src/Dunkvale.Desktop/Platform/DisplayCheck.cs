@@ -1,4 +1,6 @@
-using System.Runtime.InteropServices;
+using Dunkvale.Desktop.Platform.Linux;
+using Dunkvale.Desktop.Platform.MacOS;
+using Dunkvale.Desktop.Platform.Windows;
 
 namespace Dunkvale.Desktop.Platform;
 
@@ -7,10 +9,8 @@ namespace Dunkvale.Desktop.Platform;
 /// draws with: without either, raylib's window setup crashes the process instead of failing. On X the 3.3 context
 /// itself is told by the window's opening, in the words of <see cref="NoContext"/>.
 /// </summary>
-internal static partial class DisplayCheck
+internal static class DisplayCheck
 {
-    internal const string X11 = "libX11.so.6";
-
     /// <summary>What to do when no window can be had, in this platform's terms.</summary>
     public static string Advice { get; } = OperatingSystem.IsWindows()
         ? "Start it from the Windows desktop, on graphics that offer OpenGL 3.3."
@@ -66,41 +66,12 @@ internal static partial class DisplayCheck
             return CglCheck.Problem();
         }
 
-        try
-        {
-            connection = XOpenDisplay(IntPtr.Zero);
-        }
-        catch (DllNotFoundException)
-        {
-            return $"the X11 client library ({X11}) is not installed. " + Advice;
-        }
-
-        var name = environment("DISPLAY");
-        if (connection == IntPtr.Zero)
-        {
-            return (name is { Length: > 0 }
-                ? $"the X display \"{name}\" cannot be opened. "
-                : "there is no X display (DISPLAY is not set; Wayland alone is not enough). ") + Advice;
-        }
-
-        return GlxCheck.Problem(connection, name ?? string.Empty, environment);
+        return XDisplay.Problem(environment, out connection);
     }
 
     /// <summary>What the game says when the window's GL context cannot be made, where the window's opening tells it (X); else null.</summary>
     public static string? NoContext(Func<string, string?> environment) =>
         OperatingSystem.IsWindows() || OperatingSystem.IsMacOS() ? null : GlxCheck.NoCoreContext(environment("DISPLAY") ?? string.Empty, environment);
 
-    public static void Close(IntPtr connection)
-    {
-        if (connection != IntPtr.Zero)
-        {
-            _ = XCloseDisplay(connection);
-        }
-    }
-
-    [LibraryImport(X11)]
-    private static partial IntPtr XOpenDisplay(IntPtr name);
-
-    [LibraryImport(X11)]
-    private static partial int XCloseDisplay(IntPtr display);
+    public static void Close(IntPtr connection) => XDisplay.Close(connection);
 }

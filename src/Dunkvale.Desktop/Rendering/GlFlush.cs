@@ -1,4 +1,4 @@
-using Dunkvale.Desktop.Platform;
+using Dunkvale.Desktop.Platform.Gl;
 using Raylib_cs;
 
 namespace Dunkvale.Desktop.Rendering;
@@ -8,18 +8,11 @@ namespace Dunkvale.Desktop.Rendering;
 /// when a frame is flushed, so without this they sit idle while the main thread sets up the whole frame; a few
 /// hand-offs a frame let them work while the rest is set up. A hardware driver just sends its commands early.
 /// </summary>
-internal static unsafe class GlFlush
+internal static class GlFlush
 {
-    private static delegate* unmanaged<void> flush;
-
     public static void Now()
     {
         Rlgl.DrawRenderBatchActive();
-        if (flush is null)
-        {
-            flush = (delegate* unmanaged<void>)GlLibrary.Function("glFlush");
-        }
-
-        flush();
+        GlCommands.Flush();
     }
 }

@@ -1,6 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Text;
-using Dunkvale.Desktop.Platform;
+using Dunkvale.Desktop.Services;
 
 namespace Dunkvale.Desktop.Simulation;
 

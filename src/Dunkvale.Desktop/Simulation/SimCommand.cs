@@ -1,6 +1,6 @@
 using System.Globalization;
 using Dunkvale.Desktop.Cli;
-using Dunkvale.Desktop.Platform;
+using Dunkvale.Desktop.Services;
 using Dunkvale.Engine.Storage;
 using Dunkvale.Game.Human;
 using Dunkvale.Game.Session;

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Dunkvale.Desktop.Platform;
 using Dunkvale.Desktop.Rendering;
+using Dunkvale.Desktop.Services;
 using Raylib_cs;
+
 using EngineColor = Dunkvale.Engine.Mathematics.Color;
 
 namespace Dunkvale.Desktop.Windowing;

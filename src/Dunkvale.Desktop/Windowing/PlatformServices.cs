@@ -1,5 +1,5 @@
 using Dunkvale.Desktop.Cli;
-using Dunkvale.Desktop.Platform;
+using Dunkvale.Desktop.Services;
 using Dunkvale.Engine.Services;
 using Dunkvale.Engine.Storage;
 using Dunkvale.Game.State;

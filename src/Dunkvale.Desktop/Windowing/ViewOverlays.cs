@@ -1,8 +1,9 @@
 using System.Numerics;
-using Dunkvale.Desktop.Platform;
 using Dunkvale.Desktop.Rendering;
+using Dunkvale.Desktop.Services;
 using Dunkvale.Game.Session;
 using Raylib_cs;
+
 using EngineColor = Dunkvale.Engine.Mathematics.Color;
 
 namespace Dunkvale.Desktop.Windowing;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Dunkvale.Desktop.Platform;
+using Dunkvale.Desktop.Services;
 using Dunkvale.Engine.Services;
 using Raylib_cs;
 

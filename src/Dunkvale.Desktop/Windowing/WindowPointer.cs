@@ -1,6 +1,6 @@
 using System.Numerics;
 using Dunkvale.Desktop.Cli;
-using Dunkvale.Desktop.Platform;
+using Dunkvale.Desktop.Input;
 using Dunkvale.Game.Session;
 using Raylib_cs;
 

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Dunkvale.Desktop.Assets;
 using Dunkvale.Desktop.Cli;
-using Dunkvale.Desktop.Platform;
+using Dunkvale.Desktop.Input;
+using Dunkvale.Desktop.Platform.Linux;
 using Dunkvale.Desktop.Rendering;
+using Dunkvale.Desktop.Services;
 using Dunkvale.Engine.Hosting;
 using Dunkvale.Engine.Services;
 using Dunkvale.Engine.Storage;

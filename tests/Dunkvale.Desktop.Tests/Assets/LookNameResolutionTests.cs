@@ -1,5 +1,5 @@
 using Dunkvale.Desktop.Assets;
-using Dunkvale.Desktop.Platform;
+using Dunkvale.Desktop.Services;
 using Dunkvale.Game.Content;
 
 namespace Dunkvale.Desktop.Tests.Assets;

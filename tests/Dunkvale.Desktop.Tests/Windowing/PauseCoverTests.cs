@@ -1,5 +1,5 @@
 using System.Numerics;
-using Dunkvale.Desktop.Platform;
+using Dunkvale.Desktop.Services;
 using Dunkvale.Desktop.Tests.Rendering;
 using Dunkvale.Desktop.Tests.Window;
 using Dunkvale.Engine.Hosting;

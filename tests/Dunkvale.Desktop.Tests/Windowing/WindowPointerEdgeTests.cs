@@ -1,5 +1,5 @@
 using System.Numerics;
-using Dunkvale.Desktop.Platform;
+using Dunkvale.Desktop.Input;
 using Dunkvale.Desktop.Windowing;
 using Dunkvale.Game.Session;
 

@@ -1,0 +1,18 @@
+namespace Dunkvale.Desktop.Platform.Gl;
+
+/// <summary>GL calls raylib does not wrap, taken from the platform's GL library on first use.</summary>
+internal static unsafe class GlCommands
+{
+    private static delegate* unmanaged<void> flush;
+
+    /// <summary>Starts the GL on what it has been sent so far (call with the window open).</summary>
+    public static void Flush()
+    {
+        if (flush is null)
+        {
+            flush = (delegate* unmanaged<void>)GlLibrary.Function("glFlush");
+        }
+
+        flush();
+    }
+}

@@ -1,0 +1,59 @@
+using Dunkvale.Engine.Services;
+
+namespace Dunkvale.Desktop.Services;
+
+/// <summary>
+/// Stands in for an ad network: a banner strip once one is asked for, and a full-view card for an interstitial that
+/// lasts at most <see cref="CardSeconds"/> or until clicked. Every request is logged, drawn or not.
+/// </summary>
+internal sealed class PlaceholderAdvertising(IDebugLog log) : IAdvertising
+{
+    public const float CardSeconds = 2f;
+
+    public bool BannerRequested { get; private set; }
+
+    public bool BannerAtTop { get; private set; }
+
+    public bool SmartBanner { get; private set; }
+
+    /// <summary>Seconds the interstitial card has left; 0 when none shows.</summary>
+    public float CardRemaining { get; private set; }
+
+    public bool CardShowing => CardRemaining > 0f;
+
+    public void ShowInterstitial()
+    {
+        log.Log("Advertising: interstitial requested.");
+        CardRemaining = CardSeconds;
+    }
+
+    public void ShowBanner(bool top, bool smart)
+    {
+        log.Log($"Advertising: banner requested ({(top ? "top" : "bottom")}, {(smart ? "smart" : "standard")}).");
+        BannerRequested = true;
+        BannerAtTop = top;
+        SmartBanner = smart;
+    }
+
+    /// <summary>Counts the card down by real seconds; a click dismisses it.</summary>
+    public void Advance(float realSeconds, bool clicked)
+    {
+        if (CardRemaining > 0f)
+        {
+            CardRemaining = clicked ? 0f : MathF.Max(0f, CardRemaining - realSeconds);
+        }
+    }
+
+    /// <summary>Banner height in view pixels, as a smart banner sizes itself by the screen's height in density-independent pixels.</summary>
+    public static float BannerHeight(float viewHeight, float viewPixelsPerDp, bool smart)
+    {
+        if (!smart)
+        {
+            return 50f * viewPixelsPerDp;
+        }
+
+        var heightDp = viewHeight / viewPixelsPerDp;
+        var bannerDp = heightDp <= 400f ? 32f : heightDp <= 720f ? 50f : 90f;
+        return bannerDp * viewPixelsPerDp;
+    }
+}

@@ -1,0 +1,59 @@
+using Dunkvale.Desktop.Services;
+using Dunkvale.Engine.Services;
+
+namespace Dunkvale.Desktop.Tests.Services;
+
+public sealed class PlaceholderAdvertisingTests
+{
+    private readonly RecordingDebugLog log = new();
+
+    [Fact]
+    public void An_interstitial_card_lasts_two_seconds_at_most()
+    {
+        var ads = new PlaceholderAdvertising(log);
+
+        ads.ShowInterstitial();
+        for (var i = 0; i < 119; i++)
+        {
+            ads.Advance(1f / 60f, clicked: false);
+        }
+
+        Assert.True(ads.CardShowing);
+        ads.Advance(1f / 60f, clicked: false);
+        ads.Advance(1f / 60f, clicked: false);
+        Assert.False(ads.CardShowing);
+    }
+
+    [Fact]
+    public void A_click_dismisses_the_card_at_once()
+    {
+        var ads = new PlaceholderAdvertising(log);
+        ads.ShowInterstitial();
+
+        ads.Advance(0.1f, clicked: true);
+
+        Assert.False(ads.CardShowing);
+    }
+
+    [Fact]
+    public void Every_request_is_logged_and_the_banner_remembers_where_it_goes()
+    {
+        var ads = new PlaceholderAdvertising(log);
+
+        ads.ShowBanner(top: true, smart: true);
+        ads.ShowInterstitial();
+
+        Assert.Equal(2, log.Lines.Count);
+        Assert.True(ads.BannerRequested && ads.BannerAtTop && ads.SmartBanner);
+    }
+
+    [Theory]
+    [InlineData(960, 1.5f, true, 75f)]   // 640 dp tall: 50 dp
+    [InlineData(560, 1.5f, true, 48f)]   // 373 dp tall: 32 dp
+    [InlineData(1920, 1.5f, true, 135f)] // 1280 dp tall: 90 dp
+    [InlineData(1920, 1.5f, false, 75f)]
+    public void A_smart_banner_takes_its_height_from_the_screen(float viewHeight, float pixelsPerDp, bool smart, float expected)
+    {
+        Assert.Equal(expected, PlaceholderAdvertising.BannerHeight(viewHeight, pixelsPerDp, smart), 3);
+    }
+}
