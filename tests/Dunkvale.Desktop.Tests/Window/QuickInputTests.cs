@@ -1,5 +1,6 @@
 using System.Text.Json;
-using Dunkvale.Game.Simulation;
+using Dunkvale.Game.Replay;
+using Dunkvale.Game.Run;
 
 namespace Dunkvale.Desktop.Tests.Window;
 

@@ -1,5 +1,5 @@
 using Dunkvale.Desktop.Tests.Window;
-using Dunkvale.Game.Simulation;
+using Dunkvale.Game.Replay;
 using Xunit.Abstractions;
 
 namespace Dunkvale.Desktop.Tests.Windows;
