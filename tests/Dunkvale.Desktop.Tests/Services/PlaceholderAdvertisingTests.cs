@@ -15,12 +15,12 @@ public sealed class PlaceholderAdvertisingTests
         ads.ShowInterstitial();
         for (var i = 0; i < 119; i++)
         {
-            ads.Advance(1f / 60f, tapped: false);
+            ads.Advance(FixedFrame.Time, tapped: false);
         }
 
         Assert.True(ads.CardShowing);
-        ads.Advance(1f / 60f, tapped: false);
-        ads.Advance(1f / 60f, tapped: false);
+        ads.Advance(FixedFrame.Time, tapped: false);
+        ads.Advance(FixedFrame.Time, tapped: false);
         Assert.False(ads.CardShowing);
     }
 

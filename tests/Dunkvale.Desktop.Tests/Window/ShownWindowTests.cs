@@ -52,7 +52,7 @@ public sealed class ShownWindowTests : IDisposable
     public void A_first_window_is_a_9_16_window_that_fits_the_screen_and_carries_the_games_class_and_icon(string screenSize)
     {
         var screenHeight = int.Parse(screenSize.Split('x')[1], CultureInfo.InvariantCulture);
-        var desktopEntry = File.ReadAllLines(Path.Combine(Windows.WindowsBuild.RepositoryRoot(), "packaging", "linux", "dunkvale.desktop"));
+        var desktopEntry = File.ReadAllLines(Path.Combine(Packaging.PublishedGame.RepositoryRoot, "packaging", "linux", "dunkvale.desktop"));
         var wmClass = desktopEntry.Single(line => line.StartsWith("StartupWMClass=", StringComparison.Ordinal))["StartupWMClass=".Length..];
         using var screen = VirtualScreen.Start(screenSize);
         string geometry = string.Empty, properties = string.Empty;

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Dunkvale.Desktop.Cli;
 using Dunkvale.Desktop.Windowing;
-using Dunkvale.Game.Session;
-using Dunkvale.Game.Simulation;
+using Dunkvale.Game.Headless;
+using Dunkvale.Game.Replay;
+using Dunkvale.Game.Run;
 using Dunkvale.Game.State;
 
 namespace Dunkvale.Desktop.Tests.Windowing;
@@ -46,7 +47,7 @@ public sealed class WindowReplayTests
             }
 
             // A window's measured frame times wobble.
-            session.Frame(frame % 5 == 0 ? 1f / 45f : 1f / 60f);
+            session.Frame(frame % 5 == 0 ? 1f / 45f : FixedFrame.Time);
             leftmost = MathF.Min(leftmost, session.World.FindWithTag(Tags.FrontHoop)!.Transform.Position.X);
             heldFromTheBars |= frame > 720 && session.World.Touch.Held;
             started |= Global.GameStart;
