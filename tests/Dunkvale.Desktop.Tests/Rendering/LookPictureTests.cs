@@ -73,7 +73,7 @@ public sealed class LookPictureTests
         session.Store.SetInt(StoredKeys.Highscore, 31);
         Global.GameStart = false;
         LookStage.Reload(session);
-        session.Frame(LookStage.FrameTime);
+        session.Frame(FixedFrame.Time);
 
         var held = PixelView.Shared.Draw(session.World, stepped: false);
         var cover = held[held.Width / 2, held.Height / 2];

@@ -99,7 +99,7 @@ public sealed class QuickInputTests : IDisposable
             screen.Name,
             () =>
             {
-                var window = WindowOf(screen);
+                var window = WindowInput.WindowOf(screen);
                 screen.XdoTool("windowfocus", "--sync", window);
                 screen.XdoTool("key", "--delay", "0", "Escape");
                 screen.XdoTool("sleep", "0.4");

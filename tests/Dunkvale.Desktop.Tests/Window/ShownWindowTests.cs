@@ -61,7 +61,7 @@ public sealed class ShownWindowTests : IDisposable
             screen.Name,
             () =>
             {
-                var window = screen.XdoTool("search", "--sync", "--name", "^Dunkvale$").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
+                var window = WindowInput.WindowOf(screen);
 
                 // The icon comes with the title's picture, a frame or two into the game.
                 Thread.Sleep(TimeSpan.FromSeconds(1.5));
