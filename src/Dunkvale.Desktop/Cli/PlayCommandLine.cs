@@ -11,6 +11,7 @@ internal sealed class PlayCommandLine
     private readonly Option<bool> noAds = new("--no-ads") { Description = "Draw no placeholder ads (requests are still made and logged)." };
     private readonly Option<bool> mute = new("--mute") { Description = "No sound." };
     private readonly Option<bool> reduceMotion = new("--reduce-motion") { Description = "Ignore camera shake and soften full-screen flashes." };
+    private readonly Option<bool> noHints = new("--no-hints") { Description = "Show no first-run hints." };
     private readonly Option<string?> script = new("--script-pointer") { Hidden = true };
     private readonly Option<string?> probe = new("--probe-tag") { Hidden = true };
     private readonly Option<bool> uncapped = new("--uncapped") { Hidden = true };
@@ -28,6 +29,7 @@ internal sealed class PlayCommandLine
         Command.Options.Add(noAds);
         Command.Options.Add(mute);
         Command.Options.Add(reduceMotion);
+        Command.Options.Add(noHints);
         Command.Options.Add(script);
         Command.Options.Add(probe);
         Command.Options.Add(uncapped);
@@ -61,6 +63,7 @@ internal sealed class PlayCommandLine
             NoAds = result.GetValue(noAds),
             Mute = result.GetValue(mute),
             ReduceMotion = result.GetValue(reduceMotion),
+            NoHints = result.GetValue(noHints),
             PointerScript = pointer,
             ProbeTag = result.GetValue(probe),
             Uncapped = result.GetValue(uncapped),

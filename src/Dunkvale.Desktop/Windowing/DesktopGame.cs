@@ -17,8 +17,8 @@ internal static class DesktopGame
 {
     public const int NoWindow = 1;
 
-    // A share of the screen's height kept for panels and the title bar: about 60 pixels on a 768-pixel screen.
-    private const float WorkAreaMargin = 0.08f;
+    // Screen pixels a new window leaves for a panel and its own title bar.
+    private const int WorkAreaMargin = 64;
 
     /// <summary>The exit code of a run that played but could not do what it was asked (a screenshot or recording not written, a replay that did not repeat).</summary>
     public const int Failed = 1;
@@ -116,7 +116,7 @@ internal static class DesktopGame
 
         // A new window leaves room for a panel and its title bar, which the window system does not tell us about; a
         // remembered size was the player's own choice on a screen like this.
-        var room = settings.SizeRemembered ? screenHeight : screenHeight - (int)(screenHeight * WorkAreaMargin);
+        var room = settings.SizeRemembered ? screenHeight : screenHeight - WorkAreaMargin;
         var fitted = settings.Sane(screenWidth, room);
         if (fitted.WindowWidth != DesktopSettings.DefaultWidth || fitted.WindowHeight != DesktopSettings.DefaultHeight)
         {

@@ -22,6 +22,12 @@ internal sealed record DesktopSettings
 
     public bool ReducedMotion { get; init; }
 
+    /// <summary>Whether the player has been shown how to move the hoop.</summary>
+    public bool MoveHintSeen { get; init; }
+
+    /// <summary>Whether the player has been told not to catch the trap ball.</summary>
+    public bool TrapHintSeen { get; init; }
+
     /// <summary>
     /// The same choices with a window size that fits the area given, cut down keeping its shape (so a new window stays
     /// 9:16 and fills without bars), and no smaller than the minimum.

@@ -15,6 +15,8 @@ internal static class SettingsJson
     private const string WindowHeight = "windowHeight";
     private const string Muted = "muted";
     private const string ReducedMotion = "reducedMotion";
+    private const string MoveHintSeen = "moveHintSeen";
+    private const string TrapHintSeen = "trapHintSeen";
 
     public static DesktopSettings Read(ReadOnlySpan<byte> json)
     {
@@ -48,6 +50,8 @@ internal static class SettingsJson
             writer.WriteNumber(WindowHeight, settings.WindowHeight);
             writer.WriteBoolean(Muted, settings.Muted);
             writer.WriteBoolean(ReducedMotion, settings.ReducedMotion);
+            writer.WriteBoolean(MoveHintSeen, settings.MoveHintSeen);
+            writer.WriteBoolean(TrapHintSeen, settings.TrapHintSeen);
             writer.WriteEndObject();
         }
 
@@ -71,6 +75,8 @@ internal static class SettingsJson
                 WindowHeight => settings with { WindowHeight = Whole(ref reader, name), SizeRemembered = true },
                 Muted => settings with { Muted = Flag(ref reader, name) },
                 ReducedMotion => settings with { ReducedMotion = Flag(ref reader, name) },
+                MoveHintSeen => settings with { MoveHintSeen = Flag(ref reader, name) },
+                TrapHintSeen => settings with { TrapHintSeen = Flag(ref reader, name) },
                 _ => Skipped(ref reader, settings),
             };
         }

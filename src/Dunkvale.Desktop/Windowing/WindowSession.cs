@@ -49,6 +49,8 @@ internal sealed class WindowSession : IDisposable
     private readonly PlayerPointer player;
     private readonly IButtonListener? buttons;
     private readonly ResumeCount count = new();
+    private readonly FirstRunHints hints;
+    private readonly bool keepsHints;
     private readonly GameSession session;
     private readonly GameHost host;
     private readonly FrameStats? stats;
@@ -70,6 +72,10 @@ internal sealed class WindowSession : IDisposable
         ads = platform.Ads;
         host = session.Host;
         this.settings = new SettingsKeeper(settingsFile, settings, store);
+
+        // Only the player's own play teaches them: the built-in player's or a replay's shows and keeps no hint.
+        keepsHints = !options.NoHints && !options.Autoplay && options.ReplayPath is null;
+        hints = new FirstRunHints(!keepsHints || settings.MoveHintSeen, !keepsHints || settings.TrapHintSeen);
         font = new GameFont(assets.Font);
         baked = assets.Font;
         textures = new TextureLibrary(assets, font.Font, log, ScreenSharpness.LevelsToDrop(ViewSize), WindowIcon.Show);
@@ -131,6 +137,7 @@ internal sealed class WindowSession : IDisposable
             {
                 session.Frame(dt);
                 ReportReplay();
+                UpdateHints(dt);
             }
 
             UpdateFrameRate();
@@ -220,6 +227,16 @@ internal sealed class WindowSession : IDisposable
         }
     }
 
+    private void UpdateHints(float dt)
+    {
+        var (move, trap) = (hints.MoveSeen, hints.TrapSeen);
+        hints.Update(host.World, dt);
+        if (keepsHints && (move != hints.MoveSeen || trap != hints.TrapSeen))
+        {
+            settings.NoteHintsSeen(hints.MoveSeen, hints.TrapSeen);
+        }
+    }
+
     private void ReportReplay()
     {
         if (replayReported || session.ReplayMatches is not { } matches)
@@ -268,7 +285,7 @@ internal sealed class WindowSession : IDisposable
                 Raylib.ClearBackground(Color.Black);
             }
 
-            overlays.Draw(view, ads, !options.NoAds, !playing, count, dt);
+            overlays.Draw(view, ads, !options.NoAds, !playing, count, dt, hints);
             Raylib.EndBlendMode();
             target.Present();
         }

@@ -14,7 +14,7 @@ public sealed class SettingsFileTests : IDisposable
     public void Saved_settings_come_back_after_a_restart_from_beside_the_stored_keys()
     {
         Assert.Equal(Path.Combine(folder, "settings.json"), FilePath);
-        var saved = new DesktopSettings { WindowWidth = 720, WindowHeight = 1280, SizeRemembered = true, Muted = true, ReducedMotion = true };
+        var saved = new DesktopSettings { WindowWidth = 720, WindowHeight = 1280, SizeRemembered = true, Muted = true, ReducedMotion = true, TrapHintSeen = true };
 
         new SettingsFile(FilePath, log).Save(saved);
         var loaded = new SettingsFile(FilePath, log).Load();
