@@ -1,6 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using Dunkvale.Engine.Storage;
-using Dunkvale.Game.Simulation;
+using Dunkvale.Game.Replay;
 
 namespace Dunkvale.Desktop.Simulation;
 

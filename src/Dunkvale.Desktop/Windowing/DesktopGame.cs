@@ -6,9 +6,8 @@ using Dunkvale.Desktop.Platform;
 using Dunkvale.Desktop.Services;
 using Dunkvale.Engine.Services;
 using Dunkvale.Engine.Storage;
-using Dunkvale.Game.Autoplay;
-using Dunkvale.Game.Input;
-using Dunkvale.Game.Session;
+using Dunkvale.Game.Players.Autoplay;
+using Dunkvale.Game.Run;
 using Raylib_cs;
 
 namespace Dunkvale.Desktop.Windowing;

@@ -1,9 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
-using Dunkvale.Game.Autoplay;
-using Dunkvale.Game.Session;
-using Dunkvale.Game.Simulation;
+using Dunkvale.Game.Players.Autoplay;
+using Dunkvale.Game.Replay;
+using Dunkvale.Game.Run;
 using Dunkvale.Game.State;
 
 namespace Dunkvale.Desktop.Tests.Window;
