@@ -1,0 +1,37 @@
+using System.Runtime.InteropServices;
+using Dunkvale.Engine.Audio;
+
+namespace Dunkvale.Game.Headless;
+
+/// <summary>
+/// A headless run's sound: the mixer the game plays into, rendered after each frame for that frame's time, as the
+/// window's device would take it, and written out as raw 32-bit float stereo frames.
+/// </summary>
+public sealed class SoundTrack(Mixer mixer, Stream output)
+{
+    private const int Chunk = 2048;
+
+    private readonly float[] buffer = new float[2 * Chunk];
+    private double seconds;
+
+    public Mixer Mixer { get; } = mixer;
+
+    /// <summary>Stereo frames written so far.</summary>
+    public long Frames { get; private set; }
+
+    /// <summary>Renders the sound of <paramref name="dt"/> more seconds.</summary>
+    public void Advance(double dt)
+    {
+        seconds += dt;
+        var due = (long)Math.Round(seconds * Mixer.SampleRate) - Frames;
+        while (due > 0)
+        {
+            var frames = (int)Math.Min(due, Chunk);
+            var span = buffer.AsSpan(0, 2 * frames);
+            Mixer.Render(span);
+            output.Write(MemoryMarshal.AsBytes(span));
+            Frames += frames;
+            due -= frames;
+        }
+    }
+}
