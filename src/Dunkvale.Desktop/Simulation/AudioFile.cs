@@ -2,6 +2,7 @@ using System.Buffers.Binary;
 using System.Diagnostics.CodeAnalysis;
 using Dunkvale.Desktop.Services;
 using Dunkvale.Engine.Audio;
+using Dunkvale.Game.Headless;
 
 namespace Dunkvale.Desktop.Simulation;
 
@@ -31,15 +32,20 @@ internal sealed class AudioFile : IDisposable
     public Stream Samples => buffered;
 
     /// <summary>Gives the finished file its name, or says in one line why it could not be kept.</summary>
-    public bool TryKeep(long frames, [NotNullWhen(false)] out string? problem)
+    public bool TryKeep(SoundTrack track, [NotNullWhen(false)] out string? problem)
     {
         try
         {
+            if (track.Failure is { } failure)
+            {
+                throw failure;
+            }
+
             buffered.Flush();
             if (file.Stream.CanSeek)
             {
                 file.Stream.Position = 0;
-                file.Stream.Write(Header(frames));
+                file.Stream.Write(Header(track.Frames));
             }
 
             file.Commit();
@@ -48,7 +54,9 @@ internal sealed class AudioFile : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            problem = $"--audio: {path} could not be written ({e.Message.TrimEnd('.')}); nothing was kept.";
+            // The system's message names the temp file, which is gone; the reason is what matters.
+            var named = e.Message.IndexOf(" : '", StringComparison.Ordinal);
+            problem = $"--audio: {path} could not be written ({(named > 0 ? e.Message[..named] : e.Message).TrimEnd('.')}); nothing was kept.";
             return false;
         }
     }

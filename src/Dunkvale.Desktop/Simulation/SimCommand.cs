@@ -90,7 +90,7 @@ internal static class SimCommand
                 return Failed;
             }
 
-            if (audio is not null && !audio.TryKeep(track!.Frames, out problem))
+            if (audio is not null && !audio.TryKeep(track!, out problem))
             {
                 errors.WriteLine("Dunkvale sim: " + problem);
                 return Failed;

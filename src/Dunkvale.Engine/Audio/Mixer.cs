@@ -226,6 +226,7 @@ public sealed class Mixer : IAudioOutput
         }
 
         var seconds = (float)frames / SampleRate;
+        var musicFrom = musicGain * duck * hold;
         duck = Glide(duck, ducked ? duckGain : 1f, frames, ducked ? DuckAttackSeconds : DuckReleaseSeconds);
         hold = Toward(hold, MusicHeld ? 0f : 1f, seconds / MusicFadeSeconds * 2f);
         foreach (var loop in beds)
@@ -242,14 +243,14 @@ public sealed class Mixer : IAudioOutput
         }
 
         var fxFrom = effectsGain;
-        var musicFrom = musicGain;
         effectsGain = Glide(effectsGain, EffectsVolume * MasterGain, frames, VolumeGlideSeconds);
-        musicGain = Glide(musicGain, MusicVolume * MasterGain * duck * hold, frames, VolumeGlideSeconds);
+        musicGain = Glide(musicGain, MusicVolume * MasterGain, frames, VolumeGlideSeconds);
+        var musicTo = musicGain * duck * hold;
         for (var f = 0; f < frames; f++)
         {
             var t = (f + 1f) / frames;
             var fxGain = fxFrom + ((effectsGain - fxFrom) * t);
-            var musicAt = musicFrom + ((musicGain - musicFrom) * t);
+            var musicAt = musicFrom + ((musicTo - musicFrom) * t);
             output[2 * f] = (fx[2 * f] * fxGain) + (bus[2 * f] * musicAt);
             output[(2 * f) + 1] = (fx[(2 * f) + 1] * fxGain) + (bus[(2 * f) + 1] * musicAt);
         }

@@ -5,7 +5,8 @@ namespace Dunkvale.Game.Headless;
 
 /// <summary>
 /// A headless run's sound: the mixer the game plays into, rendered after each frame for that frame's time, as the
-/// window's device would take it, and written out as raw 32-bit float stereo frames.
+/// window's device would take it, and written out as raw 32-bit float stereo frames. A write the output refuses (a
+/// full disk) ends the writing, not the run: the failure is kept for the end.
 /// </summary>
 public sealed class SoundTrack(Mixer mixer, Stream output)
 {
@@ -19,6 +20,9 @@ public sealed class SoundTrack(Mixer mixer, Stream output)
     /// <summary>Stereo frames written so far.</summary>
     public long Frames { get; private set; }
 
+    /// <summary>The first write that failed, or null.</summary>
+    public IOException? Failure { get; private set; }
+
     /// <summary>Renders the sound of <paramref name="dt"/> more seconds.</summary>
     public void Advance(double dt)
     {
@@ -29,9 +33,26 @@ public sealed class SoundTrack(Mixer mixer, Stream output)
             var frames = (int)Math.Min(due, Chunk);
             var span = buffer.AsSpan(0, 2 * frames);
             Mixer.Render(span);
-            output.Write(MemoryMarshal.AsBytes(span));
+            Write(span);
             Frames += frames;
             due -= frames;
+        }
+    }
+
+    private void Write(Span<float> frames)
+    {
+        if (Failure is not null)
+        {
+            return;
+        }
+
+        try
+        {
+            output.Write(MemoryMarshal.AsBytes(frames));
+        }
+        catch (IOException e)
+        {
+            Failure = e;
         }
     }
 }
