@@ -56,14 +56,14 @@ internal sealed class ViewOverlays(TextDrawer text)
             Raylib.DrawRectangleRec(new Rectangle(0f, 0f, size.X, size.Y), Dim);
 
             // On a card of their own, so the lines never print over the hoop or a ball.
-            AdPlaceholders.DrawPanel(new Rectangle(size.X * 0.06f, size.Y * 0.255f, size.X * 0.88f, size.Y * 0.385f), s);
+            AdPlaceholders.DrawPanel(new Rectangle(size.X * 0.06f, size.Y * 0.255f, size.X * 0.88f, size.Y * 0.35f), s);
             text.DrawLabel("PAUSED", new Vector2(size.X * 0.5f, size.Y * 0.32f), 64f * s, Paper);
             text.DrawLabel("Esc, P or Start to play on", new Vector2(size.X * 0.5f, size.Y * 0.39f), 24f * s, Soft);
-            text.DrawLabel("Drag the hoop with the mouse or a finger,", new Vector2(size.X * 0.5f, size.Y * 0.45f), 18f * s, Soft);
-            text.DrawLabel("or move it with the arrows, A D W S or a gamepad", new Vector2(size.X * 0.5f, size.Y * 0.485f), 18f * s, Soft);
-            text.DrawLabel("Space, Enter or the gamepad's A button taps", new Vector2(size.X * 0.5f, size.Y * 0.52f), 18f * s, Soft);
-            text.DrawLabel("M sound   R reduced motion   F11 full screen", new Vector2(size.X * 0.5f, size.Y * 0.57f), 18f * s, Soft);
-            text.DrawLabel(SoundLine, new Vector2(size.X * 0.5f, size.Y * 0.605f), 18f * s, Soft);
+            text.DrawLabel("Drag the hoop with the mouse or a finger,", new Vector2(size.X * 0.5f, size.Y * 0.44f), 18f * s, Soft);
+            text.DrawLabel("or move it with the arrows, A D W S or a gamepad", new Vector2(size.X * 0.5f, size.Y * 0.47f), 18f * s, Soft);
+            text.DrawLabel("Space, Enter or the gamepad's A button taps", new Vector2(size.X * 0.5f, size.Y * 0.50f), 18f * s, Soft);
+            text.DrawLabel("M sound   R reduced motion   F11 full screen", new Vector2(size.X * 0.5f, size.Y * 0.54f), 18f * s, Soft);
+            text.DrawLabel(SoundLine, new Vector2(size.X * 0.5f, size.Y * 0.575f), 18f * s, Soft);
         }
         else if (count.Shown is > 0 and < 4 && !ads.CardShowing)
         {
