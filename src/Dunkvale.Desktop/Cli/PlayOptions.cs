@@ -14,6 +14,9 @@ internal sealed record PlayOptions : CommonOptions
 
     public bool Mute { get; init; }
 
+    /// <summary>The sound effects play, the music does not.</summary>
+    public bool NoMusic { get; init; }
+
     public bool ReduceMotion { get; init; }
 
     public bool NoHints { get; init; }

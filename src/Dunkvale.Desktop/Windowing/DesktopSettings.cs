@@ -5,6 +5,8 @@ namespace Dunkvale.Desktop.Windowing;
 /// <summary>The front end's remembered choices, kept in the settings file beside the stored keys.</summary>
 internal sealed record DesktopSettings
 {
+    public const int VolumeSteps = 10;
+
     // A new window shows the canvas at its own size; it may shrink to half of it.
     public static readonly int DefaultWidth = (int)DunkvaleHost.Options.Canvas.X;
     public static readonly int DefaultHeight = (int)DunkvaleHost.Options.Canvas.Y;
@@ -19,6 +21,11 @@ internal sealed record DesktopSettings
     public bool SizeRemembered { get; init; }
 
     public bool Muted { get; init; }
+
+    /// <summary>The effects' and the music's volumes, in steps from 0 (silent) to <see cref="VolumeSteps"/> (full).</summary>
+    public int EffectsVolume { get; init; } = VolumeSteps;
+
+    public int MusicVolume { get; init; } = VolumeSteps;
 
     public bool ReducedMotion { get; init; }
 
@@ -40,6 +47,8 @@ internal sealed record DesktopSettings
         {
             WindowWidth = Math.Max(MinimumWidth, (int)Math.Floor(width * shrink)),
             WindowHeight = Math.Max(MinimumHeight, (int)Math.Floor(height * shrink)),
+            EffectsVolume = Math.Clamp(EffectsVolume, 0, VolumeSteps),
+            MusicVolume = Math.Clamp(MusicVolume, 0, VolumeSteps),
         };
     }
 }

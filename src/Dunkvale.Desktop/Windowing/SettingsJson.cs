@@ -17,6 +17,8 @@ internal static class SettingsJson
     private const string ReducedMotion = "reducedMotion";
     private const string MoveHintSeen = "moveHintSeen";
     private const string TrapHintSeen = "trapHintSeen";
+    private const string EffectsVolume = "effectsVolume";
+    private const string MusicVolume = "musicVolume";
 
     public static DesktopSettings Read(ReadOnlySpan<byte> json)
     {
@@ -52,6 +54,8 @@ internal static class SettingsJson
             writer.WriteBoolean(ReducedMotion, settings.ReducedMotion);
             writer.WriteBoolean(MoveHintSeen, settings.MoveHintSeen);
             writer.WriteBoolean(TrapHintSeen, settings.TrapHintSeen);
+            writer.WriteNumber(EffectsVolume, settings.EffectsVolume);
+            writer.WriteNumber(MusicVolume, settings.MusicVolume);
             writer.WriteEndObject();
         }
 
@@ -77,6 +81,8 @@ internal static class SettingsJson
                 ReducedMotion => settings with { ReducedMotion = Flag(ref reader, name) },
                 MoveHintSeen => settings with { MoveHintSeen = Flag(ref reader, name) },
                 TrapHintSeen => settings with { TrapHintSeen = Flag(ref reader, name) },
+                EffectsVolume => settings with { EffectsVolume = Whole(ref reader, name) },
+                MusicVolume => settings with { MusicVolume = Whole(ref reader, name) },
                 _ => Skipped(ref reader, settings),
             };
         }
