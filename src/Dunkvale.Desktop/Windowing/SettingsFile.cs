@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Dunkvale.Desktop.Services;
 using Dunkvale.Engine.Services;
 using Dunkvale.Engine.Storage;
 
@@ -17,7 +18,7 @@ internal sealed class SettingsFile(string path, IDebugLog log)
 
     private static readonly TimeSpan LockWait = TimeSpan.FromSeconds(1);
 
-    private readonly AtomicFile file = new(path, keepBackup: false);
+    private readonly AtomicFile file = new(DiskFileSystem.Instance, path, keepBackup: false);
 
     // Left false when an unreadable file could not be moved aside: writing would destroy it.
     private bool mayWrite = true;

@@ -18,13 +18,8 @@ public sealed class AtomicFile
     private readonly IFileSystem files;
     private readonly string? backup;
 
-    /// <summary>A file on disk; with <paramref name="keepBackup"/> the replaced file stays as <c>NAME.bak</c>.</summary>
-    public AtomicFile(string path, bool keepBackup)
-        : this(DiskFileSystem.Instance, path, keepBackup)
-    {
-    }
-
-    internal AtomicFile(IFileSystem files, string path, bool keepBackup)
+    /// <summary>The file at the path; with <paramref name="keepBackup"/> the replaced file stays as <c>NAME.bak</c>.</summary>
+    public AtomicFile(IFileSystem files, string path, bool keepBackup)
     {
         this.files = files;
         Path = path;

@@ -1,7 +1,7 @@
 namespace Dunkvale.Engine.Storage;
 
-/// <summary>The few file operations the file store needs, so tests can fail any one of them.</summary>
-internal interface IFileSystem
+/// <summary>The few file operations the file store needs: the platform gives the disk, tests can fail any one of them.</summary>
+public interface IFileSystem
 {
     void CreateDirectory(string path);
 

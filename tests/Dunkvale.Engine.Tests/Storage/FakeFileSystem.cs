@@ -11,7 +11,7 @@ internal sealed class FakeFileSystem : IFileSystem
 {
     public const string Folder = "/data/dunkvale";
 
-    public static readonly string Prefs = Path.Combine(Folder, AppPaths.PrefsFileName);
+    public static readonly string Prefs = Path.Combine(Folder, FileKeyValueStore.FileName);
 
     public static readonly string Backup = Prefs + ".bak";
 

@@ -1,4 +1,6 @@
-namespace Dunkvale.Engine.Storage;
+using Dunkvale.Engine.Storage;
+
+namespace Dunkvale.Desktop.Services;
 
 /// <summary>The real file system.</summary>
 internal sealed class DiskFileSystem : IFileSystem
