@@ -41,10 +41,9 @@ internal sealed class SettingsFile(string path, IDebugLog log)
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
         {
             var reason = e.Message.TrimEnd('.');
-            var aside = Path + ".unreadable-" + Guid.NewGuid().ToString("N");
             try
             {
-                File.Move(Path, aside);
+                var aside = UnreadableFile.KeepAside(DiskFileSystem.Instance, Path);
                 log.Warn($"Settings: {Path} could not be read ({reason}) and was kept as {System.IO.Path.GetFileName(aside)}; using defaults.");
             }
             catch (Exception moveProblem) when (moveProblem is IOException or UnauthorizedAccessException)

@@ -229,10 +229,7 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
             return true;
         }
 
-        // Keep the unreadable file for whoever wants to look at it, under a name nothing else will reuse,
-        // so it can neither be overwritten nor rotated into the backup.
-        string aside = source + ".unreadable-" + Guid.NewGuid().ToString("N");
-        files.Move(source, aside);
+        string aside = UnreadableFile.KeepAside(files, source);
         log.Warn($"Stored keys: {Path.GetFileName(source)} could not be read and was kept as {Path.GetFileName(aside)}.");
         return false;
     }
