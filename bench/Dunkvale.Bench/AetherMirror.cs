@@ -2,7 +2,7 @@ using System.Diagnostics;
 using Dunkvale.Engine.Hosting;
 using Dunkvale.Engine.Physics;
 using Dunkvale.Engine.Timing;
-using Dunkvale.Game.Simulation;
+using Dunkvale.Game.Headless;
 using nkast.Aether.Physics2D.Dynamics;
 using AetherVector = nkast.Aether.Physics2D.Common.Vector2;
 using AetherWorld = nkast.Aether.Physics2D.Dynamics.World;

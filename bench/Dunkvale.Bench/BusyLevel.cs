@@ -1,5 +1,5 @@
 using Dunkvale.Engine.Storage;
-using Dunkvale.Game.Simulation;
+using Dunkvale.Game.Headless;
 using Dunkvale.Game.State;
 
 namespace Dunkvale.Bench;

@@ -1,5 +1,6 @@
-using Dunkvale.Game.Human;
-using Dunkvale.Game.Simulation;
+using Dunkvale.Game.Headless;
+using Dunkvale.Game.Players.Human;
+using Dunkvale.Game.Run;
 
 namespace Dunkvale.Bench;
 

@@ -1,5 +1,5 @@
 using Dunkvale.Engine.Timing;
-using Dunkvale.Game.Simulation;
+using Dunkvale.Game.Headless;
 
 namespace Dunkvale.Bench;
 

@@ -4,7 +4,7 @@ using Dunkvale.Engine.Hosting;
 using Dunkvale.Engine.Physics;
 using Dunkvale.Engine.Services;
 using Dunkvale.Engine.Timing;
-using Dunkvale.Game.Session;
+using Dunkvale.Game.Run;
 using nkast.Aether.Physics2D.Dynamics;
 using AetherVector = nkast.Aether.Physics2D.Common.Vector2;
 using AetherWorld = nkast.Aether.Physics2D.Dynamics.World;

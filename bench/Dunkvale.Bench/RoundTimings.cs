@@ -1,4 +1,4 @@
-using Dunkvale.Game.Simulation;
+using Dunkvale.Game.Headless;
 
 namespace Dunkvale.Bench;
 

@@ -3,7 +3,7 @@ using Dunkvale.Engine.Core;
 using Dunkvale.Engine.Hosting;
 using Dunkvale.Engine.Services;
 using Dunkvale.Engine.Storage;
-using Dunkvale.Game.Session;
+using Dunkvale.Game.Run;
 
 namespace Dunkvale.Game.Tests;
 

@@ -1,5 +1,5 @@
 using Dunkvale.Engine.Physics;
-using Dunkvale.Game.Simulation;
+using Dunkvale.Game.Headless;
 
 namespace Dunkvale.Trace;
 

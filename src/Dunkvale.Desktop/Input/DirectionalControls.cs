@@ -1,5 +1,5 @@
 using System.Numerics;
-using Dunkvale.Game.Input;
+using Dunkvale.Game.Run;
 using Raylib_cs;
 
 namespace Dunkvale.Desktop.Input;

@@ -2,8 +2,10 @@ using System.Globalization;
 using Dunkvale.Desktop.Cli;
 using Dunkvale.Desktop.Services;
 using Dunkvale.Engine.Storage;
-using Dunkvale.Game.Human;
-using Dunkvale.Game.Session;
+using Dunkvale.Game.Headless;
+using Dunkvale.Game.Players.Human;
+using Dunkvale.Game.Replay;
+using Dunkvale.Game.Run;
 using Dunkvale.Game.Simulation;
 using Dunkvale.Game.State;
 

@@ -1,6 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using Dunkvale.Desktop.Services;
-using Dunkvale.Game.Simulation;
+using Dunkvale.Game.Replay;
 
 namespace Dunkvale.Desktop.Simulation;
 

@@ -5,9 +5,8 @@ using Dunkvale.Desktop.Platform.Gl;
 using Dunkvale.Desktop.Platform.Linux;
 using Dunkvale.Desktop.Services;
 using Dunkvale.Engine.Services;
-using Dunkvale.Game.Autoplay;
-using Dunkvale.Game.Input;
-using Dunkvale.Game.Session;
+using Dunkvale.Game.Players.Autoplay;
+using Dunkvale.Game.Run;
 using Raylib_cs;
 
 namespace Dunkvale.Desktop.Windowing;

@@ -1,4 +1,4 @@
-using Dunkvale.Game.Session;
+using Dunkvale.Game.Run;
 
 namespace Dunkvale.Desktop.Windowing;
 

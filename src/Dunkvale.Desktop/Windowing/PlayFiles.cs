@@ -1,7 +1,7 @@
 using System.Numerics;
 using Dunkvale.Desktop.Cli;
 using Dunkvale.Desktop.Simulation;
-using Dunkvale.Game.Simulation;
+using Dunkvale.Game.Replay;
 
 namespace Dunkvale.Desktop.Windowing;
 

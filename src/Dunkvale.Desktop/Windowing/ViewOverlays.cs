@@ -1,7 +1,7 @@
 using System.Numerics;
 using Dunkvale.Desktop.Rendering;
 using Dunkvale.Desktop.Services;
-using Dunkvale.Game.Session;
+using Dunkvale.Game.Run;
 using Raylib_cs;
 
 using EngineColor = Dunkvale.Engine.Mathematics.Color;

@@ -8,8 +8,7 @@ using Dunkvale.Desktop.Services;
 using Dunkvale.Engine.Hosting;
 using Dunkvale.Engine.Services;
 using Dunkvale.Engine.Storage;
-using Dunkvale.Game.Input;
-using Dunkvale.Game.Session;
+using Dunkvale.Game.Run;
 using Raylib_cs;
 
 namespace Dunkvale.Desktop.Windowing;

@@ -9,6 +9,7 @@ internal static class GameStatics
     public static void ResetToProcessStart()
     {
         Global.ResetToProcessStart();
+        RunEnd.Clear();
         Spawning.SpawningManager.ResetToProcessStart();
         Spawning.CustomGravity.ResetToProcessStart();
     }

@@ -1,5 +1,5 @@
 using System.Text.RegularExpressions;
-using Dunkvale.Game.Simulation;
+using Dunkvale.Game.Replay;
 
 namespace Dunkvale.Desktop.Tests.Reliability;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Dunkvale.Engine.Core;
 using Dunkvale.Engine.Hosting;
 using Dunkvale.Game.Content;
-using Dunkvale.Game.Session;
+using Dunkvale.Game.Run;
 using Dunkvale.Game.State;
 
 namespace Dunkvale.Desktop.Tests.Rendering;

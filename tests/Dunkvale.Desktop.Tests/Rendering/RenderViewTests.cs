@@ -3,7 +3,7 @@ using Dunkvale.Desktop.Rendering;
 using Dunkvale.Engine.Hosting;
 using Dunkvale.Engine.Rendering;
 using Dunkvale.Engine.Services;
-using Dunkvale.Game.Session;
+using Dunkvale.Game.Run;
 
 namespace Dunkvale.Desktop.Tests.Rendering;
 

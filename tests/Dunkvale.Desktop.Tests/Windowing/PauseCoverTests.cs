@@ -5,7 +5,7 @@ using Dunkvale.Desktop.Tests.Window;
 using Dunkvale.Engine.Hosting;
 using Dunkvale.Engine.Services;
 using Dunkvale.Game.Content;
-using Dunkvale.Game.Session;
+using Dunkvale.Game.Run;
 using Dunkvale.Game.State;
 
 namespace Dunkvale.Desktop.Tests.Windowing;

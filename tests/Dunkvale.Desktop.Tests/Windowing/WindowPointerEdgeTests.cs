@@ -1,7 +1,7 @@
 using System.Numerics;
 using Dunkvale.Desktop.Input;
 using Dunkvale.Desktop.Windowing;
-using Dunkvale.Game.Session;
+using Dunkvale.Game.Run;
 
 namespace Dunkvale.Desktop.Tests.Windowing;
 

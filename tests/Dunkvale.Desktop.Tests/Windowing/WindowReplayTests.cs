@@ -1,8 +1,9 @@
 using System.Numerics;
 using Dunkvale.Desktop.Cli;
 using Dunkvale.Desktop.Windowing;
-using Dunkvale.Game.Session;
-using Dunkvale.Game.Simulation;
+using Dunkvale.Game.Headless;
+using Dunkvale.Game.Replay;
+using Dunkvale.Game.Run;
 using Dunkvale.Game.State;
 
 namespace Dunkvale.Desktop.Tests.Windowing;

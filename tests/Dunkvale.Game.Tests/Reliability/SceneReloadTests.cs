@@ -1,10 +1,10 @@
 using Dunkvale.Engine.Core;
 using Dunkvale.Engine.Rendering;
 using Dunkvale.Engine.UI;
-using Dunkvale.Game.Autoplay;
 using Dunkvale.Game.Balls;
 using Dunkvale.Game.Content;
-using Dunkvale.Game.Simulation;
+using Dunkvale.Game.Players.Autoplay;
+using Dunkvale.Game.Run;
 using Dunkvale.Game.State;
 
 namespace Dunkvale.Game.Tests.Reliability;

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Dunkvale.Engine.Hosting;
 using Dunkvale.Engine.Mathematics;
-using Dunkvale.Game.Autoplay;
-using Dunkvale.Game.Simulation;
+using Dunkvale.Game.Players.Autoplay;
+using Dunkvale.Game.Run;
 
 namespace Dunkvale.Game.Tests.Soak;
 

@@ -1,8 +1,0 @@
-namespace Dunkvale.Game.Autoplay;
-
-/// <summary>What a ball in play means to the player: one still to catch, or a trap the rim must never touch.</summary>
-public enum BallRole
-{
-    Open,
-    Trap,
-}
