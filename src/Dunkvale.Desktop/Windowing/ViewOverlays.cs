@@ -45,7 +45,7 @@ internal sealed class ViewOverlays(TextDrawer text)
         var s = view.CanvasScale;
         if (hints is { Showing: not Hint.None } && !ads.CardShowing)
         {
-            DrawHint(size, s, hints.Showing, hints.Alpha);
+            DrawHint(size, s, hints.Showing, hints.Alpha, hints.NoteLow);
         }
 
         if (drawAds && ads.BannerRequested)
@@ -100,16 +100,16 @@ internal sealed class ViewOverlays(TextDrawer text)
 
     /// <summary>
     /// A hint on a dark pill: how to move, on the start screen between the title and the hoop where no ball flies yet;
-    /// the trap note across the upper middle of the view, brief and see-through at its edges.
+    /// the brief trap note in the half of the view the trap ball was not in, its plate see-through.
     /// </summary>
-    private void DrawHint(Vector2 size, float s, Hint hint, float alpha)
+    private void DrawHint(Vector2 size, float s, Hint hint, float alpha, bool low)
     {
         var lines = hint == Hint.Move ? MoveLines : TrapLines;
         var lineHeight = 28f * s;
-        var centre = new Vector2(size.X * 0.5f, size.Y * (hint == Hint.Move ? 0.44f : 0.36f));
+        var centre = new Vector2(size.X * 0.5f, size.Y * (hint == Hint.Move ? 0.44f : low ? 0.56f : 0.3f));
         var box = new Vector2(size.X * 0.86f, (lines.Length * lineHeight) + (22f * s));
         var plate = new Rectangle(centre - (box * 0.5f), box);
-        Raylib.DrawRectangleRounded(plate, 0.35f, 12, AdPlaceholders.Panel with { A = (byte)(215 * alpha) });
+        Raylib.DrawRectangleRounded(plate, 0.35f, 12, AdPlaceholders.Panel with { A = (byte)((hint == Hint.Trap ? 170 : 215) * alpha) });
         Raylib.DrawRectangleRoundedLinesEx(plate, 0.35f, 12, MathF.Max(1f, 2f * s), (hint == Hint.Trap ? Warning : AdPlaceholders.Edge) with { A = (byte)(200 * alpha) });
         var first = centre.Y - ((lines.Length - 1) * lineHeight * 0.5f);
         for (var i = 0; i < lines.Length; i++)

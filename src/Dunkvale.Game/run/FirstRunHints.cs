@@ -30,6 +30,9 @@ public sealed class FirstRunHints(bool moveSeen, bool trapSeen)
     /// <summary>The hint on show, or <see cref="Hint.None"/>.</summary>
     public Hint Showing => noteLeft > 0f ? Hint.Trap : moveAlpha > 0f ? Hint.Move : Hint.None;
 
+    /// <summary>Whether the trap note sits low on the view: the trap ball was in its upper half when the note came.</summary>
+    public bool NoteLow { get; private set; }
+
     /// <summary>How much the hint on show is faded in, 0 to 1.</summary>
     public float Alpha => noteLeft > 0f ? Math.Clamp(Math.Min(TrapNoteSeconds - noteLeft, noteLeft) / FadeSeconds, 0f, 1f) : moveAlpha;
 
@@ -51,15 +54,19 @@ public sealed class FirstRunHints(bool moveSeen, bool trapSeen)
             // The note goes with the run it was shown in.
             noteLeft = Global.GameStart ? Math.Max(0f, noteLeft - dt) : 0f;
         }
-        else if (!TrapSeen && Global.GameStart && TrapInView(world))
+        else if (!TrapSeen && Global.GameStart && TrapInView(world, out var trapY))
         {
+            // Shown away from the ball it speaks of, so it never hides it.
             TrapSeen = true;
             noteLeft = TrapNoteSeconds;
+            NoteLow = trapY < world.ViewportSize.Y * 0.5f;
         }
     }
 
-    private static bool TrapInView(GameWorld world)
+    /// <summary>Whether a trap ball is in view, and where on the view (pixels, y down).</summary>
+    private static bool TrapInView(GameWorld world, out float viewY)
     {
+        viewY = 0f;
         if (world.MainCamera is not { } camera)
         {
             return false;
@@ -78,6 +85,7 @@ public sealed class FirstRunHints(bool moveSeen, bool trapSeen)
             var at = camera.WorldToScreenPoint(obj.Transform.Position);
             if (at.X >= 0f && at.X <= size.X && at.Y >= 0f && at.Y <= size.Y)
             {
+                viewY = at.Y;
                 return true;
             }
         }

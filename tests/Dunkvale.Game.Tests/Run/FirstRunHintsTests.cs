@@ -50,5 +50,8 @@ public sealed class FirstRunHintsTests
         Assert.InRange(noteFrames, expected - 1, expected + 1);
         Assert.True(seenBefore || shown.Skip(first).Take(noteFrames).All(hint => hint == Hint.Trap), "the note came and went more than once");
         Assert.True(hints.MoveSeen && hints.TrapSeen);
+
+        // The trap ball was in the upper half of the view: the note sat in the lower one.
+        Assert.Equal(!seenBefore, hints.NoteLow);
     }
 }
