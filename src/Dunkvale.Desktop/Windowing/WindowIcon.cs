@@ -13,9 +13,13 @@ internal static class WindowIcon
     // The sizes window managers ask for; the small ones show the ball alone, as the packaged icons do.
     private static readonly int[] Sizes = [16, 32, 48, 64, 128];
 
+    // The title is painted for the screen, many times wider than the biggest icon shows it: a smaller level of its
+    // chain keeps the painting to a few milliseconds of the frame it happens in.
+    private const int TitleWidest = 256;
+
     public static unsafe void Show(MippedPicture logo)
     {
-        var title = logo.TopLevel();
+        var title = logo.FittedTo(TitleWidest).TopLevel();
         var pictures = new PixelImage[Sizes.Length];
         var images = stackalloc Image[Sizes.Length];
         var pins = new GCHandle[Sizes.Length];
