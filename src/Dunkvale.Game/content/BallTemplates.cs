@@ -23,8 +23,8 @@ public static class BallTemplates
     private const float BallGravity = 1f;
 
     // Heavier than the path ball, so the edge throws' impulses come down within the hoop's reach; falling no faster,
-    // so a person who sees a throw late still has the time to get under it (bench difficulty: the human model's
-    // median run on seeds 1–10 went from 11 s at gravity 1.5 to 21 s).
+    // so a person who sees a throw late still has the time to get under it. With the smaller ball, bench difficulty's
+    // median run on seeds 1–10 went from 24 s to 36 s for the human model and from 12 s to 14 s for the reactive one.
     internal const float SideBallMass = 1.5f;
     internal const float SideBallGravity = 1f;
     private const float PathTime = 3.2f;

@@ -14,7 +14,8 @@ namespace Dunkvale.Game.Run;
 public sealed class VirtualFinger : IPointerSource
 {
     // The human model on the keys does as well as with a finger on the screen at these figures (bench difficulty,
-    // the "keys" player); at 1.2 view widths a second and full speed in 0.15 s it ended a quarter more runs.
+    // the "keys" player, seeds 1–30: 69 runs ended against 71); at 1.2 view widths a second and full speed in
+    // 0.15 s it ended 92.
 
     /// <summary>Top speed, in view widths per second.</summary>
     public const float TopSpeed = 2f;
