@@ -27,16 +27,24 @@ internal sealed class SimCommandLine
 
     private readonly Option<bool> json = new("--json") { Description = "Print only the JSON line." };
 
+    private readonly Option<string?> audio = new("--audio")
+    {
+        Description = "Write the run's sound to FILE, a 48 kHz stereo WAV of what the window would play.",
+        HelpName = "FILE",
+    };
+
     public SimCommandLine(SharedOptions shared)
     {
         this.shared = shared;
         OptionRules.Number(seconds, OptionRules.Real, "a number of seconds");
         player.CustomParser = ParsePlayer;
+        OptionRules.RequireText(audio);
         Command = new Command(Name, "The game without a window, as fast as it runs; the last line is a JSON report.");
         shared.AddTo(Command);
         Command.Options.Add(seconds);
         Command.Options.Add(player);
         Command.Options.Add(json);
+        Command.Options.Add(audio);
     }
 
     public Command Command { get; }
@@ -55,6 +63,7 @@ internal sealed class SimCommandLine
             Seconds = result.GetValue(seconds),
             Player = result.GetValue(player) ?? (result.GetValue(shared.Autoplay) ? PlayerChoice.Auto : PlayerChoice.Idle),
             JsonOnly = result.GetValue(json),
+            AudioPath = result.GetValue(audio),
         };
     }
 

@@ -1,7 +1,10 @@
 using System.Globalization;
 using Dunkvale.Desktop.Cli;
 using Dunkvale.Desktop.Services;
+using Dunkvale.Engine.Audio;
 using Dunkvale.Engine.Storage;
+using Dunkvale.Game.Cues;
+using Dunkvale.Game.Sound;
 using Dunkvale.Game.Headless;
 using Dunkvale.Game.Players.Human;
 using Dunkvale.Game.Players.Reactive;
@@ -15,8 +18,9 @@ namespace Dunkvale.Desktop.Simulation;
 /// <summary>
 /// <c>dunkvale sim</c>: runs the game headless at a fixed 1/60 s frame, as fast as it goes, and prints a JSON
 /// report as its last line. Unreadable or malformed files get a one-line error and exit code 2; a recording that
-/// cannot be kept or a replay that does not repeat, one line and exit code 1. SIGTERM ends the run early but whole:
-/// the report, the stored keys and the recording are written as at the end of its time, and the exit code is 0.
+/// cannot be kept or a replay that does not repeat, one line and exit code 1. SIGTERM, SIGINT, SIGHUP or SIGQUIT
+/// ends the run early but whole: the report, the stored keys and the recording are written as at the end of its
+/// time, and the exit code is 0.
 /// </summary>
 internal static class SimCommand
 {
@@ -42,8 +46,18 @@ internal static class SimCommand
             return ParsedCommandLine.BadUsage;
         }
 
+        AudioFile? audio = null;
+        if (arguments.AudioPath is { } audioPath && !SimulationFiles.TryCreateAudio(audioPath, out audio, out problem))
+        {
+            record?.Dispose();
+            errors.WriteLine("Dunkvale sim: " + problem);
+            return ParsedCommandLine.BadUsage;
+        }
+
+        using var sound = audio;
+        var track = audio is null ? null : new SoundTrack(LoadedMixer(), audio.Samples);
         var log = new QuietLog(errors);
-        using var store = arguments.DataDir is { } dir ? new FileKeyValueStore(AppPaths.DataFolder(dir, DunkvaleHost.Options.AppName, out _), log, StoredKeys.Rules) : null;
+        using var store = arguments.DataDir is { } dir ? new FileKeyValueStore(AppPaths.DataFolder(dir, DunkvaleHost.Options.AppName, out _), log, DiskFileSystem.Instance, StoredKeys.Rules) : null;
         using (record)
         {
             var runner = new SimulationRunner(new SimulationOptions
@@ -63,11 +77,12 @@ internal static class SimCommand
                 Errors = errors,
                 LogLines = arguments.Verbose ? output : null,
                 Stop = CloseRequest.Token,
+                Sound = track,
             });
             var result = runner.Run();
             if (CloseRequest.Requested)
             {
-                errors.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Dunkvale sim: ended by SIGTERM after {result.Frames} frames ({result.SimulatedSeconds:F1} s simulated)."));
+                errors.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Dunkvale sim: ended by {CloseRequest.Signal} after {result.Frames} frames ({result.SimulatedSeconds:F1} s simulated)."));
             }
 
             if (!arguments.JsonOnly)
@@ -82,6 +97,12 @@ internal static class SimCommand
                 return Failed;
             }
 
+            if (audio is not null && !audio.TryKeep(track!, out problem))
+            {
+                errors.WriteLine("Dunkvale sim: " + problem);
+                return Failed;
+            }
+
             if (result.ReplayMatches == false)
             {
                 errors.WriteLine("Dunkvale sim: " + replay!.Mismatch + ".");
@@ -90,6 +111,13 @@ internal static class SimCommand
         }
 
         return 0;
+    }
+
+    private static Mixer LoadedMixer()
+    {
+        var mixer = new Mixer();
+        MixerLoading.Load(mixer, SoundSet.Make());
+        return mixer;
     }
 
     private static string Summary(SimulationResult result, ulong seed)

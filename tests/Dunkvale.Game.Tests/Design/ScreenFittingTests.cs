@@ -24,7 +24,7 @@ public sealed class ScreenFittingTests
             build(world);
         }));
         game.World.ViewportSize = new Vector2(480f, 960f);
-        game.Host.LoadScene(Fitting);
+        game.Host.OpenScene(Fitting);
         return game;
     }
 
@@ -84,7 +84,7 @@ public sealed class ScreenFittingTests
 
         game.Frames(30);
 
-        Assert.Equal(-speed * 30 * GameTestHost.FrameTime, drifter.Position.Y, 4);
+        Assert.Equal(-speed * 30 * FixedFrame.Time, drifter.Position.Y, 4);
         Assert.Equal(0f, drifter.Position.X);
     }
 }

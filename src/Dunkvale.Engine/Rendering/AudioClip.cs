@@ -1,4 +1,0 @@
-namespace Dunkvale.Engine.Rendering;
-
-/// <summary>A sound by name; the front end synthesises the samples.</summary>
-public sealed record AudioClip(string Name);
