@@ -6,7 +6,6 @@ using Dunkvale.Game.Headless;
 using Dunkvale.Game.Players.Human;
 using Dunkvale.Game.Replay;
 using Dunkvale.Game.Run;
-using Dunkvale.Game.Simulation;
 using Dunkvale.Game.State;
 
 namespace Dunkvale.Desktop.Simulation;

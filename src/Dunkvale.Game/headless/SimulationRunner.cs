@@ -5,7 +5,6 @@ using Dunkvale.Engine.Storage;
 using Dunkvale.Game.Players.Autoplay;
 using Dunkvale.Game.Replay;
 using Dunkvale.Game.Run;
-using Dunkvale.Game.Simulation;
 using Dunkvale.Game.State;
 
 namespace Dunkvale.Game.Headless;
@@ -27,8 +26,6 @@ public sealed class SimulationRunner
             Services = new EngineServices
             {
                 Store = options.Store ?? new MemoryKeyValueStore(),
-                Advertising = new SilentAdvertising(),
-                Audio = new SilentAudio(),
                 Log = new QuietLog(options.Errors, lines: options.LogLines),
             },
             Seed = options.Seed,

@@ -1,4 +1,3 @@
-using Dunkvale.Engine.Services;
 using Dunkvale.Engine.Storage;
 using Dunkvale.Engine.Tests.Storage;
 
@@ -8,7 +7,7 @@ namespace Dunkvale.Engine.Tests.Reliability;
 public sealed class OddFilesOnDiskTests : IDisposable
 {
     private readonly TempFolder folder = new();
-    private readonly RecordingDebugLog log = new();
+    private readonly SpyLog log = new();
 
     public void Dispose() => folder.Dispose();
 

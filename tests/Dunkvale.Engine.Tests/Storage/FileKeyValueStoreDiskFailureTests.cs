@@ -1,4 +1,3 @@
-using Dunkvale.Engine.Services;
 using Dunkvale.Engine.Storage;
 
 namespace Dunkvale.Engine.Tests.Storage;
@@ -6,7 +5,7 @@ namespace Dunkvale.Engine.Tests.Storage;
 public sealed class FileKeyValueStoreDiskFailureTests : IDisposable
 {
     private readonly TempFolder folder = new();
-    private readonly RecordingDebugLog log = new();
+    private readonly SpyLog log = new();
 
     public void Dispose() => folder.Dispose();
 

@@ -1,6 +1,5 @@
 using System.Text;
 using System.Text.Json;
-using Dunkvale.Engine.Services;
 using Dunkvale.Engine.Storage;
 
 namespace Dunkvale.Engine.Tests.Storage;
@@ -10,7 +9,7 @@ public sealed class FileKeyValueStoreRecoveryTests : IDisposable
     private const string GoodBackup = "{\"best\": 30}";
 
     private readonly TempFolder folder = new();
-    private readonly RecordingDebugLog log = new();
+    private readonly SpyLog log = new();
 
     public static TheoryData<string> Unreadable => ["empty", "truncated", "text", "array", "number", "bad utf-8", "lone surrogate name", "lone surrogate value", "too deep", "10 MB of noise"];
 

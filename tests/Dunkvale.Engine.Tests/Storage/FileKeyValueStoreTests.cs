@@ -1,6 +1,5 @@
 using System.Text;
 using System.Text.Json;
-using Dunkvale.Engine.Services;
 using Dunkvale.Engine.Storage;
 
 namespace Dunkvale.Engine.Tests.Storage;
@@ -8,7 +7,7 @@ namespace Dunkvale.Engine.Tests.Storage;
 public sealed class FileKeyValueStoreTests : IDisposable
 {
     private readonly TempFolder folder = new();
-    private readonly RecordingDebugLog log = new();
+    private readonly SpyLog log = new();
 
     public void Dispose() => folder.Dispose();
 
