@@ -18,6 +18,7 @@ public sealed class SimulationRunner
     private readonly FrameTimings timings;
     private readonly long plannedFrames;
     private readonly CancellationToken stop;
+    private readonly SoundTrack? sound;
 
     public SimulationRunner(SimulationOptions options)
     {
@@ -26,6 +27,7 @@ public sealed class SimulationRunner
             Services = new EngineServices
             {
                 Store = options.Store ?? new MemoryKeyValueStore(),
+                Audio = options.Sound is { } track ? track.Mixer : new SilentAudio(),
                 Log = new QuietLog(options.Errors, lines: options.LogLines),
             },
             Seed = options.Seed,
@@ -36,6 +38,7 @@ public sealed class SimulationRunner
         });
         plannedFrames = PlannedFrames(options);
         stop = options.Stop;
+        sound = options.Sound;
         timings = new FrameTimings((int)Math.Min(plannedFrames, 1 << 24));
         Session.Start();
     }
@@ -57,8 +60,10 @@ public sealed class SimulationRunner
     /// <summary>Runs one frame and returns the game's cost of it (the step) in milliseconds.</summary>
     public float RunFrame()
     {
-        var ms = Session.Frame(SimulationOptions.FrameTime);
+        var dt = Session.TimeOfNextFrame(SimulationOptions.FrameTime);
+        var ms = Session.Frame(dt);
         timings.Add(ms);
+        sound?.Advance(dt);
         return ms;
     }
 
