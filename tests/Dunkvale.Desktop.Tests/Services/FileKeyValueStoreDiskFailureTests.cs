@@ -1,6 +1,7 @@
+using Dunkvale.Desktop.Services;
 using Dunkvale.Engine.Storage;
 
-namespace Dunkvale.Engine.Tests.Storage;
+namespace Dunkvale.Desktop.Tests.Services;
 
 public sealed class FileKeyValueStoreDiskFailureTests : IDisposable
 {
@@ -17,7 +18,7 @@ public sealed class FileKeyValueStoreDiskFailureTests : IDisposable
         string blocker = folder.File("blocker");
         File.WriteAllText(blocker, "mine");
 
-        var store = new FileKeyValueStore(Path.Combine(blocker, below), log);
+        var store = new FileKeyValueStore(Path.Combine(blocker, below), log, DiskFileSystem.Instance);
         store.SetInt("best", 6);
         store.Flush();
         store.Dispose();

@@ -1,8 +1,9 @@
-using System.Text;
 using System.Text.Json;
+using System.Text;
+using Dunkvale.Desktop.Services;
 using Dunkvale.Engine.Storage;
 
-namespace Dunkvale.Engine.Tests.Storage;
+namespace Dunkvale.Desktop.Tests.Services;
 
 public sealed class FileKeyValueStoreRecoveryTests : IDisposable
 {
@@ -121,7 +122,7 @@ public sealed class FileKeyValueStoreRecoveryTests : IDisposable
         return noise;
     }
 
-    private FileKeyValueStore Open() => new(folder.Path, log);
+    private FileKeyValueStore Open() => new(folder.Path, log, DiskFileSystem.Instance);
 
     private string SingleAside(string prefix) =>
         Assert.Single(folder.Names(), name => name.StartsWith(prefix, StringComparison.Ordinal));
