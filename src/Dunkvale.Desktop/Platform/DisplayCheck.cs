@@ -50,8 +50,8 @@ internal static class DisplayCheck
 
     /// <summary>
     /// The same check, leaving the connection open (zero where none was made) for <see cref="Close"/>: an X
-    /// connection closed just before the window opens slows the window's own start by ~20 ms while the server tidies
-    /// up after it, so the game keeps this one until it ends.
+    /// connection closed just before the window opens slows the window's own start while the server tidies up after
+    /// it, so the game keeps this one until it ends.
     /// </summary>
     public static string? OpenProblem(Func<string, string?> environment, out IntPtr connection)
     {
