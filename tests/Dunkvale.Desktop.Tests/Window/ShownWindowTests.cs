@@ -47,6 +47,49 @@ public sealed class ShownWindowTests : IDisposable
     }
 
     [VirtualScreenTheory]
+    [InlineData(1)]
+    [InlineData(-1)]
+    public void A_hoop_at_its_limit_is_cut_at_the_views_edge_and_never_drawn_into_the_bar(int side)
+    {
+        File.WriteAllText(Path.Combine(folder, "settings.json"), "{\"windowWidth\": 900, \"windowHeight\": 700}");
+        var viewport = Viewport.Fit(900, 700, new Vector2(540, 960));
+        var capture = Path.Combine(folder, "limit.png");
+        using var screen = VirtualScreen.Start();
+
+        // The ring is wider than the hoop's inset from the edge, so at either limit a strip of it lies past the view.
+        var (x, y) = (viewport.X + (viewport.Width / 2), viewport.Y + (viewport.Height / 2));
+        var run = GameProcess.RunOn(
+            screen.Name,
+            () =>
+            {
+                Thread.Sleep(TimeSpan.FromSeconds(2.5));
+                Capture(screen, capture);
+            },
+            "--frames", "240", "--seed", "3", "--data-dir", folder, "--mute", "--no-ads", "--no-hints",
+            "--script-pointer", $"20@{x},{y} 50@{x + (side * 500)},{y} 240@{x + (side * 500)},{y}");
+
+        Assert.True(run.ExitCode == 0, run.Output + run.Error);
+        var hoop = Probe.Read(run.Output, "fronthoop")[^1];
+        var image = PngImage.Load(capture);
+        var (edge, barFrom, barTo) = side > 0 ? (viewport.X + viewport.Width - 1, viewport.X + viewport.Width, 900) : (viewport.X, 0, viewport.X);
+        var (top, bottom) = ((int)(viewport.Y + ((hoop.ScreenY - 80f) * viewport.Scale)), (int)(viewport.Y + ((hoop.ScreenY + 40f) * viewport.Scale)));
+        var ringAtEdge = 0;
+        var inBar = 0;
+        for (var row = top; row < bottom; row++)
+        {
+            var (r, g, b) = image[edge, row];
+            ringAtEdge += r > 180 && g < 140 ? 1 : 0;
+            for (var column = barFrom; column < barTo; column++)
+            {
+                inBar += image[column, row] == ((byte)0, (byte)0, (byte)0) ? 0 : 1;
+            }
+        }
+
+        Assert.True(ringAtEdge > 0, "the ring does not reach the view's edge at the hoop's limit");
+        Assert.Equal(0, inBar);
+    }
+
+    [VirtualScreenTheory]
     [InlineData("1366x768")]
     [InlineData("800x600")]
     public void A_first_window_is_a_9_16_window_that_fits_the_screen_and_carries_the_games_class_and_icon(string screenSize)
