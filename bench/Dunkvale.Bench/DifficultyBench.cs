@@ -1,6 +1,6 @@
 using Dunkvale.Game.Headless;
 using Dunkvale.Game.Players.Human;
-using Dunkvale.Game.Run;
+using Dunkvale.Game.Run.Pointer;
 
 namespace Dunkvale.Bench;
 

@@ -1,5 +1,4 @@
 using Dunkvale.Engine.Core;
-using Dunkvale.Game.Content;
 using Dunkvale.Game.State;
 
 namespace Dunkvale.Game.Flow;
@@ -12,7 +11,7 @@ public sealed class TapToGoToTheNextLevl : Behaviour
         Global.GameStart = true;
         Global.CurrentLevel = LevelRange.After(Global.CurrentLevel);
         World.Store.SetInt(StoredKeys.LastLevelProgression, Global.CurrentLevel);
-        World.LoadScene(DunkvaleScene.Name);
+        World.LoadScene(SceneNames.Gameplay);
 
         // The reload is already requested; the advertisement's outcome changes nothing.
         World.Services.Advertising.ShowInterstitial();
