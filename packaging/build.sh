@@ -2,7 +2,7 @@
 # Builds the installable packages into artifacts/ (or $DUNKVALE_ARTIFACTS):
 #   deb      dunkvale_VERSION_amd64.deb: the native build, a launcher on the PATH, a .desktop entry, hicolor icons
 #   windows  Dunkvale-VERSION-win-x64.zip: the self-contained build, its exe carrying the icon
-#   macos    Dunkvale-VERSION-osx-arm64.zip: Dunkvale.app with Info.plist and the icon
+#   macos    Dunkvale-VERSION-osx-arm64.zip and -osx-x64.zip: Dunkvale.app for Apple silicon and for Intel Macs
 # Name the ones to build (default: all three). The native Linux build needs clang and zlib1g-dev; a .deb from the
 # plain self-contained build instead: DUNKVALE_NATIVE=0. Packing needs dpkg-deb and zip.
 set -euo pipefail
@@ -51,14 +51,26 @@ windows() {
   rm -rf "$stage"
 }
 
+# One bundle per processor: only machine code in Contents/MacOS (the program as one file, with the libraries it
+# loads), everything else in Contents/Resources.
 macos() {
-  local app="$work/Dunkvale.app"
-  publish osx-arm64 "$app/Contents/MacOS" -p:PublishAot=false
-  install -d "$app/Contents/Resources"
-  cp "$icons/dunkvale.icns" "$app/Contents/Resources/"
-  sed -e "s/@VERSION@/$version/g" "$root/packaging/macos/Info.plist" > "$app/Contents/Info.plist"
-  # zip keeps the executable bits the bundle needs.
-  (cd "$work" && rm -f "$out/Dunkvale-$version-osx-arm64.zip" && zip -qry "$out/Dunkvale-$version-osx-arm64.zip" Dunkvale.app)
+  local rid
+  for rid in osx-arm64 osx-x64; do
+    local app="$work/$rid/Dunkvale.app" files="$work/$rid/files" file
+    publish "$rid" "$files" -p:PublishAot=false -p:PublishSingleFile=true
+    install -d "$app/Contents/MacOS" "$app/Contents/Resources"
+    for file in "$files"/*; do
+      if [ "$(head -c 4 "$file" 2>/dev/null | od -An -tx1 | tr -d ' \n')" = cffaedfe ]; then
+        mv "$file" "$app/Contents/MacOS/"
+      else
+        mv "$file" "$app/Contents/Resources/"
+      fi
+    done
+    cp "$icons/dunkvale.icns" "$app/Contents/Resources/"
+    sed -e "s/@VERSION@/$version/g" "$root/packaging/macos/Info.plist" > "$app/Contents/Info.plist"
+    # zip keeps the executable bits the bundle needs.
+    (cd "$work/$rid" && rm -f "$out/Dunkvale-$version-$rid.zip" && zip -qry "$out/Dunkvale-$version-$rid.zip" Dunkvale.app)
+  done
 }
 
 for target in "${targets[@]}"; do

@@ -3,7 +3,8 @@ namespace Dunkvale.Desktop.Assets;
 /// <summary>
 /// The game's own display typeface, Comfortaa Bold (SIL Open Font Licence, its text beside it), copied next to the
 /// program at build and publish time from the system's font package. Tried before any other font; a build made
-/// where the package is missing has none, and the system's fonts serve instead.
+/// where the package is missing has none, and the system's fonts serve instead. In a macOS app bundle the program sits
+/// in Contents/MacOS, which holds only machine code, and the typeface in Contents/Resources.
 /// </summary>
 internal static class BundledFont
 {
@@ -16,6 +17,12 @@ internal static class BundledFont
     internal static string? Find(string programFolder)
     {
         var file = Path.Combine(programFolder, Folder, FileName);
-        return File.Exists(file) ? file : null;
+        if (File.Exists(file))
+        {
+            return file;
+        }
+
+        var resources = Path.GetFullPath(Path.Combine(programFolder, "..", "Resources", Folder, FileName));
+        return File.Exists(resources) ? resources : null;
     }
 }

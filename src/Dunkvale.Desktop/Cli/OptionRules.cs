@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.CommandLine.Parsing;
 using System.Globalization;
 using System.Numerics;
 
@@ -13,14 +14,41 @@ internal static class OptionRules
     /// <summary>A decimal point and an exponent as well; "1,5" is still no number, in any language.</summary>
     public const NumberStyles Real = Whole | NumberStyles.AllowDecimalPoint | NumberStyles.AllowExponent;
 
+    /// <summary>The value must hold something, and not be one of our own options, which was surely meant as one.</summary>
     public static void RequireText(Option<string?> option) =>
         option.Validators.Add(result =>
         {
-            if (string.IsNullOrWhiteSpace(result.GetValueOrDefault<string?>()))
+            var value = result.GetValueOrDefault<string?>();
+            if (string.IsNullOrWhiteSpace(value))
             {
                 result.AddError($"{option.Name} needs a non-empty value.");
             }
+            else if (IsOption(result, value))
+            {
+                result.AddError($"{option.Name} needs a {option.HelpName}, not the option {value} (write ./{value} for a file of that name).");
+            }
         });
+
+    private static bool IsOption(SymbolResult result, string value)
+    {
+        for (var at = result.Parent; at is not null; at = at.Parent)
+        {
+            if (at is not CommandResult command)
+            {
+                continue;
+            }
+
+            foreach (var option in command.Command.Options)
+            {
+                if (option.Name == value || option.Aliases.Contains(value))
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
+    }
 
     /// <summary>Parses the value in the invariant culture with <paramref name="styles"/>; anything else is reported as <paramref name="what"/>.</summary>
     public static void Number<T>(Option<T?> option, NumberStyles styles, string what)

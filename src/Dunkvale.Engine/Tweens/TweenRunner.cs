@@ -6,7 +6,8 @@ namespace Dunkvale.Engine.Tweens;
 
 /// <summary>
 /// Runs pooled tweens. The start value is captured when a tween is made; a duration of 0 applies the
-/// end value at once; tweens of one property run side by side and apply in creation order, newest last.
+/// end value at once; tweens of one property run side by side and apply in creation order, newest last (so a
+/// newer one that ends no sooner replaces the older ones).
 /// </summary>
 public sealed class TweenRunner
 {
@@ -143,7 +144,24 @@ public sealed class TweenRunner
             return;
         }
 
+        Supersede(kind, target, duration);
         active.Add(tween);
+    }
+
+    /// <summary>
+    /// Drops the live tweens of one property that end no later than a new one: it is applied after them in every
+    /// frame they have left, so they change nothing, and a tween started every frame that takes no time cannot pile up.
+    /// </summary>
+    private void Supersede(TweenKind kind, object target, float duration)
+    {
+        for (var i = 0; i < active.Count; i++)
+        {
+            var tween = active[i];
+            if (!tween.Dead && tween.Kind == kind && ReferenceEquals(tween.Target, target) && tween.Duration - tween.Elapsed <= duration)
+            {
+                tween.Dead = true;
+            }
+        }
     }
 
     private void Compact()

@@ -55,6 +55,7 @@ public abstract class JudgedBall : Behaviour
     public AudioClip perfect = null!;
     public AudioClip fail = null!;
     internal AudioSource audioData = null!;
+    private double endStartedAt = -1d;
 
     protected override void Start()
     {
@@ -122,14 +123,18 @@ public abstract class JudgedBall : Behaviour
                 Play(fail);
             }
 
-            // Written again, with a new end-of-run sequence, every frame of the miss until the first sequence reloads.
-            StoredKeys.StoreRunEnd(World.Store, Global.Score);
-            StartCoroutine("reloadscene");
+            // Written again, with a new end-of-run sequence, every frame of the miss until the first sequence reloads;
+            // a frame that takes no time starts none, so the sequences cannot pile up without end.
+            RunEnd.Begin(World.Store);
+            if (World.Time.RealTime > endStartedAt)
+            {
+                endStartedAt = World.Time.RealTime;
+                StartCoroutine("reloadscene");
+            }
         }
 
-        // A ball judged missed and then caught lower down stays until the reload: removing it would end the run's
-        // end-of-run sequence with it.
-        if (position.Y < RemovalHeight && ScoreDetectedForthisBall && !errorcreated)
+        // A missed ball is never scored afterwards, so it stays, with its end-of-run sequence, until the reload.
+        if (position.Y < RemovalHeight && ScoreDetectedForthisBall)
         {
             World.Destroy(GameObject);
         }
@@ -137,12 +142,17 @@ public abstract class JudgedBall : Behaviour
 
     protected IEnumerator<Wait> perfectdetector()
     {
-        if (!Global.GameStart)
+        if (!Global.GameStart || RunEnd.Begun)
         {
             yield break;
         }
 
         yield return Wait.Realtime(0.1f);
+        if (RunEnd.Begun)
+        {
+            yield break;
+        }
+
         var hoops = World.FindGameObjectsWithTag(Tags.FrontHoop);
         for (var i = 0; i < hoops.Length; i++)
         {
@@ -168,9 +178,13 @@ public abstract class JudgedBall : Behaviour
                     World.Tweens.ScaleTo(score, 1.4f, 0.2f);
                     yield return Wait.Realtime(0.2f);
                     World.Tweens.ScaleTo(score, 1f, 0.2f);
-                    // The streak is read now: a rim touch or a perfect shot during the pulse changes the points.
-                    Global.Score += Global.PerfectIncresing + 1;
-                    AdvanceProgress();
+                    // The run may have ended during the pulse: its stored score is final.
+                    if (!RunEnd.Begun)
+                    {
+                        // The streak is read now: a rim touch or a perfect shot during the pulse changes the points.
+                        Global.Score += Global.PerfectIncresing + 1;
+                        AdvanceProgress();
+                    }
                 }
             }
 

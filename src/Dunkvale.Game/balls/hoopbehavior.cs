@@ -27,7 +27,8 @@ public sealed class hoopbehavior : Behaviour
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {
-        if (GameObject.Tag != Tags.FrontHoop || done)
+        // No point lands once a run's end has begun: the stored score is the run's final one.
+        if (GameObject.Tag != Tags.FrontHoop || done || RunEnd.Begun)
         {
             return;
         }

@@ -17,7 +17,8 @@ public sealed class LevelCleared : Behaviour
 
     protected override void Update()
     {
-        if (ProgressionBar.Value < 1f || done)
+        // A run whose end has begun is lost, whatever the bar holds.
+        if (ProgressionBar.Value < 1f || done || RunEnd.Begun)
         {
             return;
         }

@@ -9,8 +9,7 @@ public sealed class TapToGoToTheNextLevl : Behaviour
     protected override void OnTap()
     {
         Global.GameStart = true;
-        Global.CurrentLevel = LevelRange.After(Global.CurrentLevel);
-        World.Store.SetInt(StoredKeys.LastLevelProgression, Global.CurrentLevel);
+        StoredKeys.StoreNextLevel(World.Store);
         World.LoadScene(SceneNames.Gameplay);
 
         // The reload is already requested; the advertisement's outcome changes nothing.

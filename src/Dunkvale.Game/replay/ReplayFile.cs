@@ -121,7 +121,7 @@ public sealed class ReplayFile : IDisposable
         }
 
         Seed = seed;
-        FrameTime = ReplayFrames.Time(ReplayFrames.Field(lines, 3, "dt"), lines);
+        FrameTime = ReplayFrames.Time(ReplayFrames.Field(lines, 3, "dt"), lines, ReplayFormat.LongestUsualFrame);
         var size = ReplayFrames.Field(lines, 4, "viewport");
         var x = size.IndexOf('x');
         if (x < 0

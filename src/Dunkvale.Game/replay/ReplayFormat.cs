@@ -15,7 +15,8 @@ namespace Dunkvale.Game.Replay;
 /// first showed its count before play went on. The last line, <c>end frames=N hash=H</c>, gives the
 /// frame count and a hash of every ball position seen, so a replay can tell whether it ran the same.
 /// Blank lines and lines starting with '#' are ignored. A file holds at most <see cref="MaxFrames"/> frames and
-/// <see cref="MaxKeys"/> keys, and no line longer than 256 characters.
+/// <see cref="MaxKeys"/> keys, no line longer than 256 characters, and frame times within
+/// <see cref="ShortestFrame"/> and <see cref="LongestUsualFrame"/> (header) or <see cref="LongestFrame"/> (a line).
 /// </summary>
 public static class ReplayFormat
 {
@@ -32,6 +33,15 @@ public static class ReplayFormat
     public const int MaxFrames = 24 * 60 * 60 * 60;
 
     public const int MaxKeys = 256;
+
+    /// <summary>The shortest frame time a file may give, in seconds.</summary>
+    public const float ShortestFrame = 0.001f;
+
+    /// <summary>The longest usual frame time of a header; a window's hitch, on a frame line of its own, may last longer.</summary>
+    public const float LongestUsualFrame = 0.1f;
+
+    /// <summary>The longest frame time a frame line may give: an hour.</summary>
+    public const float LongestFrame = 3600f;
 
     /// <summary>Where this build runs, as a header names it: the operating system and the processor, "linux-x64".</summary>
     public static string ThisPlatform { get; } = OperatingSystemName() + "-" + RuntimeInformation.ProcessArchitecture.ToString().ToLowerInvariant();

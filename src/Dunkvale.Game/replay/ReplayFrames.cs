@@ -73,11 +73,17 @@ public sealed class ReplayFrames
         return text[(name.Length + 1)..];
     }
 
-    internal static float Time(ReadOnlySpan<char> text, ReplayLines lines)
+    internal static float Time(ReadOnlySpan<char> text, ReplayLines lines, float most)
     {
-        if (!float.TryParse(text, Real, Invariant, out var seconds) || !float.IsFinite(seconds) || seconds < 0f)
+        if (!float.TryParse(text, Real, Invariant, out var seconds) || !float.IsFinite(seconds))
         {
             throw lines.Fail($"\"{text}\" is not a frame time in seconds");
+        }
+
+        // Frames that take next to no time cost as much as any other, and a day of them would play for days.
+        if (seconds < ReplayFormat.ShortestFrame || seconds > most)
+        {
+            throw lines.Fail(string.Create(Invariant, $"a frame time of {seconds} s is outside {ReplayFormat.ShortestFrame} to {most} s"));
         }
 
         return seconds;
@@ -135,7 +141,7 @@ public sealed class ReplayFrames
             var field = lines[i];
             if (field.StartsWith("dt=", StringComparison.Ordinal))
             {
-                dt = Time(field[3..], lines);
+                dt = Time(field[3..], lines, ReplayFormat.LongestFrame);
             }
             else if (field[0] != '*' || !int.TryParse(field[1..], NumberStyles.None, Invariant, out count) || count < 1)
             {

@@ -180,7 +180,10 @@ public sealed class GameSession
         pointer.HeldUp();
     }
 
-    /// <summary>Ends the session: a recording gets its end line and the stored keys are written. Later calls do nothing.</summary>
+    /// <summary>
+    /// Ends the session: a recording gets its end line, the play it leaves is kept (<see cref="SessionEnd"/>) and the
+    /// stored keys are written. Later calls do nothing.
+    /// </summary>
     public void Finish()
     {
         if (finished)
@@ -190,6 +193,7 @@ public sealed class GameSession
 
         finished = true;
         recorder?.Finish(Observer.Hash.Value);
+        SessionEnd.Keep(Store);
         Host.Shutdown();
     }
 

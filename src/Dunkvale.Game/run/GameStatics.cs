@@ -12,6 +12,7 @@ internal static class GameStatics
     public static void ResetToProcessStart()
     {
         Global.ResetToProcessStart();
+        RunEnd.Clear();
         SpawningManager.ResetToProcessStart();
         CustomGravity.ResetToProcessStart();
     }

@@ -50,7 +50,7 @@ public sealed class TrapBallBehaviour : Behaviour
         var position = Transform.Position;
         World.Instantiate(error, new Vector3(position.X, position.Y + 1f, 0f), Vector3.Zero);
         StartCoroutine("reloadscenee");
-        StoredKeys.StoreRunEnd(World.Store, Global.Score);
+        RunEnd.Begin(World.Store);
     }
 
     private IEnumerator<Wait> reloadscenee()

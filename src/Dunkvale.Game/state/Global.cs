@@ -29,6 +29,7 @@ public sealed class Global : Behaviour
     protected override void Start()
     {
         World.Time.TargetFrameRate = 60;
+        RunEnd.Clear();
         variableInitalized = false;
         arrayofspherevalue = 0;
         colliderss = new ClothSpherePair[12];

@@ -2,7 +2,7 @@ using Dunkvale.Engine.Storage;
 
 namespace Dunkvale.Game.State;
 
-/// <summary>The three stored integers and the end-of-run write of the last and best scores.</summary>
+/// <summary>The three stored integers, the end-of-run write of the last and best scores and the move to the next level.</summary>
 public static class StoredKeys
 {
     public const string LastLevelProgression = "LastLevelProgression";
@@ -23,5 +23,12 @@ public static class StoredKeys
         {
             store.SetInt(Highscore, score);
         }
+    }
+
+    /// <summary>Raises the level being played (the last level repeats) and stores it as the one to play next.</summary>
+    public static void StoreNextLevel(IKeyValueStore store)
+    {
+        Global.CurrentLevel = LevelRange.After(Global.CurrentLevel);
+        store.SetInt(LastLevelProgression, Global.CurrentLevel);
     }
 }

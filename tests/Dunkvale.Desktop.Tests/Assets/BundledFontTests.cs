@@ -17,6 +17,24 @@ public sealed class BundledFontTests
     }
 
     [Fact]
+    public void In_an_app_bundle_it_is_found_among_the_resources_beside_the_program_folder()
+    {
+        var contents = Directory.CreateTempSubdirectory().FullName;
+        try
+        {
+            var program = Directory.CreateDirectory(Path.Combine(contents, "MacOS")).FullName;
+            var fonts = Directory.CreateDirectory(Path.Combine(contents, "Resources", BundledFont.Folder)).FullName;
+            File.WriteAllBytes(Path.Combine(fonts, BundledFont.FileName), [0, 1, 0, 0]);
+
+            Assert.Equal(Path.Combine(fonts, BundledFont.FileName), BundledFont.Find(program));
+        }
+        finally
+        {
+            Directory.Delete(contents, recursive: true);
+        }
+    }
+
+    [Fact]
     public void A_program_folder_without_it_leaves_the_choice_to_the_system_fonts()
     {
         var folder = Directory.CreateTempSubdirectory().FullName;

@@ -67,6 +67,35 @@ public sealed class GameCommandLineTests
         }
     }
 
+    [Theory]
+    [InlineData("--record needs a FILE, not the option --mute", "sim", "--record", "--mute")]
+    [InlineData("--data-dir needs a DIR, not the option --json", "sim", "--data-dir", "--json")]
+    [InlineData("--replay needs a FILE", "sim", "--replay", "--help")]
+    [InlineData("--record needs a FILE", "--record", "--mute")]
+    [InlineData("--data-dir needs a DIR", "--data-dir", "--seed")]
+    [InlineData("--screenshot needs a PATH", "--screenshot", "-h")]
+    public void A_value_that_is_one_of_our_options_is_refused_in_one_line(string needs, params string[] args)
+    {
+        var (parsed, _) = Run(args);
+
+        Assert.Equal(2, parsed.ExitCode);
+        Assert.Contains(needs, parsed.Error);
+        Assert.DoesNotContain('\n', parsed.Error!);
+        Assert.DoesNotContain('\r', parsed.Error!);
+        Assert.Null(parsed.Options);
+    }
+
+    [Theory]
+    [InlineData("sim", "--record", "-mute")]
+    [InlineData("sim", "--data-dir", "--jsonish")]
+    [InlineData("--record", "-")]
+    public void A_value_that_only_starts_with_a_dash_is_taken(params string[] args)
+    {
+        var (parsed, _) = Run(args);
+
+        Assert.NotNull(parsed.Options);
+    }
+
     [Fact]
     public void A_device_after_an_at_sign_is_not_read()
     {

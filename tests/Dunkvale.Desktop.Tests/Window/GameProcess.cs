@@ -69,8 +69,15 @@ internal static class GameProcess
     public static Result RunOn(string display, Action whileRunning, params string[] args)
     {
         var info = new ProcessStartInfo(Dotnet());
+        info.ArgumentList.Add(GameDll);
+        return RunOn(info, display, whileRunning, args);
+    }
+
+    /// <summary>As above, for a game the caller starts its own way: <paramref name="info"/> names the program and its first arguments.</summary>
+    public static Result RunOn(ProcessStartInfo info, string display, Action whileRunning, string[] args)
+    {
         info.Environment["DISPLAY"] = display;
-        Prepare(info, [.. args, "--probe-tag", "fronthoop"]);
+        Redirect(info, [.. args, "--probe-tag", "fronthoop"]);
         info.Environment.Remove("WAYLAND_DISPLAY");
 
         var output = new System.Text.StringBuilder();
@@ -134,6 +141,11 @@ internal static class GameProcess
     private static void Prepare(ProcessStartInfo info, string[] args)
     {
         info.ArgumentList.Add(GameDll);
+        Redirect(info, args);
+    }
+
+    private static void Redirect(ProcessStartInfo info, string[] args)
+    {
         foreach (var arg in args)
         {
             info.ArgumentList.Add(arg);

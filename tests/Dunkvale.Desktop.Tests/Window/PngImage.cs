@@ -39,6 +39,18 @@ internal sealed class PngImage
         return count;
     }
 
+    /// <summary>How many different colours the picture holds: a blank or failed frame has one or two.</summary>
+    public int Colours()
+    {
+        var seen = new HashSet<int>();
+        for (var i = 0; i < pixels.Length; i += 3)
+        {
+            seen.Add((pixels[i] << 16) | (pixels[i + 1] << 8) | pixels[i + 2]);
+        }
+
+        return seen.Count;
+    }
+
     /// <summary>A copy of a raylib image's pixels; the image is turned to 8-bit RGB on the way.</summary>
     public static unsafe PngImage Of(ref Image image)
     {

@@ -1,10 +1,6 @@
-using System.Globalization;
-using System.Numerics;
 using System.Text.Json;
 using Dunkvale.Game.Replay;
-using Dunkvale.Game.Run;
 using Dunkvale.Game.Run.Pointer;
-using Dunkvale.Game.State;
 
 namespace Dunkvale.Desktop.Tests.Window;
 
@@ -23,13 +19,13 @@ public sealed class QuickInputTests : IDisposable
     [InlineData("click --repeat 2 --delay 0 1")]
     public void A_click_quicker_than_a_frame_on_the_start_prompt_starts_play(string click)
     {
-        var spot = PromptOnWindow();
+        var spot = WindowInput.PromptOnWindow();
         var recording = Path.Combine(folder, "run.txt");
         using var screen = VirtualScreen.Start();
 
         var run = GameProcess.RunOn(
             screen.Name,
-            () => screen.XdoTool(["mousemove", "--window", WindowOf(screen), F(spot.X), F(spot.Y), .. click.Split(' ')]),
+            () => screen.XdoTool(["mousemove", "--window", WindowInput.WindowOf(screen), WindowInput.Pixels(spot.X), WindowInput.Pixels(spot.Y), .. click.Split(' ')]),
             "--frames", "150", "--seed", "3", "--data-dir", folder, "--no-ads", "--mute", "--record", recording);
 
         Assert.True(run.ExitCode == 0, run.Output + run.Error);
@@ -40,7 +36,7 @@ public sealed class QuickInputTests : IDisposable
         Assert.False(samples[press + 1].Held);
         Assert.Equal(spot.X, samples[press].Position.X, 1f);
         Assert.Equal(spot.Y, samples[press].Position.Y, 1f);
-        Assert.True(Replay(file), "the replayed run never started");
+        Assert.True(WindowInput.Replay(file), "the replayed run never started");
     }
 
     [VirtualScreenTheory]
@@ -55,7 +51,7 @@ public sealed class QuickInputTests : IDisposable
             screen.Name,
             () =>
             {
-                screen.XdoTool("windowfocus", "--sync", WindowOf(screen));
+                screen.XdoTool("windowfocus", "--sync", WindowInput.WindowOf(screen));
                 screen.XdoTool(["key", "--delay", "0", .. keys.Split(' ')]);
             },
             "--frames", "150", "--seed", "2", "--data-dir", folder, "--no-ads");
@@ -78,7 +74,7 @@ public sealed class QuickInputTests : IDisposable
             screen.Name,
             () =>
             {
-                screen.XdoTool("windowfocus", "--sync", WindowOf(screen));
+                screen.XdoTool("windowfocus", "--sync", WindowInput.WindowOf(screen));
                 screen.XdoTool("key", "--delay", "0", tap);
                 screen.XdoTool("keydown", slide, "sleep", "0.4", "keyup", slide);
             },
@@ -87,41 +83,11 @@ public sealed class QuickInputTests : IDisposable
         Assert.True(run.ExitCode == 0, run.Output + run.Error);
         var hoop = Probe.Read(run.Output, "fronthoop");
         Assert.True((hoop[^1].X - hoop[0].X) * direction > 1f, $"the hoop went from x {hoop[0].X} to {hoop[^1].X}");
-        Assert.True(Replay(ReplayFile.Parse(File.ReadAllText(recording))), "the replayed run never started");
+        Assert.True(WindowInput.Replay(ReplayFile.Parse(File.ReadAllText(recording))), "the replayed run never started");
     }
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
-    private static string WindowOf(VirtualScreen screen) =>
-        screen.XdoTool("search", "--sync", "--name", "^Dunkvale$").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
-
-    private static string F(float value) => MathF.Round(value).ToString(CultureInfo.InvariantCulture);
-
-    /// <summary>Where the start prompt takes taps, in the pixels of a window of the default size (the view fills it).</summary>
-    private static Vector2 PromptOnWindow()
-    {
-        var session = new GameSession(new SessionSetup { Host = DunkvaleHost.Options });
-        session.Start();
-        session.Frame(session.FrameTime);
-        Assert.True(PromptSpot.TryFind(session.World, out var spot));
-        return spot;
-    }
-
-    /// <summary>Plays the window's recording back; true when the run had started by some frame.</summary>
-    private static bool Replay(ReplayFile file)
-    {
-        var session = new GameSession(new SessionSetup { Replay = file });
-        session.Start();
-        var started = false;
-        while (session.Replaying)
-        {
-            session.Frame(session.FrameTime);
-            started |= Global.GameStart;
-        }
-
-        Assert.True(session.ReplayMatches);
-        return started;
-    }
 
     private static PointerSample[] Samples(ReplayFile file)
     {

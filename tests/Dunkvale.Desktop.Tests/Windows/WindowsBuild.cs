@@ -1,26 +1,26 @@
 using System.Diagnostics;
+using Dunkvale.Desktop.Tests.Packaging;
 using Dunkvale.Desktop.Tests.Window;
 
 namespace Dunkvale.Desktop.Tests.Windows;
 
 /// <summary>
-/// The game published for win-x64, self-contained, as a Windows user gets it, run under Wine in a Wine folder of its
-/// own that is made for these tests and removed after them.
+/// The game published for win-x64, self-contained, as a Windows user gets it (published once for all the tests), run
+/// under Wine in a Wine folder of its own that is made for these tests and removed after them.
 /// </summary>
 public sealed class WindowsBuild : IDisposable
 {
     private static readonly TimeSpan Limit = TimeSpan.FromMinutes(3);
 
+    // The native build cannot be made across systems; the Windows build checked here is the JIT one.
+    private static readonly Lazy<string> Published = new(() => PublishedGame.Publish("win-x64", "-p:PublishAot=false"));
+
     public WindowsBuild()
     {
         Folder = Directory.CreateTempSubdirectory("dunkvale-windows-").FullName;
         Prefix = Path.Combine(Folder, "wine");
-        Exe = Path.Combine(Folder, "publish", "Dunkvale.Desktop.exe");
+        Exe = Path.Combine(Published.Value, "Dunkvale.Desktop.exe");
 
-        // The native build cannot be made across systems; the Windows build checked here is the JIT one.
-        var project = Path.Combine(RepositoryRoot(), "src", "Dunkvale.Desktop");
-        var publish = Run(GameProcess.Dotnet(), ["publish", project, "-c", "Release", "-r", "win-x64", "--self-contained", "-p:PublishAot=false", "-o", Path.GetDirectoryName(Exe)!]);
-        Assert.True(publish.ExitCode == 0, "publishing for win-x64 failed:\n" + publish.Output + publish.Error);
         // Made with no display and no Mono or Gecko, so Wine offers no installer dialog: the build carries its own
         // runtime and shows no web pages.
         var boot = Run(GameProcess.FindOnPath("wine")!, ["wineboot", "--init"], new() { ["DISPLAY"] = null, ["WINEDLLOVERRIDES"] = "mscoree,mshtml=" });
@@ -49,6 +49,16 @@ public sealed class WindowsBuild : IDisposable
         return onDisplay && !GameProcess.HasDisplay
             ? Run(GameProcess.XvfbRun!, [.. GameProcess.XvfbArguments(), .. wine], environment)
             : Run(wine[0], wine[1..], environment);
+    }
+
+    /// <summary>How to start the game under Wine, for a caller that adds its options and runs it.</summary>
+    internal ProcessStartInfo Starter()
+    {
+        var info = new ProcessStartInfo(GameProcess.FindOnPath("wine")!);
+        info.ArgumentList.Add(Exe);
+        info.Environment["WINEPREFIX"] = Prefix;
+        info.Environment["WINEDEBUG"] = "-all";
+        return info;
     }
 
     public void Dispose()
@@ -90,16 +100,5 @@ public sealed class WindowsBuild : IDisposable
         }
 
         return new GameProcess.Result(process.ExitCode, output.Result, error.Result);
-    }
-
-    private static string RepositoryRoot()
-    {
-        var folder = new DirectoryInfo(AppContext.BaseDirectory);
-        while (folder is not null && !File.Exists(Path.Combine(folder.FullName, "Dunkvale.slnx")))
-        {
-            folder = folder.Parent;
-        }
-
-        return folder?.FullName ?? throw new InvalidOperationException("the tests run outside the repository");
     }
 }

@@ -49,22 +49,24 @@ public sealed class TweenAllocationTests
         Assert.Equal(1300, maker.Made);
     }
 
-    // Four kinds in turn, each lasting about half a second, so some thirty tweens are alive at once.
+    // Four kinds in turn, each shorter than the one before it of its kind, so the older ones outlast the newer and
+    // some thirty tweens are alive at once.
     private static void OneFrame(TweenRunner tweens, Transform t, SpriteRenderer sprite, int i)
     {
+        var duration = 1f - ((i % 48) * 0.02f);
         switch (i % 4)
         {
             case 0:
-                tweens.ScaleTo(t, 1f + (i % 3), 0.5f);
+                tweens.ScaleTo(t, 1f + (i % 3), duration);
                 break;
             case 1:
-                tweens.MoveX(t, i % 5, 0.5f, Ease.Linear);
+                tweens.MoveX(t, i % 5, duration, Ease.Linear);
                 break;
             case 2:
-                tweens.FadeTo(sprite, (i % 10) / 10f, 0.5f);
+                tweens.FadeTo(sprite, (i % 10) / 10f, duration);
                 break;
             default:
-                tweens.ColorTo(sprite, new Color(0.5f, 0.5f, 0.5f, 1f), 0.5f);
+                tweens.ColorTo(sprite, new Color(0.5f, 0.5f, 0.5f, 1f), duration);
                 break;
         }
 

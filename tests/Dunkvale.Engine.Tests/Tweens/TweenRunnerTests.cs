@@ -98,7 +98,35 @@ public sealed class TweenRunnerTests
         tweens.Advance(elapsed);
 
         Approx.Equal(expected, t.LocalPosition.Y);
-        Assert.Equal(elapsed < 1f ? 2 : 1, tweens.CountOn(t));
+    }
+
+    [Theory]
+    [InlineData(1f, 2f, 1)] // the older one ends first and is overridden until then: it goes at once
+    [InlineData(2f, 2f, 1)]
+    [InlineData(2f, 1f, 2)] // the older one outlasts the newer and takes over when it ends
+    public void A_newer_tween_of_one_property_that_ends_no_sooner_replaces_the_older(float older, float newer, int live)
+    {
+        var t = Node();
+
+        tweens.MoveLocalY(t, 10f, older);
+        tweens.MoveLocalY(t, -10f, newer);
+        tweens.ScaleTo(t, 2f, 5f);
+
+        Assert.Equal(live + 1, tweens.CountOn(t));
+    }
+
+    [Fact]
+    public void A_fade_started_in_every_frame_that_takes_no_time_keeps_one_tween()
+    {
+        var sprite = Sprite();
+
+        for (var i = 0; i < 10_000; i++)
+        {
+            tweens.FadeTo(sprite, i % 2, 0.5f);
+            tweens.Advance(0f);
+        }
+
+        Assert.Equal(1, tweens.Count);
     }
 
     [Fact]
@@ -117,8 +145,8 @@ public sealed class TweenRunnerTests
     public void Kill_with_complete_jumps_to_the_end_values_in_creation_order()
     {
         var t = Node();
-        tweens.MoveLocalY(t, 10f, 1f);
-        tweens.MoveLocalY(t, -10f, 2f);
+        tweens.MoveLocalY(t, 10f, 2f);
+        tweens.MoveLocalY(t, -10f, 1f);
         tweens.ScaleTo(t, 2f, 1f);
         tweens.Advance(0.25f);
 

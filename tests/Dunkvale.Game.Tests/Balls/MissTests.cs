@@ -27,7 +27,7 @@ public sealed class MissTests
         Assert.Equal(-12f, stage.World.Find("error")!.Transform.Position.Y);
         Assert.Equal(7, stage.Game.Store.GetInt("LAST", 0));
 
-        // Another run's points landing now are still written while the miss lasts.
+        // The keys are written again in every frame the miss lasts.
         Global.Score = 11;
         stage.Game.Frames(20);
         Assert.Equal(1, stage.Count("error"));
@@ -68,7 +68,7 @@ public sealed class MissTests
     }
 
     [Fact]
-    public void A_missed_ball_caught_below_the_playfield_still_ends_the_run_a_second_after_the_miss()
+    public void A_missed_ball_caught_below_the_playfield_is_not_scored_and_the_run_ends_a_second_after_the_miss()
     {
         var stage = new PlayfieldStage(before: static () => Global.GameStart = true);
         var hoop = stage.HoopPosition;
@@ -78,15 +78,17 @@ public sealed class MissTests
         stage.Game.Frames(2);
         Assert.Equal(-22f, stage.HoopPosition.Y, 2);
 
-        // Thrown down into the lowered hoop, it is scored and falls below -40 well within the second.
+        // Thrown down into the lowered hoop, it goes through the ring and falls below -40 well within the second,
+        // but a missed ball is never scored.
         var ball = stage.DropBall(stage.HoopPosition.X, -18.5f);
         PlayfieldStage.Body(ball).Velocity = new Vector2(0f, -15f);
         stage.Until(() => ball.errorcreated);
         var missedAt = stage.World.Time.RealTime;
-        stage.Until(() => ball.ScoreDetectedForthisBall, 1f);
+        stage.Until(() => stage.Played("pass") == 1, 1f);
 
         stage.Until(() => stage.World.CurrentScene == DunkvaleScene.Name, 1.5f);
         Assert.InRange(stage.World.Time.RealTime - missedAt, 0.95, 1.05);
+        Assert.False(ball.ScoreDetectedForthisBall);
         Assert.True(ball.Transform.Position.Y < -40f);
         Assert.False(Global.GameStart);
         Assert.Equal(0, Global.Score);
