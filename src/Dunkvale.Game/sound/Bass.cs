@@ -9,7 +9,7 @@ internal static class Bass
         var rate = (float)SoundSet.SampleRate;
         var samples = new float[Envelope.Samples(hold + release)];
         var saw = new BlepSaw(0.0);
-        var filter = new Svf(frequency * 6f, 0.8f);
+        var filter = new Svf(frequency * 8f, 0.8f);
         var phase = 0.0;
         for (var i = 0; i < samples.Length; i++)
         {
@@ -18,7 +18,7 @@ internal static class Bass
             filter.Process(saw.Next(frequency / rate));
             var pluck = 0.6f + (0.4f * MathF.Exp(-time / 0.12f));
             var level = Envelope.Rise(time, 0.006f) * (1f - Envelope.Rise(time - hold, release)) * pluck;
-            samples[i] = ((SineTable.Turns(phase) * 0.6f) + (filter.Low * 0.5f)) * level;
+            samples[i] = ((SineTable.Turns(phase) * 0.25f) + (filter.Low * 0.6f)) * level;
         }
 
         return samples;

@@ -1,8 +1,11 @@
 namespace Dunkvale.Game.Sound;
 
-/// <summary>Plays a bed's score into its two loops, each through its own room, and sets the base to its loudness (the lift keeps its place above it).</summary>
+/// <summary>Plays a bed's score into its two loops, each through its own room, and sets each to its loudness.</summary>
 internal static class BedRenderer
 {
+    // The lift sits this far under the base (LU): fully in, it makes the bed about 1.5 LU louder and much busier.
+    private const double LiftBelowBase = -4;
+
     private static readonly Partial[] Pluck = [new(1f, 1f, 4.5f), new(3f, 0.12f, 14f), new(5.4f, 0.04f, 25f)];
     private static readonly Partial[] Bell = [new(1f, 1f, 2.2f), new(2f, 0.2f, 4f), new(3.01f, 0.06f, 7f)];
 
@@ -26,6 +29,7 @@ internal static class BedRenderer
             foreach (var (beat, length) in score.Bass)
             {
                 var note = Bass.Note(BedScore.Frequency(score.Roots[bar]), length * beatSeconds);
+                Scale(note, 0.6f);
                 baseLoop.Add(note, start + (int)(beat * score.BeatFrames), 0f);
             }
 
@@ -49,15 +53,14 @@ internal static class BedRenderer
         {
             if (score.Counter[beat] > 0)
             {
-                lift.Add(Struck(BedScore.Frequency(score.Counter[beat]), 0.12f, Bell), beat * score.BeatFrames, 0.2f);
+                lift.Add(Struck(BedScore.Frequency(score.Counter[beat]), 0.3f, Bell), beat * score.BeatFrames, 0.2f);
             }
         }
 
         Room.Apply(baseLoop, 0.35f, 0.8f, 0.4f);
         Room.Apply(lift, 0.45f, 0.82f, 0.35f);
-        var gain = Loudness.Gain(Loudness.Mean(baseLoop.Samples), loudness);
-        Scale(baseLoop.Samples, gain);
-        Scale(lift.Samples, gain);
+        Scale(baseLoop.Samples, Loudness.Gain(Loudness.Mean(baseLoop.Samples), loudness));
+        Scale(lift.Samples, Loudness.Gain(Loudness.Mean(lift.Samples), loudness + LiftBelowBase));
         var seam = LoopSeam.Find(baseLoop.Samples, lift.Samples, score.BeatFrames);
         return new MusicBed(LoopSeam.Turn(baseLoop.Samples, seam), LoopSeam.Turn(lift.Samples, seam));
     }
@@ -78,7 +81,7 @@ internal static class BedRenderer
         {
             var accent = grain % score.Shakes == score.Shakes / 2 ? 1f : 0.55f + (0.15f * noise.Next());
             var shake = Percussion.Shaker((uint)(start + grain + 1), 0.035f);
-            Scale(shake, 0.35f * accent);
+            Scale(shake, 0.2f * accent);
             lift.Add(shake, start + (grain * score.BeatFrames / score.Shakes), -0.35f);
         }
     }

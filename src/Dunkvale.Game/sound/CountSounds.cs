@@ -8,18 +8,18 @@ internal static class CountSounds
 
     public static float[] Tick()
     {
-        var samples = new float[Envelope.Samples(0.12f)];
-        Strike.Add(samples, 0, 1100f, 0.5f, Block, 0.001f);
+        var samples = new float[Envelope.Samples(0.14f)];
+        Strike.Add(samples, 0, 2050f, 0.5f, Block, 0.001f);
         Envelope.FadeOut(samples, 0.04f);
         return samples;
     }
 
     public static float[] Go()
     {
-        var samples = new float[Envelope.Samples(0.5f)];
-        Brass.Add(samples, 0, 880f, 0.35f, 0.12f, 0.2f);
-        Brass.Add(samples, 0, 1318.5f, 0.2f, 0.12f, 0.2f);
-        Strike.Add(samples, 0, 1760f, 0.15f, Bell);
+        var samples = new float[Envelope.Samples(0.6f)];
+        Brass.Add(samples, 0, 659.25f, 0.35f, 0.15f, 0.25f);
+        Brass.Add(samples, 0, 987.77f, 0.2f, 0.15f, 0.25f);
+        Strike.Add(samples, 0, 1318.5f, 0.12f, Bell);
         Envelope.FadeOut(samples, 0.15f);
         return samples;
     }

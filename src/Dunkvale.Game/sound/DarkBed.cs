@@ -6,7 +6,7 @@ internal static class DarkBed
     public static BedScore Score { get; } = new()
     {
         BeatFrames = 30000,
-        Chords = [[57, 60, 64, 67, 71], [53, 57, 60, 64], [55, 60, 64, 71], [55, 59, 62, 64]],
+        Chords = [[60, 64, 67, 71], [57, 60, 64, 69], [59, 64, 67, 72], [59, 62, 64, 67]],
         Roots = [45, 41, 48, 43],
         Bass = [(0f, 2.3f), (2.5f, 1.3f)],
         Figure = [0, 2, 4, 3, -1, 2, 5, 3],
@@ -15,7 +15,7 @@ internal static class DarkBed
         Kicks = [0f, 2.5f],
         Claps = [2f],
         Shakes = 2,
-        PadCutoff = 1100f,
+        PadCutoff = 1800f,
         Seed = 0x9E3779B9u,
     };
 }

@@ -14,13 +14,17 @@ internal static class Pad
         var c = new BlepSaw(0.67);
         var filter = new Svf(cutoff, 0.6f);
         var smooth = new Svf(cutoff * 1.5f, 0.6f);
+
+        // Thinned a little below 250 Hz: the bass holds the bottom, and the pad's body stays where small speakers play.
+        var thin = new Svf(250f, 0.5f);
         for (var i = 0; i < samples.Length; i++)
         {
             var time = i / rate;
             var saw = a.Next(frequency * 0.996f / rate) + b.Next(frequency / rate) + c.Next(frequency * 1.004f / rate);
             filter.Process(saw);
             smooth.Process(filter.Low);
-            samples[i] = smooth.Low * 0.33f * Envelope.Rise(time, rise) * (1f - Envelope.Rise(time - hold, release));
+            thin.Process(smooth.Low);
+            samples[i] = thin.High * 0.33f * Envelope.Rise(time, rise) * (1f - Envelope.Rise(time - hold, release));
         }
 
         return samples;

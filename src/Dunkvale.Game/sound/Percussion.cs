@@ -3,17 +3,17 @@ namespace Dunkvale.Game.Sound;
 /// <summary>The soft drums of the music's lift layer: a shaker, a clap and a round kick.</summary>
 internal static class Percussion
 {
-    /// <summary>A grain of shaker: high noise dying within a few tens of milliseconds.</summary>
+    /// <summary>A grain of shaker: a band of high noise dying within a few tens of milliseconds.</summary>
     public static float[] Shaker(uint seed, float length)
     {
         var samples = new float[Envelope.Samples(length * 3f)];
         var noise = new Noise(seed);
-        var filter = new Svf(7000f, 0.8f);
+        var filter = new Svf(6000f, 0.9f);
         for (var i = 0; i < samples.Length; i++)
         {
             var time = (float)i / SoundSet.SampleRate;
             filter.Process(noise.Next());
-            samples[i] = filter.High * Envelope.Rise(time, 0.004f) * MathF.Exp(-time / length * 2.3f);
+            samples[i] = filter.Band * Envelope.Rise(time, 0.004f) * MathF.Exp(-time / length * 2.3f);
         }
 
         Envelope.FadeOut(samples, length);
@@ -50,7 +50,7 @@ internal static class Percussion
             var time = i / rate;
             phase += (55f + (95f * MathF.Exp(-time / 0.03f))) / rate;
             var knock = SineTable.Turns(phase * 9.0) * MathF.Exp(-time / 0.012f) * 0.3f;
-            samples[i] = ((SineTable.Turns(phase) * MathF.Exp(-time / 0.09f)) + knock) * Envelope.Rise(time, 0.002f);
+            samples[i] = ((SineTable.Turns(phase) * MathF.Exp(-time / 0.09f) * 0.5f) + knock) * Envelope.Rise(time, 0.002f);
         }
 
         Envelope.FadeOut(samples, 0.1f);

@@ -5,7 +5,7 @@ internal static class PromptTap
 {
     public static float[] Make()
     {
-        var samples = new float[Envelope.Samples(0.11f)];
+        var samples = new float[Envelope.Samples(0.09f)];
         var rate = (float)SoundSet.SampleRate;
         var phase = 0.0;
         for (var i = 0; i < samples.Length; i++)
@@ -17,7 +17,7 @@ internal static class PromptTap
             samples[i] = tone * Envelope.Rise(time, 0.002f) * MathF.Exp(-time / 0.022f);
         }
 
-        Envelope.FadeOut(samples, 0.05f);
+        Envelope.FadeOut(samples, 0.045f);
         return samples;
     }
 }

@@ -20,7 +20,7 @@ public sealed class SoundSet
         (SoundNames.LevelCleared, LevelFanfare.Make, -14),
         (SoundNames.NewBest, NewBestSting.Make, -15),
         (SoundNames.PromptTap, PromptTap.Make, -21),
-        (SoundNames.Pause, () => Marimba.Notes([880f, 659.25f], 0.11f, 0.3f, bright: false), -20),
+        (SoundNames.Pause, () => Marimba.Notes([880f, 659.25f], 0.11f, 0.28f, bright: false), -20),
         (SoundNames.Resume, () => Marimba.Notes([587.33f, 880f], 0.08f, 0.24f, bright: true), -20),
         (SoundNames.CountTick, CountSounds.Tick, -23),
         (SoundNames.CountGo, CountSounds.Go, -17),
