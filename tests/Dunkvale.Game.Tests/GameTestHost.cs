@@ -13,7 +13,6 @@ namespace Dunkvale.Game.Tests;
 /// </summary>
 public sealed class GameTestHost
 {
-    public const float FrameTime = 1f / 60f;
 
     public GameTestHost(ulong seed = 1, MemoryKeyValueStore? store = null, Action<SceneRegistry>? extraScenes = null)
     {
@@ -59,15 +58,9 @@ public sealed class GameTestHost
         return this;
     }
 
-    public void Frames(int count)
-    {
-        for (var i = 0; i < count; i++)
-        {
-            Host.Step(FrameTime);
-        }
-    }
+    public void Frames(int count) => Host.Frames(count);
 
-    public void Seconds(float seconds) => Frames((int)MathF.Ceiling((seconds / FrameTime) - 1e-3f));
+    public void Seconds(float seconds) => Frames(FixedFrame.In(seconds));
 
     /// <summary>The screen pixel where a world point on the z = 0 plane appears.</summary>
     public Vector2 ScreenOf(Vector3 world)
@@ -77,14 +70,4 @@ public sealed class GameTestHost
     }
 
     public GameObject[] Tagged(string tag) => World.FindGameObjectsWithTag(tag);
-
-    /// <summary>A local time that stands still where a test puts it, whatever the machine's time zone.</summary>
-    public sealed class FixedClock : TimeProvider
-    {
-        public DateTime Now { get; set; } = new(2026, 12, 23, 12, 0, 0, DateTimeKind.Local);
-
-        public override TimeZoneInfo LocalTimeZone => TimeZoneInfo.Utc;
-
-        public override DateTimeOffset GetUtcNow() => new(Now.Ticks, TimeSpan.Zero);
-    }
 }

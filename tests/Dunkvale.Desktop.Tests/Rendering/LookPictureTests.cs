@@ -56,7 +56,7 @@ public sealed class LookPictureTests
         var pictures = new List<PngImage>();
         for (var i = 0; i < 4; i++)
         {
-            session.Frame(LookStage.FrameTime);
+            session.Frame(FixedFrame.Time);
             pictures.Add(PixelView.Shared.Draw(session.World));
         }
 

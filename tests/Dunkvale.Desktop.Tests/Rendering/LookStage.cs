@@ -13,7 +13,6 @@ namespace Dunkvale.Desktop.Tests.Rendering;
 /// </summary>
 internal static class LookStage
 {
-    public const float FrameTime = 1f / 60f;
 
     private const string Name = "Looks";
 
@@ -36,7 +35,7 @@ internal static class LookStage
     {
         for (var i = 0; i < count; i++)
         {
-            session.Frame(FrameTime);
+            session.Frame(FixedFrame.Time);
         }
     }
 

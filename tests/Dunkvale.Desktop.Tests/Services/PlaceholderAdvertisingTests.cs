@@ -15,12 +15,12 @@ public sealed class PlaceholderAdvertisingTests
         ads.ShowInterstitial();
         for (var i = 0; i < 119; i++)
         {
-            ads.Advance(1f / 60f, clicked: false);
+            ads.Advance(FixedFrame.Time, clicked: false);
         }
 
         Assert.True(ads.CardShowing);
-        ads.Advance(1f / 60f, clicked: false);
-        ads.Advance(1f / 60f, clicked: false);
+        ads.Advance(FixedFrame.Time, clicked: false);
+        ads.Advance(FixedFrame.Time, clicked: false);
         Assert.False(ads.CardShowing);
     }
 

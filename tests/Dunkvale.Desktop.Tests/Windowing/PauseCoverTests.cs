@@ -54,7 +54,7 @@ public sealed class PauseCoverTests
     {
         var world = ClearedUnderGrownHoop(light: true);
         var count = new ResumeCount();
-        Assert.Equal(0, PixelView.Shared.Allocated(world, (overlays, view) => overlays.Draw(view, ads, drawAds: true, paused: true, count, 1f / 60f), 60));
+        Assert.Equal(0, PixelView.Shared.Allocated(world, (overlays, view) => overlays.Draw(view, ads, drawAds: true, paused: true, count, FixedFrame.Time), 60));
         count.Begin();
         Assert.Equal(0, PixelView.Shared.Allocated(world, (overlays, view) =>
         {

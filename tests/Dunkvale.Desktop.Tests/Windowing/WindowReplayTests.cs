@@ -48,7 +48,7 @@ public sealed class WindowReplayTests
             }
 
             // A window's measured frame times wobble.
-            session.Frame(frame % 5 == 0 ? 1f / 45f : 1f / 60f);
+            session.Frame(frame % 5 == 0 ? 1f / 45f : FixedFrame.Time);
             leftmost = MathF.Min(leftmost, session.World.FindWithTag(Tags.FrontHoop)!.Transform.Position.X);
             heldFromTheBars |= frame > 720 && session.World.Touch.Held;
             started |= Global.GameStart;

@@ -8,7 +8,6 @@ namespace Dunkvale.Engine.Tests.Hosting;
 /// <summary>A headless host at a fixed frame time with a recording log; scene "Test" is built by the given builder.</summary>
 internal sealed class EngineTestHost
 {
-    public const float FrameTime = 1f / 60f;
     public const string SceneName = "Test";
 
     public EngineTestHost(Action<GameWorld>? scene = null, ulong seed = 1, Action<SceneRegistry>? moreScenes = null, IKeyValueStore? store = null)
@@ -30,11 +29,5 @@ internal sealed class EngineTestHost
 
     public GameWorld World => Host.World;
 
-    public void Frames(int count, float dt = FrameTime)
-    {
-        for (var i = 0; i < count; i++)
-        {
-            Host.Step(dt);
-        }
-    }
+    public void Frames(int count, float dt = FixedFrame.Time) => Host.Frames(count, dt);
 }

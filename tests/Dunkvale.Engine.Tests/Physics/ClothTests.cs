@@ -8,7 +8,7 @@ namespace Dunkvale.Engine.Tests.Physics;
 
 public sealed class ClothTests
 {
-    private const float Frame = 1f / 60f;
+    private const float Frame = FixedFrame.Time;
     private const int Columns = 12;
     private const int Rows = 6;
     private const float TopRadius = 1f;
@@ -44,7 +44,7 @@ public sealed class ClothTests
     }
 
     [Theory]
-    [InlineData(1f / 60f)]
+    [InlineData(FixedFrame.Time)]
     [InlineData(1f / 144f)] // frames with no substep due
     [InlineData(1f / 3f)] // frames with more substeps than the cap
     public void The_top_row_stays_on_the_ring_of_a_moving_turning_growing_object(float dt)

@@ -34,7 +34,7 @@ public sealed class LongFrameTests
     public void After_a_hitch_the_next_normal_frame_owes_at_most_one_step(float hitch)
     {
         var time = new GameTime();
-        time.BeginFrame(1f / 60f);
+        time.BeginFrame(FixedFrame.Time);
         time.TakeFixedSteps();
 
         time.BeginFrame(hitch);
@@ -43,16 +43,16 @@ public sealed class LongFrameTests
 
         for (var frame = 0; frame < 10; frame++)
         {
-            time.BeginFrame(1f / 60f);
+            time.BeginFrame(FixedFrame.Time);
             Assert.InRange(time.TakeFixedSteps(), 0, 1);
         }
     }
 
     private static float FrameTime(string slicing, int frame) => slicing switch
     {
-        "1/60" => 1f / 60f,
-        "2 s hitch" => frame == 20 ? 2f : 1f / 60f,
-        "hitch every 5th" => frame % 5 == 4 ? 2f : 1f / 60f,
+        "1/60" => FixedFrame.Time,
+        "2 s hitch" => frame == 20 ? 2f : FixedFrame.Time,
+        "hitch every 5th" => frame % 5 == 4 ? 2f : FixedFrame.Time,
         _ => float.Parse(slicing, System.Globalization.CultureInfo.InvariantCulture),
     };
 

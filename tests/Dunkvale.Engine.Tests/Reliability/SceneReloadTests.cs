@@ -18,7 +18,7 @@ public sealed class SceneReloadTests
     private int reloads;
 
     [Theory]
-    [InlineData(1f / 60f)]
+    [InlineData(FixedFrame.Time)]
     [InlineData(2f)]
     public void A_reload_during_contacts_routines_and_tweens_leaves_nothing_behind(float frameTime)
     {

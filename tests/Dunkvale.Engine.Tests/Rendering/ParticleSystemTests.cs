@@ -165,7 +165,7 @@ public sealed class ParticleSystemTests
 
         for (var frame = 0; frame < 240; frame++)
         {
-            host.Frames(1, 1f / 60f);
+            host.Frames(1, FixedFrame.Time);
             foreach (var particle in system.Particles)
             {
                 lowest = MathF.Min(lowest, particle.Position.Y);
@@ -235,8 +235,8 @@ public sealed class ParticleSystemTests
         var withParticles = new EngineTestHost(w =>
             w.CreateObject("effects").AddComponent(new ParticleSystem { Loop = true, Burst = 30, RateOverTime = 100f }));
 
-        plain.Frames(30, 1f / 60f);
-        withParticles.Frames(30, 1f / 60f);
+        plain.Frames(30, FixedFrame.Time);
+        withParticles.Frames(30, FixedFrame.Time);
 
         Assert.Equal(plain.World.Random.NextUInt(), withParticles.World.Random.NextUInt());
     }
@@ -271,7 +271,7 @@ public sealed class ParticleSystemTests
             system.SetCollisionPlane(0, floor.Transform);
             w.CreateObject("child", parent: go.Transform).AddComponent(new ParticleSystem { Loop = true, RateOverTime = 30f });
         });
-        host.Frames(10, 1f / 60f);
+        host.Frames(10, FixedFrame.Time);
         var alive = true;
 
         var bytes = SimulationAllocations.Of(host.World, system, 100, _ => alive &= system.IsAlive());

@@ -103,7 +103,7 @@ public sealed class TrailRendererTests
     public void A_steady_moving_trail_allocates_nothing_per_frame()
     {
         var t = Build(new TrailRenderer { Time = 0.3f, MaxPoints = 32 });
-        t.Host.Frames(2, 1f / 60f);
+        t.Host.Frames(2, FixedFrame.Time);
         var transform = t.Trail.Transform;
 
         var bytes = SimulationAllocations.Of(t.Host.World, t.Trail, 100, i => transform.Position = new Vector3(MathF.Sin(i * 0.1f) * 3f, i * 0.05f, 0f));

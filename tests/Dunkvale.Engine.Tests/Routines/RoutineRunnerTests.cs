@@ -61,12 +61,12 @@ public sealed class RoutineRunnerTests
     }
 
     [Theory]
-    [InlineData(WaitKind.RealSeconds, 0.5f, 1f / 60f, 30)]
-    [InlineData(WaitKind.GameSeconds, 0.5f, 1f / 60f, 30)]
+    [InlineData(WaitKind.RealSeconds, 0.5f, FixedFrame.Time, 30)]
+    [InlineData(WaitKind.GameSeconds, 0.5f, FixedFrame.Time, 30)]
     [InlineData(WaitKind.RealSeconds, 0.5f, 0.02f, 25)]
     [InlineData(WaitKind.GameSeconds, 1f, 0.1f, 10)]
     [InlineData(WaitKind.RealSeconds, 0.1f, 1f / 30f, 3)]
-    [InlineData(WaitKind.RealSeconds, 3f, 1f / 60f, 180)]
+    [InlineData(WaitKind.RealSeconds, 3f, FixedFrame.Time, 180)]
     public void Whole_frames_that_add_up_to_the_wait_complete_it_on_the_last_of_them(WaitKind kind, float seconds, float dt, int frames)
     {
         var (host, probe) = Probe();

@@ -48,7 +48,7 @@ public sealed class GameTimeTests
     [Theory]
     [InlineData(0.001f, "0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,1,0")]
     [InlineData(0.016f, "0,1,1,1,1,0,1,1")]
-    [InlineData(1f / 60f, "0,1,1,1,1,1,0")]
+    [InlineData(FixedFrame.Time, "0,1,1,1,1,1,0")]
     [InlineData(0.02f, "1,1,1")]
     [InlineData(0.3f, "15,15,15")]
     [InlineData(30f, "16,17,17,16")] // clamped to 1/3 s: 50 steps per second of game time, never more than the cap

@@ -11,7 +11,7 @@ namespace Dunkvale.Engine.Tests.Tweens;
 
 public sealed class TweenAllocationTests
 {
-    private const float Frame = 1f / 60f;
+    private const float Frame = FixedFrame.Time;
 
     [Fact]
     public void Starting_one_tween_per_frame_allocates_nothing_once_the_pool_is_warm()

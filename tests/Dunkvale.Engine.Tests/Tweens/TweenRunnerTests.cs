@@ -63,7 +63,7 @@ public sealed class TweenRunnerTests
         tweens.ScaleTo(t, 3f, 0.1f);
         for (var i = 0; i < 7; i++)
         {
-            tweens.Advance(1f / 60f);
+            tweens.Advance(FixedFrame.Time);
         }
 
         Assert.Equal(new Vector3(3f), t.LocalScale);

@@ -146,7 +146,7 @@ public sealed class JudgingTests
         stage.Until(() => stage.Played("pass") == 1);
 
         // The player jerks the hoop so its left rim meets the ball where it will be next frame.
-        var next = ball.Transform.Position + (new Vector3(PlayfieldStage.Body(ball).Velocity, 0f) * GameTestHost.FrameTime);
+        var next = ball.Transform.Position + (new Vector3(PlayfieldStage.Body(ball).Velocity, 0f) * FixedFrame.Time);
         stage.Game.Host.PointerMove(stage.Game.ScreenOf(new Vector3(next.X + (PlayfieldContent.RingDiameter * 0.75f) - 0.5f, next.Y, 0f)));
         stage.Until(() => ball.GravityActivated, 0.09f);
         stage.Game.Host.PointerUp(stage.Game.ScreenOf(start));

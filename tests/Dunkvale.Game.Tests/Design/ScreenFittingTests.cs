@@ -84,7 +84,7 @@ public sealed class ScreenFittingTests
 
         game.Frames(30);
 
-        Assert.Equal(-speed * 30 * GameTestHost.FrameTime, drifter.Position.Y, 4);
+        Assert.Equal(-speed * 30 * FixedFrame.Time, drifter.Position.Y, 4);
         Assert.Equal(0f, drifter.Position.X);
     }
 }

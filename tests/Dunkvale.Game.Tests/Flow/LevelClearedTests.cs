@@ -9,21 +9,12 @@ namespace Dunkvale.Game.Tests.Flow;
 [Collection(SharedGameState.Name)]
 public sealed class LevelClearedTests
 {
-    private static GameTestHost Running()
-    {
-        var game = StandInScene.Host();
-        game.Frames(1);
-        Global.GameStart = true;
-        game.Frames(1);
-        return game;
-    }
-
     private static Slider Bar(GameTestHost game) => game.World.FindWithTag(Tags.ProgressionBar)!.GetComponent<Slider>()!;
 
     [Fact]
     public void A_bar_just_short_of_full_does_not_clear_the_level()
     {
-        var game = Running();
+        var game = StandInScene.Running();
         Bar(game).Value = 0.9999f;
 
         game.Frames(10);
@@ -37,7 +28,7 @@ public sealed class LevelClearedTests
     [Fact]
     public void A_full_bar_ends_the_run_shows_the_message_and_the_prompt_and_says_hello()
     {
-        var game = Running();
+        var game = StandInScene.Running();
         Bar(game).Value = 1f;
 
         game.Frames(1);
@@ -57,7 +48,7 @@ public sealed class LevelClearedTests
     [Fact]
     public void The_level_cleared_state_is_entered_once_per_scene_load()
     {
-        var game = Running();
+        var game = StandInScene.Running();
         Bar(game).Value = 1f;
         game.Frames(1);
         Global.GameStart = true;
@@ -72,7 +63,7 @@ public sealed class LevelClearedTests
     [Fact]
     public void The_message_names_the_cleared_level_and_pops_in()
     {
-        var game = Running();
+        var game = StandInScene.Running();
         Bar(game).Value = 1f;
         game.Frames(2);
         var message = game.ObjectNamed("levelClearedMessage").Transform;
@@ -87,7 +78,7 @@ public sealed class LevelClearedTests
     [Fact]
     public void The_continue_tap_stores_the_next_level_and_the_reloaded_scene_plays_it_at_once()
     {
-        var game = Running();
+        var game = StandInScene.Running();
         Global.Score = 7;
         Bar(game).Value = 1f;
         game.Frames(2);
@@ -154,7 +145,7 @@ public sealed class LevelClearedTests
     [Fact]
     public void The_continue_tap_judges_no_ball_left_below_the_playfield_as_a_miss()
     {
-        var game = Running();
+        var game = StandInScene.Running();
         game.Store.SetInt(StoredKeys.Highscore, 3);
         Global.Score = 7;
         Bar(game).Value = 1f;

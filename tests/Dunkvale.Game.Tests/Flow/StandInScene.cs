@@ -26,6 +26,16 @@ public static class StandInScene
     public static GameTestHost Host(ulong seed = 1, Engine.Storage.MemoryKeyValueStore? store = null) =>
         new GameTestHost(seed, store, Register).LoadDunkvale();
 
+    /// <summary>The stand-in scene with a run under way.</summary>
+    public static GameTestHost Running()
+    {
+        var game = Host();
+        game.Frames(1);
+        Global.GameStart = true;
+        game.Frames(1);
+        return game;
+    }
+
     public static void Build(GameWorld world)
     {
         world.CreateObject("Global").AddComponent(new Global());

@@ -110,7 +110,7 @@ public sealed class SlidingTests
 
         Assert.Equal(1, MessagesShownBy(stage.Sliding.startScaling));
         Assert.False(net.Enabled);
-        Assert.Equal(grown, PeakScale(GameTestHost.FrameTime * 40f), 1);
+        Assert.Equal(grown, PeakScale(FixedFrame.Time * 40f), 1);
         stage.Game.Seconds(shrink - 0.75f);
         Assert.True(stage.Hoop.Transform.LocalScale.X > 1.5f);
         Assert.False(net.Enabled);
@@ -154,7 +154,7 @@ public sealed class SlidingTests
         // The shrink is killed where it stands, not completed, and the grow starts from there.
         Assert.Equal(before, stage.Hoop.Transform.LocalScale.X);
         stage.Game.Frames(1);
-        var eased = 1f - MathF.Pow(1f - (GameTestHost.FrameTime / 0.5f), 2f);
+        var eased = 1f - MathF.Pow(1f - (FixedFrame.Time / 0.5f), 2f);
         Assert.Equal(before + ((10f - before) * eased), stage.Hoop.Transform.LocalScale.X, 1e-3f);
         Assert.Equal(10f, PeakScale(0.6f), 1);
     }
@@ -169,7 +169,7 @@ public sealed class SlidingTests
     private float PeakScale(float seconds)
     {
         var peak = 0f;
-        for (var frame = 0; frame < seconds / GameTestHost.FrameTime; frame++)
+        for (var frame = 0; frame < seconds / FixedFrame.Time; frame++)
         {
             stage.Game.Frames(1);
             peak = MathF.Max(peak, stage.Hoop.Transform.LocalScale.X);

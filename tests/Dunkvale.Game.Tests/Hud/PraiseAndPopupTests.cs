@@ -90,7 +90,7 @@ public sealed class PraiseAndPopupTests
         game.Frames(1);
         var y = popup.Transform.Position.Y;
         game.Frames(30);
-        Assert.Equal(30 * 7f * GameTestHost.FrameTime, popup.Transform.Position.Y - y, 3);
+        Assert.Equal(30 * 7f * FixedFrame.Time, popup.Transform.Position.Y - y, 3);
         Assert.Equal(1.2f, popup.Transform.LocalScale.X, 2);
         Assert.Equal(1f, sprite.Color.A, 3);
 

@@ -9,15 +9,6 @@ namespace Dunkvale.Game.Tests.Hud;
 [Collection(SharedGameState.Name)]
 public sealed class StreakDisplayTests
 {
-    private static GameTestHost Running()
-    {
-        var game = StandInScene.Host();
-        game.Frames(1);
-        Global.GameStart = true;
-        game.Frames(1);
-        return game;
-    }
-
     private static float Scale(GameTestHost game) => game.ObjectNamed("PerfectCounter").Transform.LocalScale.X;
 
     private static void Perfect(int streak)
@@ -29,7 +20,7 @@ public sealed class StreakDisplayTests
     [Fact]
     public void Without_a_streak_the_word_fades_out_and_the_counter_keeps_its_text()
     {
-        var game = Running();
+        var game = StandInScene.Running();
 
         game.Seconds(1f);
 
@@ -42,7 +33,7 @@ public sealed class StreakDisplayTests
     [InlineData(3, "+4")]
     public void A_streak_shows_what_the_next_ball_is_worth_and_fades_the_word_in(int streak, string worth)
     {
-        var game = Running();
+        var game = StandInScene.Running();
         Perfect(streak);
 
         game.Seconds(1f);
@@ -56,7 +47,7 @@ public sealed class StreakDisplayTests
     [Fact]
     public void A_broken_streak_keeps_its_number_while_the_display_shrinks_after_half_a_second()
     {
-        var game = Running();
+        var game = StandInScene.Running();
         Perfect(2);
         game.Seconds(1f);
         Global.PerfectIncresing = 0;
@@ -87,7 +78,7 @@ public sealed class StreakDisplayTests
     [Fact]
     public void In_the_light_design_the_word_is_painted_opaque_black_before_each_fade()
     {
-        var game = Running();
+        var game = StandInScene.Running();
         game.Seconds(1f);
         var word = game.Component<UIText>("PerfectWord");
         Assert.True(word.Color.A < 0.05f);

@@ -26,7 +26,7 @@ public sealed class HitchJudgingTests
         stage.Game.Host.Step(hitch);
         for (var frame = 0; frame < 90; frame++)
         {
-            stage.Game.Host.Step(everyFrame ? hitch : GameTestHost.FrameTime);
+            stage.Game.Host.Step(everyFrame ? hitch : FixedFrame.Time);
         }
 
         Assert.True(ball.ScoreDetectedForthisBall);

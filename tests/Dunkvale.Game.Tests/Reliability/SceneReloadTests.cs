@@ -56,7 +56,7 @@ public sealed class SceneReloadTests
                 game.World.LoadScene(DunkvaleScene.Name);
             }
 
-            game.Host.Step(GameTestHost.FrameTime);
+            game.Host.Step(FixedFrame.Time);
             var current = game.World.FindWithTag(Tags.FrontHoop);
             if (current != hoop)
             {

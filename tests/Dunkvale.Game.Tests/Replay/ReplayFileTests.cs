@@ -8,7 +8,7 @@ namespace Dunkvale.Game.Tests.Replay;
 [Collection(SharedGameState.Name)]
 public sealed class ReplayFileTests
 {
-    private const float FrameTime = 1f / 60f;
+    private const float FrameTime = FixedFrame.Time;
 
     private static readonly string[] Keys = ["LastLevelProgression", "LAST", "Highscore"];
 

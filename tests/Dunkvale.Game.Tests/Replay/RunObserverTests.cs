@@ -60,11 +60,11 @@ public sealed class RunObserverTests
 
         var first = game.World.Time.RealTime - startedAt;
         Assert.Equal(1, observer.RunsEnded);
-        Assert.InRange(observer.MedianRunSeconds, first - (2 * GameTestHost.FrameTime), first);
+        Assert.InRange(observer.MedianRunSeconds, first - (2 * FixedFrame.Time), first);
 
         Global.GameStart = true;
         Watch(game, 180);
-        Assert.InRange(observer.MedianRunSeconds, (first + 3.0) / 2 - (2 * GameTestHost.FrameTime), (first + 3.0) / 2);
+        Assert.InRange(observer.MedianRunSeconds, (first + 3.0) / 2 - (2 * FixedFrame.Time), (first + 3.0) / 2);
     }
 
     [Fact]
@@ -87,7 +87,7 @@ public sealed class RunObserverTests
         Assert.Equal(1, observer.LevelsCleared);
         Assert.Equal(0, observer.RunsEnded);
         Assert.Equal(2, Global.CurrentLevel);
-        Assert.InRange(observer.LevelOneClearedAt!.Value, filledAt, filledAt + GameTestHost.FrameTime + 1e-9);
+        Assert.InRange(observer.LevelOneClearedAt!.Value, filledAt, filledAt + FixedFrame.Time + 1e-9);
         Assert.True(observer.PeakLiveObjects >= game.World.LiveObjectCount);
     }
 

@@ -5,7 +5,7 @@ namespace Dunkvale.Game.Tests.Run;
 public sealed class ResumeCountTests
 {
     [Theory]
-    [InlineData(1f / 60f, 60)]
+    [InlineData(FixedFrame.Time, 60)]
     [InlineData(1f / 144f, 144)]
     [InlineData(0.25f, 4)]
     [InlineData(0.4f, 3)]
@@ -40,7 +40,7 @@ public sealed class ResumeCountTests
         count.Begin();
         for (var i = 0; i < 50; i++)
         {
-            count.Advance(1f / 60f);
+            count.Advance(FixedFrame.Time);
         }
 
         count.Begin();
@@ -48,10 +48,10 @@ public sealed class ResumeCountTests
         Assert.Equal(3, count.Shown);
         for (var i = 0; i < 59; i++)
         {
-            Assert.False(count.Advance(1f / 60f));
+            Assert.False(count.Advance(FixedFrame.Time));
         }
 
-        Assert.True(count.Advance(1f / 60f));
+        Assert.True(count.Advance(FixedFrame.Time));
     }
 
     [Fact]

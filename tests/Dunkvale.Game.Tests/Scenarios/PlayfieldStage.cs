@@ -73,7 +73,7 @@ internal sealed class PlayfieldStage
     /// <summary>Steps frames until the condition holds, failing after the given seconds.</summary>
     public void Until(Func<bool> condition, float seconds = 5f)
     {
-        var frames = (int)(seconds / GameTestHost.FrameTime);
+        var frames = (int)(seconds / FixedFrame.Time);
         for (var i = 0; i < frames && !condition(); i++)
         {
             Game.Frames(1);

@@ -33,7 +33,7 @@ public sealed class BrickTests
         var stage = new SpawningStage(seed, level: 0);
         var tilt = Euler.ToQuaternion(new Vector3(0f, 0f, 25f));
         stage.Manager.Transform.Rotation = tilt;
-        var bricks = stage.Run(GameTestHost.FrameTime).Bricks;
+        var bricks = stage.Run(FixedFrame.Time).Bricks;
 
         Assert.Equal(expected, bricks.Select(b => b.Position));
         Assert.All(bricks, b => Assert.True(Quaternion.Dot(tilt, b.Object.Transform.Rotation) > 1f - 1e-6f));
@@ -57,7 +57,7 @@ public sealed class BrickTests
 
         var stage = new SpawningStage(seed, level: 0, brick: SpawningTemplates.brick);
         Global.ClearForBackGroundDarkForObject = lightDesign;
-        stage.Run(GameTestHost.FrameTime);
+        stage.Run(FixedFrame.Time);
         var brick = stage.Host.World.Find("brick")!;
         Assert.Equal(look, brick.GetComponent<Animator>()!.GetInteger("bricktype"));
         Assert.Equal(x, brick.Transform.Position.X);
@@ -69,7 +69,7 @@ public sealed class BrickTests
         Assert.Equal(new Vector3(scale), brick.Transform.LocalScale);
         Assert.Equal(alpha, sprite.Color.A);
         Assert.Equal((lightDesign ? Color.Black : SpawningTemplates.BrickColor).WithAlpha(alpha), sprite.Color);
-        Assert.Equal(y - ((Global.speed + offset) * 60 * GameTestHost.FrameTime), brick.Transform.Position.Y, 1e-3f);
+        Assert.Equal(y - ((Global.speed + offset) * 60 * FixedFrame.Time), brick.Transform.Position.Y, 1e-3f);
     }
 
     [Fact]

@@ -7,7 +7,7 @@ namespace Dunkvale.Game.Tests.Spawning;
 [Collection(SharedGameState.Name)]
 public sealed class SpawningManagerTests
 {
-    private const float Frame = GameTestHost.FrameTime;
+    private const float Frame = FixedFrame.Time;
 
     // Launches take the manager's own rotation.
     private static readonly Quaternion Tilt = Euler.ToQuaternion(new Vector3(10f, 20f, 30f));

@@ -7,7 +7,7 @@ namespace Dunkvale.Game.Tests.Spawning;
 [Collection(SharedGameState.Name)]
 public sealed class WayPointsTests
 {
-    private const float StepLength = 4f * GameTestHost.FrameTime;
+    private const float StepLength = 4f * FixedFrame.Time;
 
     [Fact]
     public void Starting_on_the_first_waypoint_it_takes_the_second_in_its_first_frame()

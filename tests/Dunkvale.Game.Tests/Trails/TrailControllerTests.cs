@@ -69,7 +69,7 @@ public sealed class TrailControllerTests
         game.Frames(10);
 
         Assert.Equal(mover.Transform.Position, line.GetPosition(0));
-        Assert.Equal(2f - (3f * 10f * GameTestHost.FrameTime), line.GetPosition(line.PositionCount - 1).Y, 4);
+        Assert.Equal(2f - (3f * 10f * FixedFrame.Time), line.GetPosition(line.PositionCount - 1).Y, 4);
     }
 
     [Fact]

@@ -46,7 +46,7 @@ internal sealed class AutoplayStage
     /// <summary>Lets the player play for a while.</summary>
     public void Play(float seconds)
     {
-        var frames = (int)MathF.Ceiling(seconds / GameTestHost.FrameTime);
+        var frames = (int)MathF.Ceiling(seconds / FixedFrame.Time);
         for (var i = 0; i < frames; i++)
         {
             Step(source.NextSample(Game.World));
@@ -68,7 +68,7 @@ internal sealed class AutoplayStage
         var ball = Game.World.Instantiate(template, new Vector3(x, y, BallDepth), Vector3.Zero);
 
         // The balls read the flag on their first frame.
-        Play(GameTestHost.FrameTime);
+        Play(FixedFrame.Time);
         Global.disablegravityForSomebball = false;
         return ball;
     }

@@ -9,9 +9,9 @@ public sealed class HandTests
     private const float Acceleration = 5400f;
 
     [Theory]
-    [InlineData(400f, 0f, 1f / 60f)]
-    [InlineData(-30f, 5f, 1f / 60f)]
-    [InlineData(2f, 0f, 1f / 60f)]
+    [InlineData(400f, 0f, FixedFrame.Time)]
+    [InlineData(-30f, 5f, FixedFrame.Time)]
+    [InlineData(2f, 0f, FixedFrame.Time)]
     [InlineData(300f, -200f, 1f / 30f)]
     [InlineData(500f, 0f, 1f / 144f)]
     public void It_starts_and_stops_smoothly_never_passes_its_top_speed_and_stands_on_the_goal(float dx, float dy, float dt)
@@ -56,12 +56,12 @@ public sealed class HandTests
         hand.PlaceAt(new Vector2(100f, 600f));
         for (var i = 0; i < 20; i++)
         {
-            hand.MoveToward(new Vector2(500f, 600f), 1f / 60f);
+            hand.MoveToward(new Vector2(500f, 600f), FixedFrame.Time);
         }
 
         var moving = hand.Velocity.X;
         var at = hand.Position.X;
-        hand.MoveToward(new Vector2(0f, 600f), 1f / 60f);
+        hand.MoveToward(new Vector2(0f, 600f), FixedFrame.Time);
 
         Assert.True(moving > 500f);
         Assert.Equal(moving - (Acceleration / 60f), hand.Velocity.X, 1e-2f);

@@ -12,7 +12,7 @@ namespace Dunkvale.Game.Tests.Players.Human;
 [Collection(SharedGameState.Name)]
 public sealed class HumanPlayerTests
 {
-    private const float Frame = GameTestHost.FrameTime;
+    private const float Frame = FixedFrame.Time;
 
     [Fact]
     public void It_goes_for_a_ball_no_sooner_than_a_quarter_second_after_it_shows_plans_at_most_every_0_15_s_and_aims_by_its_own_draw()

@@ -31,9 +31,9 @@ internal sealed class FingerStage
         var seen = new List<Vector2>();
         for (var i = 0; i < frames; i++)
         {
-            Finger.Feed(new DirectionalInput(move, tapFirst && i == 0), GameTestHost.FrameTime);
+            Finger.Feed(new DirectionalInput(move, tapFirst && i == 0), FixedFrame.Time);
             driver.Apply(Game.Host, Finger.NextSample(Game.World));
-            Game.Host.Step(GameTestHost.FrameTime);
+            Game.Host.Step(FixedFrame.Time);
             seen.Add(Hoop);
         }
 
@@ -47,7 +47,7 @@ internal sealed class FingerStage
 
         public PointerSample NextSample(GameWorld world)
         {
-            finger.Feed(script(world.Time.FrameCount), GameTestHost.FrameTime);
+            finger.Feed(script(world.Time.FrameCount), FixedFrame.Time);
             return finger.NextSample(world);
         }
     }

@@ -24,10 +24,10 @@ public sealed class PlayerPointerTests
         var seen = string.Empty;
         for (var i = 0; i < mouse.Length; i++)
         {
-            stage.Finger.Feed(new DirectionalInput(new Vector2(keys[i] - '0', 0), false), GameTestHost.FrameTime);
+            stage.Finger.Feed(new DirectionalInput(new Vector2(keys[i] - '0', 0), false), FixedFrame.Time);
             var sample = player.NextSample(stage.Game.World);
             driver.Apply(stage.Game.Host, sample);
-            stage.Game.Host.Step(GameTestHost.FrameTime);
+            stage.Game.Host.Step(FixedFrame.Time);
             seen += sample.Position == Mouse ? 'M' : 'F';
         }
 

@@ -9,7 +9,7 @@ namespace Dunkvale.Game.Tests.Run.Pointer;
 [Collection(SharedGameState.Name)]
 public sealed class VirtualFingerTests
 {
-    private const float Frame = GameTestHost.FrameTime;
+    private const float Frame = FixedFrame.Time;
 
     [Theory]
     [InlineData(1f, 0f, 1f)]

@@ -1,6 +1,6 @@
-namespace Dunkvale.Game.Tests;
+namespace Dunkvale.Testing;
 
-/// <summary>Game tests share class-level state, so they never run in parallel.</summary>
+/// <summary>Tests that run the game share its class-level state, so they never run side by side.</summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class SharedGameState
 {
