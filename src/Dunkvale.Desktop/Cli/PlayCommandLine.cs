@@ -10,6 +10,7 @@ internal sealed class PlayCommandLine
     private readonly Option<string?> screenshot = new("--screenshot") { Description = "Write a PNG of the last frame before quitting.", HelpName = "PATH" };
     private readonly Option<bool> noAds = new("--no-ads") { Description = "Draw no placeholder ads (requests are still made and logged)." };
     private readonly Option<bool> mute = new("--mute") { Description = "No sound." };
+    private readonly Option<bool> noMusic = new("--no-music") { Description = "Sound effects without the music." };
     private readonly Option<bool> reduceMotion = new("--reduce-motion") { Description = "Ignore camera shake and soften full-screen flashes." };
     private readonly Option<string?> script = new("--script-pointer") { Hidden = true };
     private readonly Option<string?> probe = new("--probe-tag") { Hidden = true };
@@ -27,6 +28,7 @@ internal sealed class PlayCommandLine
         Command.Options.Add(screenshot);
         Command.Options.Add(noAds);
         Command.Options.Add(mute);
+        Command.Options.Add(noMusic);
         Command.Options.Add(reduceMotion);
         Command.Options.Add(script);
         Command.Options.Add(probe);
@@ -60,6 +62,7 @@ internal sealed class PlayCommandLine
             ScreenshotPath = result.GetValue(screenshot),
             NoAds = result.GetValue(noAds),
             Mute = result.GetValue(mute),
+            NoMusic = result.GetValue(noMusic),
             ReduceMotion = result.GetValue(reduceMotion),
             PointerScript = pointer,
             ProbeTag = result.GetValue(probe),

@@ -14,6 +14,9 @@ internal sealed record PlayOptions : CommonOptions
 
     public bool Mute { get; init; }
 
+    /// <summary>The sound effects play, the music does not.</summary>
+    public bool NoMusic { get; init; }
+
     public bool ReduceMotion { get; init; }
 
     /// <summary>A scripted pointer that stands in for the mouse (test hook).</summary>

@@ -27,6 +27,12 @@ internal sealed class SimCommandLine
 
     private readonly Option<bool> json = new("--json") { Description = "Print only the JSON line." };
 
+    private readonly Option<string?> audio = new("--audio")
+    {
+        Description = "Write the run's sound to FILE, a 48 kHz stereo WAV of what the window would play.",
+        HelpName = "FILE",
+    };
+
     public SimCommandLine(SharedOptions shared)
     {
         this.shared = shared;
@@ -37,6 +43,7 @@ internal sealed class SimCommandLine
         Command.Options.Add(seconds);
         Command.Options.Add(player);
         Command.Options.Add(json);
+        Command.Options.Add(audio);
     }
 
     public Command Command { get; }
@@ -55,6 +62,7 @@ internal sealed class SimCommandLine
             Seconds = result.GetValue(seconds),
             Player = result.GetValue(player) ?? (result.GetValue(shared.Autoplay) ? PlayerChoice.Auto : PlayerChoice.Idle),
             JsonOnly = result.GetValue(json),
+            AudioPath = result.GetValue(audio),
         };
     }
 

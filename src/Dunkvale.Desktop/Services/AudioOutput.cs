@@ -1,30 +1,32 @@
-using Dunkvale.Desktop.Assets;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Dunkvale.Desktop.Platform.Linux;
+using Dunkvale.Engine.Audio;
 using Dunkvale.Engine.Services;
-using Dunkvale.Game.Content;
+using Dunkvale.Game.Cues;
+using Dunkvale.Game.Sound;
 using Raylib_cs;
 
 namespace Dunkvale.Desktop.Services;
 
 /// <summary>
-/// Plays the synthesised clips. The device opens only once sound is wanted: after the first frame is shown, and not
-/// while muted, so start-up never waits for it. With no audio device (not even tried where nothing could play sound)
-/// it makes no further audio call and the game plays silently. Each clip has a few voices so quick repeats overlap
-/// instead of cutting each other off.
+/// The game's sound through our own mixer: raylib only plays one stream, which its audio thread fills by asking the
+/// mixer for the next frames. The device opens only once sound is wanted: after the first frame is shown, and not
+/// while muted, so start-up never waits for it; the sound set is made on a worker meanwhile and joins the mixer when
+/// ready. With no audio device (not even tried where nothing could play sound) it makes no further audio call and
+/// the game plays silently.
 /// </summary>
 internal sealed class AudioOutput : IAudioOutput, IDisposable
 {
-    private const int Voices = 4;
+    // The mixer the device's thread renders; one device, one stream.
+    private static Mixer? playing;
 
-    // In the order the synthesis makes them.
-    private static readonly string[] Names = [LookNames.PassSound, LookNames.PerfectSound, LookNames.FailSound];
-
-    private readonly Dictionary<string, Clip> clips = new(StringComparer.Ordinal);
-    private readonly HashSet<string> reported = new(StringComparer.Ordinal);
     private readonly IDebugLog log;
-    private Task<float[][]>? synthesis;
+    private Task<SoundSet>? making;
+    private AudioStream stream;
     private bool muted;
     private bool opened;
+    private bool loaded;
 
     public AudioOutput(IDebugLog log, bool muted)
     {
@@ -32,8 +34,8 @@ internal sealed class AudioOutput : IAudioOutput, IDisposable
         this.muted = muted;
     }
 
-    /// <summary>The clips it plays, by name.</summary>
-    public static IReadOnlyList<string> Playable => Names;
+    /// <summary>The mixer the stream plays: what the game asks for goes here, as in <c>sim --audio</c>.</summary>
+    public Mixer Mixer { get; } = new();
 
     /// <summary>Whether the device is open and working.</summary>
     public bool Ready { get; private set; }
@@ -45,14 +47,25 @@ internal sealed class AudioOutput : IAudioOutput, IDisposable
         {
             muted = value;
             Open();
+            if (Ready)
+            {
+                if (muted)
+                {
+                    Raylib.PauseAudioStream(stream);
+                }
+                else
+                {
+                    Raylib.ResumeAudioStream(stream);
+                }
+            }
         }
     }
 
     /// <summary>
-    /// Opens the device unless muted, and starts making the clips on a worker; the first sound waits for them if need
-    /// be. Nothing happens once it has opened, or while muted.
+    /// Opens the device unless muted, and starts making the sound set on a worker. Nothing happens once it has
+    /// opened, or while muted.
     /// </summary>
-    public void Open()
+    public unsafe void Open()
     {
         if (opened || muted)
         {
@@ -79,31 +92,37 @@ internal sealed class AudioOutput : IAudioOutput, IDisposable
             return;
         }
 
-        synthesis = Task.Run(() => new[] { SoundSynth.Swish(), SoundSynth.Chime(), SoundSynth.Buzz() });
+        making = Task.Run(SoundSet.Make);
+        stream = Raylib.LoadAudioStream(Mixer.SampleRate, 32, 2);
+        playing = Mixer;
+        Raylib.SetAudioStreamCallback(stream, &Fill);
+        Raylib.PlayAudioStream(stream);
     }
 
-    public void Play(string clip)
+    /// <summary>Once a frame: the sound set joins the mixer when it is made.</summary>
+    public void Update()
     {
-        if (!Ready || muted)
+        if (loaded || making is not { IsCompleted: true })
         {
             return;
         }
 
-        if (synthesis is not null)
-        {
-            LoadClips(synthesis.GetAwaiter().GetResult());
-            synthesis = null;
-        }
+        loaded = true;
+        MixerLoading.Load(Mixer, making.GetAwaiter().GetResult());
+        making = null;
+    }
 
-        if (clips.TryGetValue(clip, out var found))
+    public void Play(string clip, in SoundCue cue)
+    {
+        if (Ready && !muted)
         {
-            found.Play();
-        }
-        else if (reported.Add(clip))
-        {
-            log.Warn($"No sound named \"{clip}\".");
+            Mixer.Play(clip, cue);
         }
     }
+
+    public void Pan(int source, float pan) => Mixer.Pan(source, pan);
+
+    public void Music(string? bed, float intensity) => Mixer.Music(bed, intensity);
 
     public void Dispose()
     {
@@ -112,60 +131,24 @@ internal sealed class AudioOutput : IAudioOutput, IDisposable
             return;
         }
 
-        foreach (var clip in clips.Values)
-        {
-            clip.Unload();
-        }
-
-        clips.Clear();
+        Raylib.StopAudioStream(stream);
+        Raylib.UnloadAudioStream(stream);
+        playing = null;
         Raylib.CloseAudioDevice();
     }
 
-    private static unsafe Sound LoadSound(float[] samples)
+    // On raylib's audio thread: the stream's next frames, 32-bit float stereo.
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static unsafe void Fill(void* data, uint frames)
     {
-        fixed (float* data = samples)
+        var buffer = new Span<float>(data, (int)frames * 2);
+        if (playing is { } mixer)
         {
-            // Raylib copies the samples into the sound in the device's own format; the array is ours to drop.
-            var wave = new Wave { SampleCount = (uint)samples.Length, SampleRate = SoundSynth.SampleRate, SampleSize = 32, Channels = 1, Data = data };
-            return Raylib.LoadSoundFromWave(wave);
+            mixer.Render(buffer);
         }
-    }
-
-    private void LoadClips(float[][] samples)
-    {
-        for (var i = 0; i < Names.Length; i++)
+        else
         {
-            var sound = LoadSound(samples[i]);
-            var voices = new Sound[Voices];
-            voices[0] = sound;
-            for (var v = 1; v < Voices; v++)
-            {
-                voices[v] = Raylib.LoadSoundAlias(sound);
-            }
-
-            clips[Names[i]] = new Clip(voices);
-        }
-    }
-
-    private sealed class Clip(Sound[] voices)
-    {
-        private int next;
-
-        public void Play()
-        {
-            Raylib.PlaySound(voices[next]);
-            next = (next + 1) % voices.Length;
-        }
-
-        public void Unload()
-        {
-            // Aliases go before the sound that owns the samples.
-            for (var i = voices.Length - 1; i > 0; i--)
-            {
-                Raylib.UnloadSoundAlias(voices[i]);
-            }
-
-            Raylib.UnloadSound(voices[0]);
+            buffer.Clear();
         }
     }
 }

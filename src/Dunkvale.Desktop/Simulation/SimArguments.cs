@@ -15,4 +15,7 @@ internal sealed record SimArguments : CommonOptions
 
     /// <summary>Print only the JSON line.</summary>
     public bool JsonOnly { get; init; }
+
+    /// <summary>Where the run's sound goes as a WAV file, or null.</summary>
+    public string? AudioPath { get; init; }
 }

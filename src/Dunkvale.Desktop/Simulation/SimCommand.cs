@@ -1,7 +1,10 @@
 using System.Globalization;
 using Dunkvale.Desktop.Cli;
 using Dunkvale.Desktop.Services;
+using Dunkvale.Engine.Audio;
 using Dunkvale.Engine.Storage;
+using Dunkvale.Game.Cues;
+using Dunkvale.Game.Sound;
 using Dunkvale.Game.Headless;
 using Dunkvale.Game.Players.Human;
 using Dunkvale.Game.Replay;
@@ -41,6 +44,16 @@ internal static class SimCommand
             return ParsedCommandLine.BadUsage;
         }
 
+        AudioFile? audio = null;
+        if (arguments.AudioPath is { } audioPath && !SimulationFiles.TryCreateAudio(audioPath, out audio, out problem))
+        {
+            record?.Dispose();
+            errors.WriteLine("Dunkvale sim: " + problem);
+            return ParsedCommandLine.BadUsage;
+        }
+
+        using var sound = audio;
+        var track = audio is null ? null : new SoundTrack(LoadedMixer(), audio.Samples);
         var log = new QuietLog(errors);
         using var store = arguments.DataDir is { } dir ? new FileKeyValueStore(AppPaths.DataFolder(dir, DunkvaleHost.Options.AppName, out _), log, StoredKeys.Rules) : null;
         using (record)
@@ -57,6 +70,7 @@ internal static class SimCommand
                 Errors = errors,
                 LogLines = arguments.Verbose ? output : null,
                 Stop = CloseRequest.Token,
+                Sound = track,
             });
             var result = runner.Run();
             if (CloseRequest.Requested)
@@ -76,6 +90,12 @@ internal static class SimCommand
                 return Failed;
             }
 
+            if (audio is not null && !audio.TryKeep(track!, out problem))
+            {
+                errors.WriteLine("Dunkvale sim: " + problem);
+                return Failed;
+            }
+
             if (result.ReplayMatches == false)
             {
                 errors.WriteLine("Dunkvale sim: " + replay!.Mismatch + ".");
@@ -84,6 +104,13 @@ internal static class SimCommand
         }
 
         return 0;
+    }
+
+    private static Mixer LoadedMixer()
+    {
+        var mixer = new Mixer();
+        MixerLoading.Load(mixer, SoundSet.Make());
+        return mixer;
     }
 
     private static string Summary(SimulationResult result, ulong seed)

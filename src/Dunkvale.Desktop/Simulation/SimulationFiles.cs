@@ -29,6 +29,22 @@ internal static class SimulationFiles
         return false;
     }
 
+    public static bool TryCreateAudio(string path, [NotNullWhen(true)] out AudioFile? audio, [NotNullWhen(false)] out string? problem)
+    {
+        try
+        {
+            audio = new AudioFile(path);
+            problem = null;
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            audio = null;
+            problem = $"--audio: {path} cannot be written ({e.Message.TrimEnd('.')}).";
+            return false;
+        }
+    }
+
     public static bool TryCreateRecord(string path, [NotNullWhen(true)] out RecordFile? record, [NotNullWhen(false)] out string? problem)
     {
         try

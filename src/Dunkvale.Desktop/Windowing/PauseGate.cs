@@ -13,6 +13,9 @@ internal sealed class PauseGate
 
     public void TogglePause() => userPaused = !userPaused;
 
+    /// <summary>Whether the player has paused.</summary>
+    public bool Paused => userPaused;
+
     /// <summary>True when play goes on this frame; <paramref name="resumed"/> marks the first frame after a hold-up.</summary>
     public bool Update(bool focused, bool minimized, bool cardShowing, out bool resumed)
     {

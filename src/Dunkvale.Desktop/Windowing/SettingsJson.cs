@@ -15,6 +15,8 @@ internal static class SettingsJson
     private const string WindowHeight = "windowHeight";
     private const string Muted = "muted";
     private const string ReducedMotion = "reducedMotion";
+    private const string EffectsVolume = "effectsVolume";
+    private const string MusicVolume = "musicVolume";
 
     public static DesktopSettings Read(ReadOnlySpan<byte> json)
     {
@@ -48,6 +50,8 @@ internal static class SettingsJson
             writer.WriteNumber(WindowHeight, settings.WindowHeight);
             writer.WriteBoolean(Muted, settings.Muted);
             writer.WriteBoolean(ReducedMotion, settings.ReducedMotion);
+            writer.WriteNumber(EffectsVolume, settings.EffectsVolume);
+            writer.WriteNumber(MusicVolume, settings.MusicVolume);
             writer.WriteEndObject();
         }
 
@@ -71,6 +75,8 @@ internal static class SettingsJson
                 WindowHeight => settings with { WindowHeight = Whole(ref reader, name) },
                 Muted => settings with { Muted = Flag(ref reader, name) },
                 ReducedMotion => settings with { ReducedMotion = Flag(ref reader, name) },
+                EffectsVolume => settings with { EffectsVolume = Whole(ref reader, name) },
+                MusicVolume => settings with { MusicVolume = Whole(ref reader, name) },
                 _ => Skipped(ref reader, settings),
             };
         }

@@ -14,6 +14,12 @@ internal sealed class SettingsKeeper(SettingsFile file, DesktopSettings settings
         Save();
     }
 
+    public void SaveVolumes(int effects, int music)
+    {
+        settings = settings with { EffectsVolume = effects, MusicVolume = music };
+        Save();
+    }
+
     public void SaveReducedMotion(bool reducedMotion)
     {
         settings = settings with { ReducedMotion = reducedMotion };

@@ -26,6 +26,9 @@ internal sealed class ViewOverlays(TextDrawer text)
     private string? notice;
     private float noticeLeft;
 
+    /// <summary>The volumes, as the pause card shows them.</summary>
+    public string SoundLine { get; set; } = string.Empty;
+
     /// <summary>Shows a one-line notice (a setting that was just toggled) for a moment.</summary>
     public void Notify(string line)
     {
@@ -56,10 +59,11 @@ internal sealed class ViewOverlays(TextDrawer text)
             AdPlaceholders.DrawPanel(new Rectangle(size.X * 0.06f, size.Y * 0.255f, size.X * 0.88f, size.Y * 0.35f), s);
             text.DrawLabel("PAUSED", new Vector2(size.X * 0.5f, size.Y * 0.32f), 64f * s, Paper);
             text.DrawLabel("Esc, P or Start to play on", new Vector2(size.X * 0.5f, size.Y * 0.39f), 24f * s, Soft);
-            text.DrawLabel("Drag the hoop with the mouse or a finger,", new Vector2(size.X * 0.5f, size.Y * 0.45f), 18f * s, Soft);
-            text.DrawLabel("or move it with the arrows, A D W S or a gamepad", new Vector2(size.X * 0.5f, size.Y * 0.485f), 18f * s, Soft);
-            text.DrawLabel("Space, Enter or the gamepad's A button taps", new Vector2(size.X * 0.5f, size.Y * 0.52f), 18f * s, Soft);
-            text.DrawLabel("M sound   R reduced motion   F11 full screen", new Vector2(size.X * 0.5f, size.Y * 0.57f), 18f * s, Soft);
+            text.DrawLabel("Drag the hoop with the mouse or a finger,", new Vector2(size.X * 0.5f, size.Y * 0.44f), 18f * s, Soft);
+            text.DrawLabel("or move it with the arrows, A D W S or a gamepad", new Vector2(size.X * 0.5f, size.Y * 0.47f), 18f * s, Soft);
+            text.DrawLabel("Space, Enter or the gamepad's A button taps", new Vector2(size.X * 0.5f, size.Y * 0.50f), 18f * s, Soft);
+            text.DrawLabel("M sound   R reduced motion   F11 full screen", new Vector2(size.X * 0.5f, size.Y * 0.54f), 18f * s, Soft);
+            text.DrawLabel(SoundLine, new Vector2(size.X * 0.5f, size.Y * 0.575f), 18f * s, Soft);
         }
         else if (count.Shown is > 0 and < 4 && !ads.CardShowing)
         {
@@ -78,7 +82,7 @@ internal sealed class ViewOverlays(TextDrawer text)
             noticeLeft -= realSeconds;
             var alpha = Math.Clamp(noticeLeft / 0.3f, 0f, 1f);
             var centre = new Vector2(size.X * 0.5f, size.Y * 0.88f);
-            var box = new Vector2(300f, 44f) * s;
+            var box = new Vector2(440f, 44f) * s;
             Raylib.DrawRectangleRounded(new Rectangle(centre - (box * 0.5f), box), 1f, 10, new Color(0, 0, 0, (int)(170 * alpha)));
             text.DrawLabel(notice, centre, 22f * s, Paper.WithAlpha(alpha));
         }

@@ -10,13 +10,14 @@ using Dunkvale.Engine.Services;
 using Dunkvale.Engine.Storage;
 using Dunkvale.Game.Run;
 using Dunkvale.Game.Run.Pointer;
+using Dunkvale.Game.Sound;
 using Raylib_cs;
 
 namespace Dunkvale.Desktop.Windowing;
 
 /// <summary>
 /// One run of the open window: platform input, the game session's frame, the renderer. It takes over the session
-/// started while the window opened, uploads the assets, and runs the frame loop with its keys (Esc/P pause, M sound,
+/// started while the window opened, uploads the assets, and runs the frame loop with its keys (Esc/P pause, M sound, − = [ ] volumes,
 /// R reduced motion, F11 full screen). Resources are released in reverse order.
 /// </summary>
 internal sealed class WindowSession : IDisposable
@@ -38,6 +39,7 @@ internal sealed class WindowSession : IDisposable
     private readonly TextureLibrary textures;
     private readonly ShapeTexture shapes;
     private readonly AudioOutput audio;
+    private readonly SoundLevels levels;
     private readonly PlaceholderAdvertising ads;
     private readonly SceneRenderer renderer;
     private readonly ViewOverlays overlays;
@@ -77,6 +79,8 @@ internal sealed class WindowSession : IDisposable
         shapes = new ShapeTexture(textures.White);
         renderer = new SceneRenderer(textures, font.Font);
         overlays = new ViewOverlays(new TextDrawer(font.Font));
+        levels = new SoundLevels(audio.Mixer, settings, options.NoMusic);
+        overlays.SoundLine = levels.Line;
         buttons = options.PointerScript is null ? ButtonListener.Open(log) : null;
         pointer = new WindowPointer(gamePointer, options.PointerScript, buttons);
         target = new ViewTarget(keepsPicture: options.ScreenshotPath is not null);
@@ -120,6 +124,10 @@ internal sealed class WindowSession : IDisposable
             // The session owns what a hold-up means (the pointer let go, the clock's resume); the window only says when.
             // After one, play waits for the count.
             var playing = pause.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized(), ads.CardShowing, out var resumed);
+
+            // The music rests while play is held up (the pause card, an ad) and picks up where it was.
+            audio.Mixer.MusicHeld = !playing;
+            audio.Update();
             if (count.Admits(session, playing, resumed, measured))
             {
                 session.Frame(dt);
@@ -196,6 +204,7 @@ internal sealed class WindowSession : IDisposable
         if (keys.WasPressed(KeyboardKey.Escape) || keys.WasPressed(KeyboardKey.P) || DirectionalControls.PausePressed())
         {
             pause.TogglePause();
+            audio.Play(pause.Paused ? SoundNames.Pause : SoundNames.Resume, new SoundCue());
         }
 
         if (keys.WasPressed(KeyboardKey.M))
@@ -203,6 +212,13 @@ internal sealed class WindowSession : IDisposable
             audio.Muted = !audio.Muted;
             overlays.Notify(audio.Muted ? "Sound off" : "Sound on");
             settings.SaveMuted(audio.Muted);
+        }
+
+        if (levels.Handle(keys))
+        {
+            overlays.Notify(levels.Line);
+            overlays.SoundLine = levels.Line;
+            settings.SaveVolumes(levels.Effects, levels.Music);
         }
 
         if (keys.WasPressed(KeyboardKey.R))

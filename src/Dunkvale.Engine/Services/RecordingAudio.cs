@@ -1,12 +1,26 @@
 namespace Dunkvale.Engine.Services;
 
-/// <summary>Audio that plays nothing and records each clip asked for.</summary>
+/// <summary>Audio that plays nothing and records each clip asked for, and the music last asked for.</summary>
 public sealed class RecordingAudio : IAudioOutput
 {
     private readonly List<string> played = [];
+    private readonly List<SoundCue> cues = [];
 
     /// <summary>Every clip played, oldest first.</summary>
     public IReadOnlyList<string> Played => played;
 
-    public void Play(string clip) => played.Add(clip);
+    /// <summary>How each of them was played, in the same order.</summary>
+    public IReadOnlyList<SoundCue> Cues => cues;
+
+    public string? Bed { get; private set; }
+
+    public float Intensity { get; private set; }
+
+    public void Play(string clip, in SoundCue cue)
+    {
+        played.Add(clip);
+        cues.Add(cue);
+    }
+
+    public void Music(string? bed, float intensity) => (Bed, Intensity) = (bed, intensity);
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Dunkvale.Engine.Audio;
 using Dunkvale.Engine.Core;
 using Dunkvale.Engine.Mathematics;
 using Dunkvale.Engine.Physics;
@@ -6,6 +7,7 @@ using Dunkvale.Engine.Rendering;
 using Dunkvale.Engine.Routines;
 using Dunkvale.Engine.UI;
 using Dunkvale.Game.Hoop;
+using Dunkvale.Game.Sound;
 using Dunkvale.Game.State;
 using Dunkvale.Game.Trails;
 
@@ -237,7 +239,8 @@ public abstract class JudgedBall : Behaviour
         World.Instantiate(ring, effectsAt, new Vector3(-90f, 0f, 0f));
         var bolt = light ? DarkLlightnin : orange ? lightningcolor2 : lightning;
         World.Instantiate(bolt, new Vector3(0f, 26f, EffectDepth), new Vector3(90f, 0f, 0f));
-        Play(perfect);
+        // The chime climbs with the streak this shot extends.
+        Play(perfect, SoundSet.PerfectPitch(Global.PerfectIncresing));
         Global.PerfectActivated = true;
         Global.PerfectIncresing++;
         PerfectDone = true;
@@ -254,9 +257,9 @@ public abstract class JudgedBall : Behaviour
         }
     }
 
-    private void Play(AudioClip clip)
+    private void Play(AudioClip clip, float pitch = 1f)
     {
         audioData = GameObject.GetComponent<AudioSource>()!;
-        audioData.Play(clip);
+        audioData.Play(clip, pitch);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Dunkvale.Engine.Audio;
 using Dunkvale.Engine.Core;
 using Dunkvale.Engine.Hosting;
 using Dunkvale.Engine.Mathematics;

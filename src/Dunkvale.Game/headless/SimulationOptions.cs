@@ -36,6 +36,9 @@ public sealed class SimulationOptions
     /// <summary>Where the first exception and the game's warnings are written.</summary>
     public TextWriter Errors { get; init; } = TextWriter.Null;
 
+    /// <summary>Plays the run's sound into its mixer and renders it frame by frame; null keeps the run silent.</summary>
+    public SoundTrack? Sound { get; init; }
+
     /// <summary>Where the game's log lines are written; null only counts them.</summary>
     public TextWriter? LogLines { get; init; }
 }

@@ -20,6 +20,7 @@ public sealed class SimulationRunner
     private readonly FrameTimings timings;
     private readonly long plannedFrames;
     private readonly CancellationToken stop;
+    private readonly SoundTrack? sound;
 
     public SimulationRunner(SimulationOptions options)
     {
@@ -29,7 +30,7 @@ public sealed class SimulationRunner
             {
                 Store = options.Store ?? new MemoryKeyValueStore(),
                 Advertising = new SilentAdvertising(),
-                Audio = new SilentAudio(),
+                Audio = options.Sound is { } track ? track.Mixer : new SilentAudio(),
                 Log = new QuietLog(options.Errors, lines: options.LogLines),
             },
             Seed = options.Seed,
@@ -40,6 +41,7 @@ public sealed class SimulationRunner
         });
         plannedFrames = PlannedFrames(options);
         stop = options.Stop;
+        sound = options.Sound;
         timings = new FrameTimings((int)Math.Min(plannedFrames, 1 << 24));
         Session.Start();
     }
@@ -61,8 +63,10 @@ public sealed class SimulationRunner
     /// <summary>Runs one frame and returns the game's cost of it (the step) in milliseconds.</summary>
     public float RunFrame()
     {
-        var ms = Session.Frame(SimulationOptions.FrameTime);
+        var dt = Session.TimeOfNextFrame(SimulationOptions.FrameTime);
+        var ms = Session.Frame(dt);
         timings.Add(ms);
+        sound?.Advance(dt);
         return ms;
     }
 

@@ -3,6 +3,7 @@ using Dunkvale.Engine.Hosting;
 using Dunkvale.Engine.Services;
 using Dunkvale.Engine.Storage;
 using Dunkvale.Game.Content;
+using Dunkvale.Game.Cues;
 using Dunkvale.Game.Replay;
 using Dunkvale.Game.Run.Pointer;
 using Dunkvale.Game.State;
@@ -23,6 +24,7 @@ public sealed class GameSession
     private readonly ReplayWriter? recorder;
     private readonly TextWriter errors;
     private readonly PointerDriver driver = new();
+    private readonly SoundCues cues;
     private PointerSample lastSample;
     private bool heldUp;
     private bool countedHold;
@@ -47,6 +49,7 @@ public sealed class GameSession
         setup.ExtraScenes?.Invoke(scenes);
         Seed = replay?.Seed ?? setup.Seed;
         Host = new GameHost(services, scenes, Seed, setup.Host);
+        cues = new SoundCues(services.Audio, services.Store);
         if (replay is not null)
         {
             Host.World.ViewportSize = replay.Viewport;
@@ -141,6 +144,7 @@ public sealed class GameSession
 
             driver.Apply(Host, sample);
             Host.Step(dt);
+            cues.AfterFrame();
         }
         catch (Exception exception)
         {

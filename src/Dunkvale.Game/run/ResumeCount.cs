@@ -1,3 +1,6 @@
+using Dunkvale.Engine.Services;
+using Dunkvale.Game.Sound;
+
 namespace Dunkvale.Game.Run;
 
 /// <summary>
@@ -12,6 +15,7 @@ public sealed class ResumeCount
     private const int Steps = 3;
 
     private float left;
+    private int sounded;
 
     /// <summary>Whether play is still waiting for the count.</summary>
     public bool Counting => left > 0;
@@ -38,6 +42,11 @@ public sealed class ResumeCount
         }
 
         var counting = playing && Counting && !Advance(realSeconds);
+        if (playing)
+        {
+            Sound(session.Host.Services.Audio, counting);
+        }
+
         if (playing && !counting)
         {
             return true;
@@ -45,6 +54,21 @@ public sealed class ResumeCount
 
         session.Hold(counting);
         return false;
+    }
+
+    // A tick for each number as it shows, a higher note as play goes on.
+    private void Sound(IAudioOutput audio, bool counting)
+    {
+        if (counting && Shown != sounded)
+        {
+            sounded = Shown;
+            audio.Play(SoundNames.CountTick);
+        }
+        else if (!counting && sounded != 0)
+        {
+            sounded = 0;
+            audio.Play(SoundNames.CountGo);
+        }
     }
 
     /// <summary>Spends a frame's time on the count; true on the frame it runs out, when play goes on.</summary>

@@ -7,5 +7,5 @@ public sealed class SilentAudio : IAudioOutput
 {
     public long Played { get; private set; }
 
-    public void Play(string clip) => Played++;
+    public void Play(string clip, in SoundCue cue) => Played++;
 }

@@ -1,6 +1,6 @@
 using Dunkvale.Desktop.Assets;
-using Dunkvale.Desktop.Services;
 using Dunkvale.Game.Content;
+using Dunkvale.Game.Sound;
 
 namespace Dunkvale.Desktop.Tests.Assets;
 
@@ -18,6 +18,6 @@ public sealed class LookNameResolutionTests
     [Fact]
     public void Every_listed_sound_is_played()
     {
-        Assert.Equal(LookNames.Sounds.Order(), AudioOutput.Playable.Order());
+        Assert.Subset(SoundNames.All.ToHashSet(), LookNames.Sounds.ToHashSet());
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Reflection;
+using Dunkvale.Engine.Audio;
 using Dunkvale.Engine.Core;
 using Dunkvale.Engine.Rendering;
 using Dunkvale.Game.Content;
