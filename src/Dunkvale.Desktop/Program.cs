@@ -1,9 +1,9 @@
 using System.Diagnostics;
 using Dunkvale.Desktop.Assets;
 using Dunkvale.Desktop.Cli;
+using Dunkvale.Desktop.Platform;
 using Dunkvale.Desktop.Platform.Linux;
 using Dunkvale.Desktop.Platform.Windows;
-using Dunkvale.Desktop.Platform;
 using Dunkvale.Desktop.Services;
 using Dunkvale.Desktop.Simulation;
 using Dunkvale.Desktop.Windowing;

@@ -56,7 +56,7 @@ internal static class SimCommand
         using var sound = audio;
         var track = audio is null ? null : new SoundTrack(LoadedMixer(), audio.Samples);
         var log = new QuietLog(errors);
-        using var store = arguments.DataDir is { } dir ? new FileKeyValueStore(AppPaths.DataFolder(dir, DunkvaleHost.Options.AppName, out _), log, StoredKeys.Rules) : null;
+        using var store = arguments.DataDir is { } dir ? new FileKeyValueStore(AppPaths.DataFolder(dir, DunkvaleHost.Options.AppName, out _), log, DiskFileSystem.Instance, StoredKeys.Rules) : null;
         using (record)
         {
             var runner = new SimulationRunner(new SimulationOptions

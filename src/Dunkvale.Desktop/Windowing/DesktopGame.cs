@@ -5,7 +5,6 @@ using Dunkvale.Desktop.Platform.Gl;
 using Dunkvale.Desktop.Platform.Linux;
 using Dunkvale.Desktop.Services;
 using Dunkvale.Engine.Services;
-using Dunkvale.Engine.Storage;
 using Dunkvale.Game.Players.Autoplay;
 using Dunkvale.Game.Run;
 using Dunkvale.Game.Run.Pointer;
