@@ -5,8 +5,8 @@ using Dunkvale.Desktop.Platform;
 using Dunkvale.Desktop.Rendering;
 using Dunkvale.Desktop.Windowing;
 using Dunkvale.Engine.Physics;
+using Dunkvale.Game.Headless;
 using Dunkvale.Game.Run;
-using Dunkvale.Game.Simulation;
 using Dunkvale.Game.Trails;
 using Raylib_cs;
 
