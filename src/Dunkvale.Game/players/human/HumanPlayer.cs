@@ -3,7 +3,6 @@ using Dunkvale.Engine.Core;
 using Dunkvale.Engine.Hosting;
 using Dunkvale.Engine.Rendering;
 using Dunkvale.Game.Players.Autoplay;
-using Dunkvale.Game.Players.Reactive;
 using Dunkvale.Game.Run.Pointer;
 using Dunkvale.Game.State;
 
