@@ -1,8 +1,8 @@
 #!/usr/bin/env bash
 # Measures the game's mix on offline renders (sim --audio): autoplayed seeds 1-5 for 180 s and a 120 s run of the
 # human model, then the mixer's staged cases (the worst stack, the chime at two streaks, a swish restarted and
-# stacked). For each: integrated loudness and true peak (ffmpeg's EBU R128 meter), sox's true peak at 4x, the samples
-# a 16-bit device would clip, and the share of digital silence (below -90 dBFS for 50 ms or more).
+# stacked). For each: integrated loudness and true peak (ffmpeg's EBU R128 meter), the true peak again at 192 kHz,
+# sox's sample peak, the samples a 16-bit device would clip, and the share of digital silence (below -90 dBFS for 50 ms or more).
 # With --window it also plays a recording in the window under Xvfb, records it from a PulseAudio null sink, and
 # compares the capture with the offline render of the same recording second by second.
 # Usage: tools/audio-check.sh [--window] [OUTPUT-DIR]   (needs ffmpeg and sox; --window also xvfb-run, pulseaudio)
@@ -26,8 +26,15 @@ meter() {
          BEGIN { m = -200 } END { printf "%s %s %s", i, p, m }'
 }
 
-# sox's peak of the signal resampled to 192 kHz, in dBFS.
-soxpeak() { sox "$@" -r 192000 -n stats 2>&1 | awk '/^Pk lev dB/ { print $4 }'; }
+# The true peak to a hundredth of a dB: the signal resampled to 192 kHz by soxr at full precision, its peak in dBFS.
+finepeak() {
+  ffmpeg -nostdin -hide_banner -nostats "${@:2}" -i "$1" \
+    -af aresample=192000:resampler=soxr:precision=28,astats=measure_perchannel=none:measure_overall=Peak_level \
+    -f null - 2>&1 | awk '/Peak level dB/ { printf "%.2f", $NF }'
+}
+
+# sox's sample peak, in dBFS.
+samplepeak() { sox "$@" -n stats 2>&1 | awk '/^Pk lev dB/ { print $4 }'; }
 
 # Samples clipped when written as 16-bit, as a device would.
 clipped() { sox "$@" -b 16 -e signed -t wav /dev/null 2>&1 | awk '/clipped/ { for (i = 1; i <= NF; i++) if ($i == "clipped") n = $(i+1) } END { print n + 0 }'; }
@@ -38,13 +45,13 @@ silence() {
     awk -v total="$2" '/silence_duration/ { s += $NF } END { printf "%.1f", 100 * s / total }'
 }
 
-printf '%-10s %8s %8s %9s %9s %8s %8s\n' run seconds LUFS-I dBTP soxTP4x clipped silence%
+printf '%-10s %8s %8s %9s %9s %9s %8s %8s\n' run seconds LUFS-I dBTP dBTP192k samplePk clipped silence%
 render() {
   local name=$1 seconds=$2; shift 2
   dotnet "$game" sim --seconds "$seconds" "$@" --audio "$out/$name.wav" --json > "$out/$name.json"
   read -r lufs peak _ <<< "$(meter "$out/$name.wav")"
-  printf '%-10s %8s %8s %9s %9s %8s %8s\n' "$name" "$seconds" "$lufs" "$peak" "$(soxpeak "$out/$name.wav")" \
-    "$(clipped "$out/$name.wav")" "$(silence "$out/$name.wav" "$seconds")"
+  printf '%-10s %8s %8s %9s %9s %9s %8s %8s\n' "$name" "$seconds" "$lufs" "$peak" "$(finepeak "$out/$name.wav")" \
+    "$(samplepeak "$out/$name.wav")" "$(clipped "$out/$name.wav")" "$(silence "$out/$name.wav" "$seconds")"
 }
 for seed in 1 2 3 4 5; do render "seed$seed" 180 --seed "$seed" --autoplay; done
 render human 120 --seed 1 --player human
@@ -52,12 +59,12 @@ render human 120 --seed 1 --player human
 echo
 # The staged cases' loudest 50 ms and 400 ms (a double entry: one swish's level when restarted), then the meters.
 dotnet "$check" stage "$out/staged"
-printf '%-22s %8s %8s %9s %8s %8s\n' staged LUFS-I dBTP soxTP4x clipped roughHz
+printf '%-22s %8s %8s %9s %9s %8s %8s\n' staged LUFS-I dBTP dBTP192k samplePk clipped roughHz
 for f in "$out"/staged/*.f32; do
   read -r lufs peak _ <<< "$(meter "$f" "${raw[@]}")"
   hz=$(sox -t f32 -r 48000 -c 2 "$f" -n stat 2>&1 | awk '/Rough/ { print $3 }')
-  printf '%-22s %8s %8s %9s %8s %8s\n' "$(basename "$f" .f32)" "$lufs" "$peak" \
-    "$(soxpeak -t f32 -r 48000 -c 2 "$f")" "$(clipped -t f32 -r 48000 -c 2 "$f")" "$hz"
+  printf '%-22s %8s %8s %9s %9s %8s %8s\n' "$(basename "$f" .f32)" "$lufs" "$peak" "$(finepeak "$f" "${raw[@]}")" \
+    "$(samplepeak -t f32 -r 48000 -c 2 "$f")" "$(clipped -t f32 -r 48000 -c 2 "$f")" "$hz"
 done
 
 if (( window )); then

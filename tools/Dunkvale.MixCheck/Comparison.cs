@@ -19,45 +19,59 @@ internal static class Comparison
         var render = Envelope(Read(renderPath));
         var capture = Envelope(Read(capturePath));
         var culture = CultureInfo.InvariantCulture;
-        Console.WriteLine("second\tlagMs\trenderDb\tcaptureDb\tdiffDb");
+        Console.WriteLine("second\tlagMs\trender1sDb\tcapture1sDb\tdiff1sDb\tdiff3sDb");
+
         // The first seconds, before any ad card, give the device's start and latency.
-        var lag = BestLag(render, capture, 100, 400, 0, 400).Lag;
-        var worst = 0.0;
+        var lag = BestLag(render, capture, 100, 800, 0, 150).Lag;
+        var started = false;
+        var relag = false;
         var compared = 0;
         var within = 0;
-        for (var second = 0; (second + 1) * 100 <= render.Length; second++)
+        var within3 = 0;
+        var worst = 0.0;
+        var worst3 = 0.0;
+        for (var second = 1; (second + 2) * 100 <= render.Length; second++)
         {
-            // The window holds play while an ad card shows, so its sound falls behind by the card's time: the lag is
-            // followed second by second, only ever growing (or settling back by the device's jitter).
-            var (moved, score) = BestLag(render, capture, second * 100, 200, lag - 30, lag + 250);
-            if (second >= 5 && score > BestLag(render, capture, second * 100, 200, lag, lag).Score + 0.15)
+            // The window holds play while an ad card shows (the music rests, so the capture falls near silent) and
+            // its sound falls behind by the card's time. The offline run has no such pause: the seconds around one
+            // are left out, and once it is over the lag is found again.
+            if (Held(capture, ((second - 1) * 100) + lag, 400))
             {
-                lag = moved;
+                relag = started;
+                Console.WriteLine(string.Create(culture, $"{second}\t{lag * 10}\t-\t-\theld\theld"));
+                continue;
             }
 
-            var r = Mean(render, second * 100, 100);
-            var c = Mean(capture, (second * 100) + lag, 100);
-            if (double.IsNaN(c))
+            // An ad card shows for two seconds and the count after it for one; the device's start is no hold.
+            if (relag)
+            {
+                lag = BestLag(render, capture, second * 100, 600, lag + 150, lag + 350).Lag;
+                relag = false;
+            }
+
+            started = true;
+
+            var r = Db(Mean(render, second * 100, 100));
+            var c = Db(Mean(capture, (second * 100) + lag, 100));
+            var diff3 = Db(Mean(capture, ((second - 1) * 100) + lag, 300)) - Db(Mean(render, (second - 1) * 100, 300));
+            if (double.IsNaN(c) || double.IsNaN(diff3))
             {
                 break;
             }
 
-            var rDb = 10 * Math.Log10(r + 1e-12);
-            var cDb = 10 * Math.Log10(c + 1e-12);
-            var counted = rDb > Floor && cDb > Floor;
-            if (counted)
-            {
-                worst = Math.Max(worst, Math.Abs(cDb - rDb));
-                compared++;
-                within += Math.Abs(cDb - rDb) <= 1 ? 1 : 0;
-            }
-
-            Console.WriteLine(string.Create(culture, $"{second}\t{lag * 10}\t{rDb:F2}\t{cDb:F2}\t{(counted ? (cDb - rDb).ToString("F2", culture) : "-")}"));
+            compared++;
+            within += Math.Abs(c - r) <= 1 ? 1 : 0;
+            within3 += Math.Abs(diff3) <= 1 ? 1 : 0;
+            worst = Math.Max(worst, Math.Abs(c - r));
+            worst3 = Math.Max(worst3, Math.Abs(diff3));
+            Console.WriteLine(string.Create(culture, $"{second}\t{lag * 10}\t{r:F2}\t{c:F2}\t{c - r:F2}\t{diff3:F2}"));
         }
 
-        Console.WriteLine(string.Create(culture, $"seconds compared: {compared}, within 1 dB: {within}, largest difference: {worst:F2} dB"));
+        Console.WriteLine(string.Create(culture, $"seconds compared: {compared}; 1 s windows within 1 dB: {within}, largest difference {worst:F2} dB; 3 s windows within 1 dB: {within3}, largest difference {worst3:F2} dB"));
         return 0;
     }
+
+    private static double Db(double meanSquare) => 10 * Math.Log10(meanSquare + 1e-12);
 
     private static float[] Read(string path) => MemoryMarshal.Cast<byte, float>(File.ReadAllBytes(path)).ToArray();
 
@@ -118,6 +132,22 @@ internal static class Comparison
         }
 
         return (best, bestScore);
+    }
+
+    // Whether the capture goes near silent for a fifth of a second within [from, from + count).
+    private static bool Held(double[] capture, int from, int count)
+    {
+        var quiet = 0;
+        for (var i = Math.Max(0, from); i < Math.Min(from + count, capture.Length); i++)
+        {
+            quiet = capture[i] < 1e-7 ? quiet + 1 : 0;
+            if (quiet >= 20)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static double Mean(double[] values, int from, int count)
