@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
 # Builds the installable packages into artifacts/ (or $DUNKVALE_ARTIFACTS):
-#   deb      dunkvale_VERSION_amd64.deb: the native build, a launcher on the PATH, a .desktop entry, hicolor icons
+#   deb      dunkvale_VERSION_amd64.deb: the native build, the dunkvale launcher in /usr/games, a .desktop entry,
+#            hicolor icons, a manual page; lintian-clean
 #   windows  Dunkvale-VERSION-win-x64.zip: the self-contained build, its exe carrying the icon
 #   macos    Dunkvale-VERSION-osx-arm64.zip and -osx-x64.zip: Dunkvale.app for Apple silicon and for Intel Macs
 # Name the ones to build (default: all three). The native Linux build needs clang and zlib1g-dev; a .deb from the
@@ -33,14 +34,33 @@ deb() {
     publish linux-x64 "$stage$lib" -p:PublishAot=false
   fi
 
-  install -d "$stage/usr/bin" "$stage/usr/share/applications" "$stage/usr/share/icons" "$stage/usr/share/doc/dunkvale" "$stage/DEBIAN"
-  # A script, not a link: the program finds its native libraries beside itself.
-  printf '#!/bin/sh\nexec %s/Dunkvale.Desktop "$@"\n' "$lib" > "$stage/usr/bin/dunkvale"
-  chmod 755 "$stage/usr/bin/dunkvale"
+  install -d "$stage/usr/games" "$stage/usr/share/applications" "$stage/usr/share/icons" "$stage/usr/share/doc/dunkvale" \
+    "$stage/usr/share/man/man6" "$stage/DEBIAN"
+  # A script, not a link: the program finds its native libraries beside itself. Debian's games live in /usr/games.
+  printf '#!/bin/sh\nexec %s/Dunkvale.Desktop "$@"\n' "$lib" > "$stage/usr/games/dunkvale"
+  chmod 755 "$stage/usr/games/dunkvale"
+  # The native library is loaded, not run, and ships without its symbols.
+  chmod 644 "$stage$lib/libraylib.so"
+  strip --strip-unneeded --remove-section=.comment --remove-section=.note "$stage$lib/libraylib.so"
+  strip --remove-section=.comment "$stage$lib/Dunkvale.Desktop"
+  # The typeface is Debian's own package's: the game reads it there through its usual place beside the program.
+  rm -f "$stage$lib/fonts/Comfortaa-Bold.ttf" "$stage$lib/fonts/Comfortaa-OFL.txt"
+  install -d "$stage$lib/fonts"
+  ln -s ../../../share/fonts/truetype/comfortaa/Comfortaa-Bold.ttf "$stage$lib/fonts/Comfortaa-Bold.ttf"
   cp -r "$icons/hicolor" "$stage/usr/share/icons/"
   install -m 644 "$root/packaging/linux/dunkvale.desktop" "$stage/usr/share/applications/"
-  install -m 644 "$root/packaging/linux/copyright" "$stage/usr/share/doc/dunkvale/"
+  local years maintainer
+  years="$(git -C "$root" log --reverse --format=%ad --date=format:%Y 2>/dev/null | sed -n '1p;$p' | uniq | paste -sd- || true)"
+  sed -e "s/@YEARS@/${years:-$(date +%Y)}/" "$root/packaging/linux/copyright" > "$stage/usr/share/doc/dunkvale/copyright"
+  chmod 644 "$stage/usr/share/doc/dunkvale/copyright"
+  maintainer="$(sed -n 's/^Maintainer: //p' "$root/packaging/linux/control")"
+  printf 'dunkvale (%s) unstable; urgency=medium\n\n  * Built from the Dunkvale sources.\n\n -- %s  %s\n' \
+    "$version" "$maintainer" "$(date -R -d "@$(git -C "$root" log -1 --format=%ct 2>/dev/null || date +%s)")" |
+    gzip -9n > "$stage/usr/share/doc/dunkvale/changelog.gz"
+  gzip -9n < "$root/packaging/linux/dunkvale.6" > "$stage/usr/share/man/man6/dunkvale.6.gz"
+  chmod 644 "$stage/usr/share/doc/dunkvale/changelog.gz" "$stage/usr/share/man/man6/dunkvale.6.gz"
   sed -e "s/@VERSION@/$version/" -e "s/@SIZE@/$(du -sk "$stage/usr" | cut -f1)/" "$root/packaging/linux/control" > "$stage/DEBIAN/control"
+  (cd "$stage" && find usr -type f -print0 | sort -z | xargs -0 md5sum > DEBIAN/md5sums)
   dpkg-deb --build --root-owner-group "$stage" "$out/dunkvale_${version}_amd64.deb"
 }
 

@@ -1,9 +1,10 @@
 using System.Diagnostics;
 using Dunkvale.Desktop.Assets;
 using Dunkvale.Desktop.Cli;
+using Dunkvale.Desktop.Platform;
 using Dunkvale.Desktop.Platform.Linux;
 using Dunkvale.Desktop.Platform.Windows;
-using Dunkvale.Desktop.Platform;
+using Dunkvale.Desktop.Services;
 using Dunkvale.Desktop.Simulation;
 using Dunkvale.Desktop.Windowing;
 
@@ -17,6 +18,7 @@ internal static class Program
         var launchedAt = Stopwatch.GetTimestamp();
         NativeHeap.Configure();
         ParentConsole.Attach();
+        Console.SetError(new OneLineWriter(Console.Error));
 
         var parsed = GameCommandLine.Parse(args, Console.Out);
         if (parsed.Error is not null)

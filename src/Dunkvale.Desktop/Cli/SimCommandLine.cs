@@ -38,6 +38,7 @@ internal sealed class SimCommandLine
         this.shared = shared;
         OptionRules.Number(seconds, OptionRules.Real, "a number of seconds");
         player.CustomParser = ParsePlayer;
+        OptionRules.RequireText(audio);
         Command = new Command(Name, "The game without a window, as fast as it runs; the last line is a JSON report.");
         shared.AddTo(Command);
         Command.Options.Add(seconds);

@@ -17,8 +17,9 @@ namespace Dunkvale.Desktop.Simulation;
 /// <summary>
 /// <c>dunkvale sim</c>: runs the game headless at a fixed 1/60 s frame, as fast as it goes, and prints a JSON
 /// report as its last line. Unreadable or malformed files get a one-line error and exit code 2; a recording that
-/// cannot be kept or a replay that does not repeat, one line and exit code 1. SIGTERM ends the run early but whole:
-/// the report, the stored keys and the recording are written as at the end of its time, and the exit code is 0.
+/// cannot be kept or a replay that does not repeat, one line and exit code 1. SIGTERM, SIGINT, SIGHUP or SIGQUIT
+/// ends the run early but whole: the report, the stored keys and the recording are written as at the end of its
+/// time, and the exit code is 0.
 /// </summary>
 internal static class SimCommand
 {
@@ -55,7 +56,7 @@ internal static class SimCommand
         using var sound = audio;
         var track = audio is null ? null : new SoundTrack(LoadedMixer(), audio.Samples);
         var log = new QuietLog(errors);
-        using var store = arguments.DataDir is { } dir ? new FileKeyValueStore(AppPaths.DataFolder(dir, DunkvaleHost.Options.AppName, out _), log, StoredKeys.Rules) : null;
+        using var store = arguments.DataDir is { } dir ? new FileKeyValueStore(AppPaths.DataFolder(dir, DunkvaleHost.Options.AppName, out _), log, DiskFileSystem.Instance, StoredKeys.Rules) : null;
         using (record)
         {
             var runner = new SimulationRunner(new SimulationOptions
@@ -75,7 +76,7 @@ internal static class SimCommand
             var result = runner.Run();
             if (CloseRequest.Requested)
             {
-                errors.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Dunkvale sim: ended by SIGTERM after {result.Frames} frames ({result.SimulatedSeconds:F1} s simulated)."));
+                errors.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Dunkvale sim: ended by {CloseRequest.Signal} after {result.Frames} frames ({result.SimulatedSeconds:F1} s simulated)."));
             }
 
             if (!arguments.JsonOnly)

@@ -1,11 +1,10 @@
 using Dunkvale.Desktop.Assets;
 using Dunkvale.Desktop.Cli;
+using Dunkvale.Desktop.Platform;
 using Dunkvale.Desktop.Platform.Gl;
 using Dunkvale.Desktop.Platform.Linux;
-using Dunkvale.Desktop.Platform;
 using Dunkvale.Desktop.Services;
 using Dunkvale.Engine.Services;
-using Dunkvale.Engine.Storage;
 using Dunkvale.Game.Players.Autoplay;
 using Dunkvale.Game.Run;
 using Raylib_cs;

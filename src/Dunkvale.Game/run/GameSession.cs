@@ -96,7 +96,7 @@ public sealed class GameSession
     public bool Drives(IPointerSource source) => !Replaying && ReferenceEquals(source, pointer);
 
     /// <summary>Builds the gameplay scene.</summary>
-    public void Start() => Host.LoadScene(DunkvaleScene.Name);
+    public void Start() => Host.OpenScene(DunkvaleScene.Name);
 
     /// <summary>The time the coming frame steps: a replay's recorded one while it plays, else <paramref name="measured"/>.</summary>
     public float TimeOfNextFrame(float measured) => Replaying ? playback!.FrameTime : measured;

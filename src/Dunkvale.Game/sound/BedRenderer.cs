@@ -9,13 +9,22 @@ internal static class BedRenderer
     private static readonly Partial[] Pluck = [new(1f, 1f, 4.5f), new(3f, 0.12f, 14f), new(5.4f, 0.04f, 25f)];
     private static readonly Partial[] Bell = [new(1f, 1f, 2.2f), new(2f, 0.2f, 4f), new(3.01f, 0.06f, 7f)];
 
+    /// <summary>Renders both layers, the lift on a worker beside the base, and turns them to start at their seam.</summary>
     public static MusicBed Render(BedScore score, double loudness)
     {
-        var baseLoop = new StereoLoop(score.Frames);
-        var lift = new StereoLoop(score.Frames);
+        var lift = Task.Run(() => Lift(score, loudness + LiftBelowBase));
+        var baseLoop = Base(score, loudness);
+        var liftLoop = lift.GetAwaiter().GetResult();
+        var seam = LoopSeam.Find(baseLoop, liftLoop, score.BeatFrames);
+        return new MusicBed(LoopSeam.Turn(baseLoop, seam), LoopSeam.Turn(liftLoop, seam));
+    }
+
+    // The pad, the bass and the plucked figure with its echoes.
+    private static float[] Base(BedScore score, double loudness)
+    {
+        var loop = new StereoLoop(score.Frames);
         var noise = new Noise(score.Seed);
         var beatSeconds = score.BeatFrames / (float)SoundSet.SampleRate;
-        var kick = Percussion.Kick();
         for (var bar = 0; bar < score.Chords.Length; bar++)
         {
             var start = bar * score.BarFrames;
@@ -23,19 +32,20 @@ internal static class BedRenderer
             for (var n = 0; n < chord.Length; n++)
             {
                 var pan = chord.Length == 1 ? 0f : -0.5f + (n / (float)(chord.Length - 1));
-                baseLoop.Add(Pad.Note(BedScore.Frequency(chord[n]), beatSeconds * 4f, score.PadCutoff), start, pan);
+                loop.Add(Pad.Note(BedScore.Frequency(chord[n]), beatSeconds * 4f, score.PadCutoff), start, pan);
             }
 
             foreach (var (beat, length) in score.Bass)
             {
                 var note = Bass.Note(BedScore.Frequency(score.Roots[bar]), length * beatSeconds);
                 Scale(note, 0.6f);
-                baseLoop.Add(note, start + (int)(beat * score.BeatFrames), 0f);
+                loop.Add(note, start + (int)(beat * score.BeatFrames), 0f);
             }
 
-            for (var step = 0; step < score.Figure.Length; step++)
+            var figure = score.Figures[bar % score.Figures.Length];
+            for (var step = 0; step < figure.Length; step++)
             {
-                var degree = score.Figure[step];
+                var degree = figure[step];
                 if (degree < 0)
                 {
                     continue;
@@ -43,26 +53,40 @@ internal static class BedRenderer
 
                 var midi = chord[degree % chord.Length] + (12 * (degree / chord.Length)) + score.FigureShift;
                 var velocity = 0.75f + (0.25f * noise.Next());
-                baseLoop.Add(Struck(BedScore.Frequency(midi), 0.2f * velocity, Pluck), start + (step * score.BeatFrames / 2), (step & 1) == 0 ? -0.3f : 0.3f);
+                var pluck = Struck(BedScore.Frequency(midi), 0.2f * velocity, Pluck);
+                var pan = (step & 1) == 0 ? -0.3f : 0.3f;
+                loop.Add(pluck, start + (step * score.BeatFrames / 2), pan);
+                AddEchoes(loop, pluck, start + (step * score.BeatFrames / 2), pan, score);
             }
+        }
 
-            AddDrums(lift, score, start, kick, ref noise);
+        Room.Apply(loop, 0.35f, 0.8f, 0.4f);
+        Scale(loop.Samples, Loudness.Gain(Loudness.Mean(loop.Samples), loudness));
+        return loop.Samples;
+    }
+
+    // The drums and the counter-melody.
+    private static float[] Lift(BedScore score, double loudness)
+    {
+        var loop = new StereoLoop(score.Frames);
+        var noise = new Noise(score.Seed + 1);
+        var kick = Percussion.Kick();
+        for (var bar = 0; bar < score.Chords.Length; bar++)
+        {
+            AddDrums(loop, score, bar * score.BarFrames, kick, ref noise);
         }
 
         for (var beat = 0; beat < score.Counter.Length; beat++)
         {
             if (score.Counter[beat] > 0)
             {
-                lift.Add(Struck(BedScore.Frequency(score.Counter[beat]), 0.3f, Bell), beat * score.BeatFrames, 0.2f);
+                loop.Add(Struck(BedScore.Frequency(score.Counter[beat]), 0.3f, Bell), beat * score.BeatFrames, 0.2f);
             }
         }
 
-        Room.Apply(baseLoop, 0.35f, 0.8f, 0.4f);
-        Room.Apply(lift, 0.45f, 0.82f, 0.35f);
-        Scale(baseLoop.Samples, Loudness.Gain(Loudness.Mean(baseLoop.Samples), loudness));
-        Scale(lift.Samples, Loudness.Gain(Loudness.Mean(lift.Samples), loudness + LiftBelowBase));
-        var seam = LoopSeam.Find(baseLoop.Samples, lift.Samples, score.BeatFrames);
-        return new MusicBed(LoopSeam.Turn(baseLoop.Samples, seam), LoopSeam.Turn(lift.Samples, seam));
+        Room.Apply(loop, 0.45f, 0.82f, 0.35f);
+        Scale(loop.Samples, Loudness.Gain(Loudness.Mean(loop.Samples), loudness));
+        return loop.Samples;
     }
 
     private static void AddDrums(StereoLoop lift, BedScore score, int start, float[] kick, ref Noise noise)
@@ -83,6 +107,21 @@ internal static class BedRenderer
             var shake = Percussion.Shaker((uint)(start + grain + 1), 0.035f);
             Scale(shake, 0.2f * accent);
             lift.Add(shake, start + (grain * score.BeatFrames / score.Shakes), -0.35f);
+        }
+    }
+
+    private static void AddEchoes(StereoLoop loop, float[] note, int start, float pan, BedScore score)
+    {
+        if (score.Echo <= 0f)
+        {
+            return;
+        }
+
+        var echo = (float[])note.Clone();
+        for (var repeat = 1; repeat <= 3; repeat++)
+        {
+            Scale(echo, score.Echo);
+            loop.Add(echo, start + (repeat * score.BeatFrames * 3 / 4), (repeat & 1) == 1 ? -pan * 2f : pan);
         }
     }
 

@@ -16,8 +16,14 @@ internal sealed record BedScore
     /// <summary>Where bass notes start in a bar, in beats, and how long each is held.</summary>
     public required (float Beat, float Length)[] Bass { get; init; }
 
-    /// <summary>The figure per eighth of a bar: a step up the chord (past its top it goes on an octave up), or -1 for a rest.</summary>
-    public required int[] Figure { get; init; }
+    /// <summary>
+    /// The figures, taken in turn bar by bar: per eighth, a step up the chord (past its top it goes on an octave up),
+    /// or -1 for a rest. More than one keeps the loop from sounding like one bar over and over.
+    /// </summary>
+    public required int[][] Figures { get; init; }
+
+    /// <summary>How much of each pluck comes back a dotted eighth later, the other side (0: no echo).</summary>
+    public required float Echo { get; init; }
 
     /// <summary>Semitones the figure sits above the pad's chord.</summary>
     public required int FigureShift { get; init; }

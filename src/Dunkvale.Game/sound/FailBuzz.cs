@@ -1,8 +1,8 @@
 namespace Dunkvale.Game.Sound;
 
 /// <summary>
-/// The miss: a low horn that sags from 110 to 97 Hz, sung through the formants of an "aw" so small speakers, which
-/// lose everything under 400 Hz, still hear it as the loudest sound of the game.
+/// The miss: a low horn that sags from 110 to 97 Hz, sung through the formants of a closing "aw", so small speakers,
+/// which lose everything under 400 Hz, still hear it as the loudest sound of the game.
 /// </summary>
 internal static class FailBuzz
 {
@@ -22,6 +22,10 @@ internal static class FailBuzz
             var t = (float)i / samples.Length;
             var frequency = 110f * (1f - (0.12f * t)) * (1f + (0.01f * SineTable.Turns(9.0 * time)));
             var saw = (low.Next(frequency * 0.997f / rate) + high.Next(frequency * 1.003f / rate)) * 0.5f;
+
+            // The mouth closes as it sags, "aw" towards "oo": the wah of a let-down.
+            first.Tune(750f - (200f * t), 3f);
+            second.Tune(1200f - (300f * t), 4f);
             first.Process(saw);
             second.Process(saw);
             third.Process(saw);

@@ -71,6 +71,7 @@ public sealed class GameCommandLineTests
     [InlineData("--record needs a FILE, not the option --mute", "sim", "--record", "--mute")]
     [InlineData("--data-dir needs a DIR, not the option --json", "sim", "--data-dir", "--json")]
     [InlineData("--replay needs a FILE", "sim", "--replay", "--help")]
+    [InlineData("--audio needs a FILE, not the option --json", "sim", "--audio", "--json")]
     [InlineData("--record needs a FILE", "--record", "--mute")]
     [InlineData("--data-dir needs a DIR", "--data-dir", "--seed")]
     [InlineData("--screenshot needs a PATH", "--screenshot", "-h")]

@@ -54,9 +54,46 @@ public sealed class CloseSignalTests : IDisposable
         Assert.Contains("\"replayMatches\":true", replayed.Output, StringComparison.Ordinal);
     }
 
-    private static void Signal(int pid)
+    [Theory]
+    [InlineData("INT")]
+    [InlineData("HUP")]
+    [InlineData("QUIT")]
+    public void Sigint_sighup_and_sigquit_end_a_sim_as_sigterm_does_and_leave_no_temporary_file(string signal)
     {
-        using var kill = Process.Start("kill", ["-TERM", pid.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+        var recording = Path.Combine(folder, "run.txt");
+        using var running = ChildGame.Headless().Start("sim", "--seconds", "86400", "--autoplay", "--data-dir", folder, "--record", recording, "--json");
+
+        WaitFor(running.Process, () => TryRead(Path.Combine(folder, "prefs.json"))?.Contains("Highscore", StringComparison.Ordinal) == true);
+        Signal(running.Process.Id, signal);
+        var run = running.Finish(TimeSpan.FromSeconds(60));
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Error}");
+        Assert.StartsWith($"Dunkvale sim: ended by SIG{signal} after ", run.Error, StringComparison.Ordinal);
+        Assert.Contains("\"frames\":", run.Output.TrimEnd().Split('\n')[^1], StringComparison.Ordinal);
+        Assert.StartsWith("end frames=", File.ReadLines(recording).Last(), StringComparison.Ordinal);
+        Assert.Empty(Directory.GetFiles(folder, "*.tmp"));
+    }
+
+    [Window.WindowTheory]
+    [InlineData("INT")]
+    [InlineData("HUP")]
+    public void Sigint_and_sighup_end_the_window_as_closing_it_does(string signal)
+    {
+        using var running = new ChildGame { OnDisplay = true }.Start("--mute", "--autoplay", "--data-dir", folder);
+        var game = WaitForGame(running.Process);
+        Thread.Sleep(1500);
+        Signal(game, signal);
+
+        var run = running.Finish(TimeSpan.FromSeconds(60));
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Error}");
+        Assert.True(File.Exists(Path.Combine(folder, "settings.json")));
+        Assert.Empty(Directory.GetFiles(folder, "*.tmp"));
+    }
+
+    private static void Signal(int pid, string signal = "TERM")
+    {
+        using var kill = Process.Start("kill", ["-" + signal, pid.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
         kill.WaitForExit();
     }
 

@@ -11,6 +11,23 @@ public sealed partial class ReplayProcessTests : IDisposable
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
     [Theory]
+    [InlineData("d 1 2 \u001b]0;owned\u0007\u001b[2J\r\n", "\"\\x1B]0;owned\\x07\\x1B[2J\"")]
+    [InlineData("d 1 2 *1\rx\n", "\\rx")]
+    public void A_recording_s_own_text_in_a_problem_is_shown_escaped_on_one_line(string line, string shown)
+    {
+        var path = Path.Combine(folder, "crafted.txt");
+        File.WriteAllText(path, "dunkvale-replay 1 seed=1 dt=0.02 viewport=540x960\n" + line);
+
+        var replayed = ChildGame.Headless().Run("sim", "--replay", path, "--json");
+
+        Assert.Equal(2, replayed.ExitCode);
+        Assert.Contains(shown, replayed.Error, StringComparison.Ordinal);
+        Assert.DoesNotContain('\u001b', replayed.Error);
+        Assert.DoesNotContain('\r', replayed.Error);
+        Assert.Single(replayed.Error.TrimEnd('\n').Split('\n'));
+    }
+
+    [Theory]
     [InlineData("as recorded", 0, null)]
     [InlineData("another hash", 1, "the replay did not reproduce the recorded run (the ball positions differ).")]
     [InlineData("another hash from elsewhere", 1, "; it was recorded on plan9-mips, this is ")]

@@ -15,7 +15,7 @@ internal sealed class EngineTestHost
         Scenes.Add(SceneName, scene ?? (static _ => { }));
         moreScenes?.Invoke(Scenes);
         Host = new GameHost(new EngineServices { Log = Log, Store = store ?? new MemoryKeyValueStore() }, Scenes, seed, Options);
-        Host.LoadScene(SceneName);
+        Host.OpenScene(SceneName);
     }
 
     /// <summary>A portrait canvas like the game's, so screen positions in the tests read as on a phone.</summary>

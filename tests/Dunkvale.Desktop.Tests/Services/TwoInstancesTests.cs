@@ -1,9 +1,9 @@
 using System.Text.Json;
+using Dunkvale.Desktop.Services;
 using Dunkvale.Engine.Services;
 using Dunkvale.Engine.Storage;
-using Dunkvale.Engine.Tests.Storage;
 
-namespace Dunkvale.Engine.Tests.Reliability;
+namespace Dunkvale.Desktop.Tests.Services;
 
 /// <summary>Two copies of the game on one data folder, writing at the same time on the real disk.</summary>
 public sealed class TwoInstancesTests : IDisposable
@@ -21,8 +21,8 @@ public sealed class TwoInstancesTests : IDisposable
     {
         var firstLog = new RecordingDebugLog();
         var secondLog = new RecordingDebugLog();
-        var first = new FileKeyValueStore(folder.Path, firstLog);
-        var second = new FileKeyValueStore(folder.Path, secondLog);
+        var first = new FileKeyValueStore(folder.Path, firstLog, DiskFileSystem.Instance);
+        var second = new FileKeyValueStore(folder.Path, secondLog, DiskFileSystem.Instance);
         var torn = 0;
         var reads = 0;
         var writing = 2;
@@ -56,7 +56,7 @@ public sealed class TwoInstancesTests : IDisposable
         Assert.True(firstLog.Warnings.Count + secondLog.Warnings.Count == 0, string.Join("\n", firstLog.Warnings.Concat(secondLog.Warnings)));
 
         // Each store writes all it holds, so the file is the whole last state of whichever wrote last.
-        var third = new FileKeyValueStore(folder.Path, new RecordingDebugLog());
+        var third = new FileKeyValueStore(folder.Path, new RecordingDebugLog(), DiskFileSystem.Instance);
         Assert.True(third.GetInt("first", -1) == Writes - 1 || third.GetInt("second", -1) == Writes - 1, File.ReadAllText(folder.File("prefs.json")));
         Assert.Equal(["prefs.json", "prefs.json.bak", "prefs.json.lock"], folder.Names().Order());
     }
@@ -65,7 +65,7 @@ public sealed class TwoInstancesTests : IDisposable
     public void While_another_copy_holds_the_lock_on_the_real_disk_the_frame_skips_its_write_and_a_fresh_store_leaves_that_copys_temp_file()
     {
         var log = new RecordingDebugLog();
-        var store = new FileKeyValueStore(folder.Path, log);
+        var store = new FileKeyValueStore(folder.Path, log, DiskFileSystem.Instance);
         var liveTemp = folder.File("prefs.json.0123456789abcdef0123456789abcdef.tmp");
         store.SetInt("best", 5);
 
@@ -74,12 +74,12 @@ public sealed class TwoInstancesTests : IDisposable
             File.WriteAllText(liveTemp, "{\"be");
             store.Flush();
             Assert.False(File.Exists(folder.File("prefs.json")));
-            _ = new FileKeyValueStore(folder.Path, log);
+            _ = new FileKeyValueStore(folder.Path, log, DiskFileSystem.Instance);
             Assert.True(File.Exists(liveTemp), "a live writer's temp file was removed");
         }
 
         store.Flush();
-        Assert.Equal(5, new FileKeyValueStore(folder.Path, log).GetInt("best", -1));
+        Assert.Equal(5, new FileKeyValueStore(folder.Path, log, DiskFileSystem.Instance).GetInt("best", -1));
         Assert.False(File.Exists(liveTemp));
         Assert.Empty(log.Warnings);
     }

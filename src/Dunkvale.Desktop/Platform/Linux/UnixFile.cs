@@ -1,13 +1,10 @@
 using System.Runtime.InteropServices;
 using Microsoft.Win32.SafeHandles;
 
-namespace Dunkvale.Engine.Storage;
+namespace Dunkvale.Desktop.Platform.Linux;
 
-/// <summary>
-/// Opens files the player could have swapped for something else: a named pipe would block the open for ever and a
-/// link to a device would be read without end, so only a regular file of a bounded size is read.
-/// </summary>
-public static partial class RegularFile
+/// <summary>The C library's <c>open</c>, with the flag values of Linux and of the BSDs (macOS among them).</summary>
+internal static partial class UnixFile
 {
     private const int LinuxNonBlocking = 0x800;
     private const int LinuxCloseOnExec = 0x80000;
@@ -18,42 +15,8 @@ public static partial class RegularFile
     private const int NotPermitted = 1;
     private const int NotAFolder = 20;
 
-    /// <summary>The whole file, or <see cref="UnreadableFileException"/> when it is not a regular file or holds more than the cap.</summary>
-    public static byte[] ReadAllBytes(string path, int maxBytes)
-    {
-        using var stream = OpenRead(path);
-        if (stream.Length > maxBytes)
-        {
-            throw new UnreadableFileException($"{path} is larger than {maxBytes / 1024} KB.");
-        }
-
-        var bytes = new byte[stream.Length];
-        stream.ReadExactly(bytes);
-
-        // Devices report no length yet never run dry; a regular file ends where its length says.
-        if (stream.ReadByte() >= 0)
-        {
-            throw new UnreadableFileException($"{path} is not a regular file.");
-        }
-
-        return bytes;
-    }
-
-    /// <summary>A stream over the file, or <see cref="UnreadableFileException"/> when it is a pipe or a terminal.</summary>
-    public static FileStream OpenRead(string path)
-    {
-        var stream = OperatingSystem.IsWindows() ? new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read) : OpenWithoutWaiting(path);
-        if (!stream.CanSeek)
-        {
-            stream.Dispose();
-            throw new UnreadableFileException($"{path} is not a regular file.");
-        }
-
-        return stream;
-    }
-
     /// <summary>Opens without blocking, so a pipe with no writer opens at once and can be refused.</summary>
-    private static FileStream OpenWithoutWaiting(string path)
+    public static FileStream OpenWithoutWaiting(string path)
     {
         var bsd = OperatingSystem.IsMacOS() || OperatingSystem.IsFreeBSD();
         var flags = bsd ? BsdNonBlocking | BsdCloseOnExec : LinuxNonBlocking | LinuxCloseOnExec;

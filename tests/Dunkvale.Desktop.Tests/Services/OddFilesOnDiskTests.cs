@@ -1,8 +1,8 @@
+using Dunkvale.Desktop.Services;
 using Dunkvale.Engine.Services;
 using Dunkvale.Engine.Storage;
-using Dunkvale.Engine.Tests.Storage;
 
-namespace Dunkvale.Engine.Tests.Reliability;
+namespace Dunkvale.Desktop.Tests.Services;
 
 /// <summary>Things in the data folder that are not the files the store expects, on the real disk.</summary>
 public sealed class OddFilesOnDiskTests : IDisposable
@@ -18,7 +18,7 @@ public sealed class OddFilesOnDiskTests : IDisposable
         Directory.CreateDirectory(folder.File("prefs.json"));
         File.WriteAllText(folder.File("prefs.json.bak"), "{\"best\": 12}");
 
-        var store = new FileKeyValueStore(folder.Path, log);
+        var store = new FileKeyValueStore(folder.Path, log, DiskFileSystem.Instance);
         store.SetInt("best", 13);
         store.Dispose();
 
@@ -35,7 +35,7 @@ public sealed class OddFilesOnDiskTests : IDisposable
         File.WriteAllText(folder.File("prefs.json"), "{\"best\": 20}");
         Directory.CreateDirectory(folder.File("prefs.json.bak"));
 
-        var store = new FileKeyValueStore(folder.Path, log);
+        var store = new FileKeyValueStore(folder.Path, log, DiskFileSystem.Instance);
         store.SetInt("best", 21);
         store.Flush();
         store.SetInt("best", 22);
@@ -68,7 +68,8 @@ public sealed class OddFilesOnDiskTests : IDisposable
             case "huge":
                 using (var file = File.Create(prefs))
                 {
-                    file.SetLength(PrefsFormat.MaxFileBytes + 1L);
+                    // Sparse, and far beyond what the store reads.
+                    file.SetLength(64L << 20);
                 }
 
                 break;
@@ -78,7 +79,7 @@ public sealed class OddFilesOnDiskTests : IDisposable
         }
 
         // A pipe with no writer would block a plain open for ever: fail rather than hang.
-        var store = await Task.Run(() => new FileKeyValueStore(folder.Path, log)).WaitAsync(TimeSpan.FromSeconds(30));
+        var store = await Task.Run(() => new FileKeyValueStore(folder.Path, log, DiskFileSystem.Instance)).WaitAsync(TimeSpan.FromSeconds(30));
         store.SetInt("best", 13);
         store.Dispose();
 

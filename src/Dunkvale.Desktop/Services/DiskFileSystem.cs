@@ -1,4 +1,6 @@
-namespace Dunkvale.Engine.Storage;
+using Dunkvale.Engine.Storage;
+
+namespace Dunkvale.Desktop.Services;
 
 /// <summary>The real file system.</summary>
 internal sealed class DiskFileSystem : IFileSystem
@@ -16,12 +18,9 @@ internal sealed class DiskFileSystem : IFileSystem
 
     public byte[] ReadAllBytes(string path, int maxBytes) => RegularFile.ReadAllBytes(path, maxBytes);
 
-    public void WriteDurably(string path, ReadOnlySpan<byte> bytes)
-    {
-        using var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
-        stream.Write(bytes);
-        stream.Flush(flushToDisk: true);
-    }
+    public Stream CreateNew(string path) => new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+
+    public void ForceToDisk(Stream stream) => ((FileStream)stream).Flush(flushToDisk: true);
 
     public void Replace(string source, string destination, string backup) => File.Replace(source, destination, backup);
 

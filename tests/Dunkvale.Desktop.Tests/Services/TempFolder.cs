@@ -1,4 +1,4 @@
-namespace Dunkvale.Engine.Tests.Storage;
+namespace Dunkvale.Desktop.Tests.Services;
 
 /// <summary>A fresh folder under the system temp folder, removed with everything in it.</summary>
 internal sealed class TempFolder : IDisposable

@@ -1,6 +1,6 @@
-using Dunkvale.Engine.Storage;
+using Dunkvale.Desktop.Services;
 
-namespace Dunkvale.Engine.Tests.Storage;
+namespace Dunkvale.Desktop.Tests.Services;
 
 public sealed class AppPathsTests
 {

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Dunkvale.Engine.Storage;
+namespace Dunkvale.Desktop.Platform.Linux;
 
 /// <summary>The home folder the account database gives the user, for when <c>HOME</c> names none.</summary>
 internal static partial class AccountHome

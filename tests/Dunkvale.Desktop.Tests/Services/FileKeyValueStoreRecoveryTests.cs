@@ -1,9 +1,10 @@
-using System.Text;
 using System.Text.Json;
+using System.Text;
+using Dunkvale.Desktop.Services;
 using Dunkvale.Engine.Services;
 using Dunkvale.Engine.Storage;
 
-namespace Dunkvale.Engine.Tests.Storage;
+namespace Dunkvale.Desktop.Tests.Services;
 
 public sealed class FileKeyValueStoreRecoveryTests : IDisposable
 {
@@ -122,7 +123,7 @@ public sealed class FileKeyValueStoreRecoveryTests : IDisposable
         return noise;
     }
 
-    private FileKeyValueStore Open() => new(folder.Path, log);
+    private FileKeyValueStore Open() => new(folder.Path, log, DiskFileSystem.Instance);
 
     private string SingleAside(string prefix) =>
         Assert.Single(folder.Names(), name => name.StartsWith(prefix, StringComparison.Ordinal));

@@ -2,7 +2,7 @@ using Dunkvale.Desktop.Services;
 
 namespace Dunkvale.Desktop.Tests.Services;
 
-public sealed class PendingFileTests : IDisposable
+public sealed class OutputFileTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("dunkvale-pending-").FullName;
 
@@ -19,7 +19,7 @@ public sealed class PendingFileTests : IDisposable
             File.WriteAllText(path, before);
         }
 
-        using (var file = PendingFile.Create(path))
+        using (var file = OutputFile.Create(path))
         {
             file.Stream.Write("new content"u8);
             Assert.Equal(before, File.Exists(path) ? File.ReadAllText(path) : null);
@@ -41,7 +41,7 @@ public sealed class PendingFileTests : IDisposable
             File.WriteAllText(path, before);
         }
 
-        using (var file = PendingFile.Create(path))
+        using (var file = OutputFile.Create(path))
         {
             file.Stream.Write("half of it"u8);
         }
@@ -58,7 +58,7 @@ public sealed class PendingFileTests : IDisposable
         File.WriteAllText(target, "old");
         File.CreateSymbolicLink(link, target);
 
-        using (var file = PendingFile.Create(link))
+        using (var file = OutputFile.Create(link))
         {
             file.Stream.Write("new"u8);
             file.Commit();
@@ -77,13 +77,13 @@ public sealed class PendingFileTests : IDisposable
             return;
         }
 
-        using (var file = PendingFile.Create("/dev/null"))
+        using (var file = OutputFile.Create("/dev/null"))
         {
             file.Stream.Write("gone"u8);
             file.Commit();
         }
 
         Assert.Equal(0, new FileInfo("/dev/null").Length);
-        Assert.Empty(Directory.GetFiles("/dev", ".null.*"));
+        Assert.DoesNotContain(Directory.GetFiles("/dev"), name => name.StartsWith("/dev/null.", StringComparison.Ordinal));
     }
 }

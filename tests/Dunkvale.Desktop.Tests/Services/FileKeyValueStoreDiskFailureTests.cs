@@ -1,7 +1,8 @@
+using Dunkvale.Desktop.Services;
 using Dunkvale.Engine.Services;
 using Dunkvale.Engine.Storage;
 
-namespace Dunkvale.Engine.Tests.Storage;
+namespace Dunkvale.Desktop.Tests.Services;
 
 public sealed class FileKeyValueStoreDiskFailureTests : IDisposable
 {
@@ -18,7 +19,7 @@ public sealed class FileKeyValueStoreDiskFailureTests : IDisposable
         string blocker = folder.File("blocker");
         File.WriteAllText(blocker, "mine");
 
-        var store = new FileKeyValueStore(Path.Combine(blocker, below), log);
+        var store = new FileKeyValueStore(Path.Combine(blocker, below), log, DiskFileSystem.Instance);
         store.SetInt("best", 6);
         store.Flush();
         store.Dispose();

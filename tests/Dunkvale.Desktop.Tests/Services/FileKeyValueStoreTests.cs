@@ -1,9 +1,9 @@
-using System.Text;
 using System.Text.Json;
+using Dunkvale.Desktop.Services;
 using Dunkvale.Engine.Services;
 using Dunkvale.Engine.Storage;
 
-namespace Dunkvale.Engine.Tests.Storage;
+namespace Dunkvale.Desktop.Tests.Services;
 
 public sealed class FileKeyValueStoreTests : IDisposable
 {
@@ -39,7 +39,7 @@ public sealed class FileKeyValueStoreTests : IDisposable
     public void The_first_write_creates_the_folder_and_later_writes_keep_the_previous_file_as_backup()
     {
         string nested = Path.Combine(folder.Path, "a", "b");
-        var store = new FileKeyValueStore(nested, log);
+        var store = new FileKeyValueStore(nested, log, DiskFileSystem.Instance);
 
         store.SetInt("best", 1);
         store.Flush();
@@ -141,28 +141,6 @@ public sealed class FileKeyValueStoreTests : IDisposable
     }
 
     [Fact]
-    public void Flush_writes_only_when_a_value_changed_and_at_most_once()
-    {
-        var files = new FakeFileSystem();
-        files.Put(FakeFileSystem.Prefs, Encoding.UTF8.GetBytes("{\"best\": 5}"));
-        var store = new FileKeyValueStore(FakeFileSystem.Folder, log, files);
-
-        store.Flush();
-        store.SetInt("best", 5);
-        store.Flush();
-        Assert.Equal(0, files.Writes);
-
-        store.SetInt("best", 6);
-        store.SetInt("coins", 1);
-        store.SetInt("coins", 2);
-        store.Flush();
-        store.Flush();
-
-        Assert.Equal(1, files.Writes);
-        Assert.Equal(2, new FileKeyValueStore(FakeFileSystem.Folder, log, files).GetInt("coins", -1));
-    }
-
-    [Fact]
     public void A_second_store_opened_after_the_first_flushed_sees_its_values_and_the_file_stays_whole()
     {
         var first = Open();
@@ -204,7 +182,7 @@ public sealed class FileKeyValueStoreTests : IDisposable
         Assert.Equal(["prefs.json", "prefs.json.lock", "prefs.json.unreadable-0123", "settings.tmp"], folder.Names().Order());
     }
 
-    private FileKeyValueStore Open() => new(folder.Path, log);
+    private FileKeyValueStore Open() => new(folder.Path, log, DiskFileSystem.Instance);
 
     private static int ReadInt(string path, string key)
     {

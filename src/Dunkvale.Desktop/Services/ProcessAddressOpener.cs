@@ -1,13 +1,14 @@
 using System.ComponentModel;
 using System.Diagnostics;
+using Dunkvale.Engine.Services;
 
-namespace Dunkvale.Engine.Services;
+namespace Dunkvale.Desktop.Services;
 
 /// <summary>
 /// Opens checked http and https addresses in the user's browser: through <c>xdg-open</c> or <c>open</c> with the
 /// address as one argument and no shell, or through the Windows shell, which is how Windows opens an address.
 /// </summary>
-public sealed class ProcessAddressOpener : IAddressOpener
+internal sealed class ProcessAddressOpener : IAddressOpener
 {
     private readonly Func<ProcessStartInfo, bool> launch;
 

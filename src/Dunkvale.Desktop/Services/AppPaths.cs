@@ -1,11 +1,10 @@
-namespace Dunkvale.Engine.Storage;
+using Dunkvale.Desktop.Platform.Linux;
 
-/// <summary>Where the game keeps its files: the per-user data folder and the files inside it.</summary>
-public static class AppPaths
+namespace Dunkvale.Desktop.Services;
+
+/// <summary>Where the game keeps its files: the per-user data folder.</summary>
+internal static class AppPaths
 {
-    /// <summary>The stored keys, kept by <see cref="FileKeyValueStore"/>.</summary>
-    public const string PrefsFileName = "prefs.json";
-
     /// <summary>The folder rules each platform's users expect.</summary>
     internal enum Platform
     {

@@ -1,8 +1,9 @@
 using System.ComponentModel;
 using System.Diagnostics;
+using Dunkvale.Desktop.Services;
 using Dunkvale.Engine.Services;
 
-namespace Dunkvale.Engine.Tests.Services;
+namespace Dunkvale.Desktop.Tests.Services;
 
 public sealed class ProcessAddressOpenerTests
 {

@@ -1,0 +1,72 @@
+using System.Globalization;
+using System.Text;
+
+namespace Dunkvale.Desktop.Services;
+
+/// <summary>
+/// The terminal's side of our error output. Its lines quote names and text from files and command lines, which may
+/// hold an escape sequence (one that clears the screen or sets the title), a carriage return or a line end: each
+/// control character is written escaped (<c>\r</c>, <c>\n</c>, <c>\x1B</c>), so every message stays one line of
+/// plain text. Only the line end that a <c>WriteLine</c> adds passes as it is.
+/// </summary>
+internal sealed class OneLineWriter(TextWriter inner) : TextWriter
+{
+    public override Encoding Encoding => inner.Encoding;
+
+    public override IFormatProvider FormatProvider => inner.FormatProvider;
+
+    public override void Write(char value)
+    {
+        if (char.IsControl(value) && value != '\t')
+        {
+            inner.Write(Escaped(value));
+        }
+        else
+        {
+            inner.Write(value);
+        }
+    }
+
+    public override void Write(string? value) => Write(value.AsSpan());
+
+    public override void Write(char[] buffer, int index, int count) => Write(buffer.AsSpan(index, count));
+
+    public override void Write(ReadOnlySpan<char> buffer)
+    {
+        var start = 0;
+        for (var i = 0; i < buffer.Length; i++)
+        {
+            if (char.IsControl(buffer[i]) && buffer[i] != '\t')
+            {
+                inner.Write(buffer[start..i]);
+                inner.Write(Escaped(buffer[i]));
+                start = i + 1;
+            }
+        }
+
+        inner.Write(buffer[start..]);
+    }
+
+    public override void WriteLine() => inner.WriteLine();
+
+    public override void WriteLine(string? value)
+    {
+        Write(value);
+        inner.WriteLine();
+    }
+
+    public override void WriteLine(ReadOnlySpan<char> buffer)
+    {
+        Write(buffer);
+        inner.WriteLine();
+    }
+
+    public override void Flush() => inner.Flush();
+
+    private static string Escaped(char c) => c switch
+    {
+        '\r' => "\\r",
+        '\n' => "\\n",
+        _ => "\\x" + ((int)c).ToString("X2", CultureInfo.InvariantCulture),
+    };
+}
