@@ -7,6 +7,7 @@ using Dunkvale.Game.Cues;
 using Dunkvale.Game.Sound;
 using Dunkvale.Game.Headless;
 using Dunkvale.Game.Players.Human;
+using Dunkvale.Game.Players.Reactive;
 using Dunkvale.Game.Replay;
 using Dunkvale.Game.Run;
 using Dunkvale.Game.Simulation;
@@ -64,7 +65,12 @@ internal static class SimCommand
                 Seed = arguments.Seed ?? 0,
                 Seconds = arguments.Seconds,
                 Autoplay = arguments.Player == PlayerChoice.Auto,
-                Player = arguments.Player == PlayerChoice.Human ? new HumanPlayer(arguments.Seed ?? 0) : null,
+                Player = arguments.Player switch
+                {
+                    PlayerChoice.Human => new HumanPlayer(arguments.Seed ?? 0),
+                    PlayerChoice.Reactive => new ReactivePlayer(arguments.Seed ?? 0),
+                    _ => null,
+                },
                 Store = store,
                 Record = record?.Writer,
                 Replay = replay,

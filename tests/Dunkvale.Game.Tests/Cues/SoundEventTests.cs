@@ -16,7 +16,7 @@ public sealed class SoundEventTests
     public void A_minute_of_play_sounds_its_catches_by_ball_its_chimes_by_streak_and_its_front_end()
     {
         var audio = new RecordingAudio();
-        var session = new GameSession(new SessionSetup { Seed = 1, PointerSource = new AutoPlayer(), Services = new EngineServices { Audio = audio } });
+        var session = new GameSession(new SessionSetup { Seed = 2, PointerSource = new AutoPlayer(), Services = new EngineServices { Audio = audio } });
         session.Start();
         for (var frame = 0; frame < 3600; frame++)
         {
