@@ -10,7 +10,6 @@ using Dunkvale.Game.Players.Human;
 using Dunkvale.Game.Players.Reactive;
 using Dunkvale.Game.Replay;
 using Dunkvale.Game.Run;
-using Dunkvale.Game.Simulation;
 using Dunkvale.Game.State;
 
 namespace Dunkvale.Desktop.Simulation;

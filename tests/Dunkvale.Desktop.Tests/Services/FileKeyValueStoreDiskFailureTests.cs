@@ -1,5 +1,4 @@
 using Dunkvale.Desktop.Services;
-using Dunkvale.Engine.Services;
 using Dunkvale.Engine.Storage;
 
 namespace Dunkvale.Desktop.Tests.Services;
@@ -7,7 +6,7 @@ namespace Dunkvale.Desktop.Tests.Services;
 public sealed class FileKeyValueStoreDiskFailureTests : IDisposable
 {
     private readonly TempFolder folder = new();
-    private readonly RecordingDebugLog log = new();
+    private readonly SpyLog log = new();
 
     public void Dispose() => folder.Dispose();
 

@@ -1,7 +1,6 @@
 using System.Text.Json;
 using System.Text;
 using Dunkvale.Desktop.Services;
-using Dunkvale.Engine.Services;
 using Dunkvale.Engine.Storage;
 
 namespace Dunkvale.Desktop.Tests.Services;
@@ -11,7 +10,7 @@ public sealed class FileKeyValueStoreRecoveryTests : IDisposable
     private const string GoodBackup = "{\"best\": 30}";
 
     private readonly TempFolder folder = new();
-    private readonly RecordingDebugLog log = new();
+    private readonly SpyLog log = new();
 
     public static TheoryData<string> Unreadable => ["empty", "truncated", "text", "array", "number", "bad utf-8", "lone surrogate name", "lone surrogate value", "too deep", "10 MB of noise"];
 

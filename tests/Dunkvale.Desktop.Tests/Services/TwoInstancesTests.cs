@@ -1,6 +1,5 @@
 using System.Text.Json;
 using Dunkvale.Desktop.Services;
-using Dunkvale.Engine.Services;
 using Dunkvale.Engine.Storage;
 
 namespace Dunkvale.Desktop.Tests.Services;
@@ -19,8 +18,8 @@ public sealed class TwoInstancesTests : IDisposable
     [Fact]
     public void Two_stores_writing_at_once_never_tear_the_file_and_a_third_sees_the_last_write()
     {
-        var firstLog = new RecordingDebugLog();
-        var secondLog = new RecordingDebugLog();
+        var firstLog = new SpyLog();
+        var secondLog = new SpyLog();
         var first = new FileKeyValueStore(folder.Path, firstLog, DiskFileSystem.Instance);
         var second = new FileKeyValueStore(folder.Path, secondLog, DiskFileSystem.Instance);
         var torn = 0;
@@ -56,7 +55,7 @@ public sealed class TwoInstancesTests : IDisposable
         Assert.True(firstLog.Warnings.Count + secondLog.Warnings.Count == 0, string.Join("\n", firstLog.Warnings.Concat(secondLog.Warnings)));
 
         // Each store writes all it holds, so the file is the whole last state of whichever wrote last.
-        var third = new FileKeyValueStore(folder.Path, new RecordingDebugLog(), DiskFileSystem.Instance);
+        var third = new FileKeyValueStore(folder.Path, new SpyLog(), DiskFileSystem.Instance);
         Assert.True(third.GetInt("first", -1) == Writes - 1 || third.GetInt("second", -1) == Writes - 1, File.ReadAllText(folder.File("prefs.json")));
         Assert.Equal(["prefs.json", "prefs.json.bak", "prefs.json.lock"], folder.Names().Order());
     }
@@ -64,7 +63,7 @@ public sealed class TwoInstancesTests : IDisposable
     [Fact]
     public void While_another_copy_holds_the_lock_on_the_real_disk_the_frame_skips_its_write_and_a_fresh_store_leaves_that_copys_temp_file()
     {
-        var log = new RecordingDebugLog();
+        var log = new SpyLog();
         var store = new FileKeyValueStore(folder.Path, log, DiskFileSystem.Instance);
         var liveTemp = folder.File("prefs.json.0123456789abcdef0123456789abcdef.tmp");
         store.SetInt("best", 5);

@@ -1,12 +1,11 @@
 using System.Text;
-using Dunkvale.Engine.Services;
 using Dunkvale.Engine.Storage;
 
 namespace Dunkvale.Engine.Tests.Storage;
 
 public sealed class FileKeyValueStoreFlushTests
 {
-    private readonly RecordingDebugLog log = new();
+    private readonly SpyLog log = new();
 
     [Fact]
     public void Flush_writes_only_when_a_value_changed_and_at_most_once()

@@ -1,7 +1,9 @@
-namespace Dunkvale.Engine.Services;
+using Dunkvale.Engine.Services;
 
-/// <summary>Advertising that shows nothing and records each request.</summary>
-public sealed class RecordingAdvertising : IAdvertising
+namespace Dunkvale.Testing;
+
+/// <summary>Advertising that shows nothing and keeps each request.</summary>
+public sealed class SpyAdvertising : IAdvertising
 {
     private readonly List<(bool Top, bool Smart)> banners = [];
 

@@ -1,6 +1,6 @@
 using Dunkvale.Engine.Services;
 
-namespace Dunkvale.Game.Simulation;
+namespace Dunkvale.Game.Headless;
 
 /// <summary>
 /// The debug log of a headless run: log lines are counted, and written only where asked; the first warnings go to a

@@ -1,7 +1,9 @@
-namespace Dunkvale.Engine.Services;
+using Dunkvale.Engine.Services;
 
-/// <summary>An address opener that opens nothing and records what it was asked, accepted or not.</summary>
-public sealed class RecordingAddressOpener : IAddressOpener
+namespace Dunkvale.Testing;
+
+/// <summary>An address opener that opens nothing and keeps what it was asked, accepted or not.</summary>
+public sealed class SpyAddressOpener : IAddressOpener
 {
     private readonly List<string> opened = [];
     private readonly List<string> rejected = [];

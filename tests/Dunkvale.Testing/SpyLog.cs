@@ -1,13 +1,15 @@
-namespace Dunkvale.Engine.Services;
+using Dunkvale.Engine.Services;
+
+namespace Dunkvale.Testing;
 
 /// <summary>A debug log that keeps every line, and optionally echoes it to a writer such as the console.</summary>
-public sealed class RecordingDebugLog : IDebugLog
+public sealed class SpyLog : IDebugLog
 {
     private readonly List<string> lines = [];
     private readonly List<string> warnings = [];
     private readonly TextWriter? echo;
 
-    public RecordingDebugLog(TextWriter? echo = null) => this.echo = echo;
+    public SpyLog(TextWriter? echo = null) => this.echo = echo;
 
     /// <summary>Every <see cref="Log"/> line, oldest first.</summary>
     public IReadOnlyList<string> Lines => lines;

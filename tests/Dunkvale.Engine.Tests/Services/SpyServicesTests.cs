@@ -1,13 +1,11 @@
-using Dunkvale.Engine.Services;
-
 namespace Dunkvale.Engine.Tests.Services;
 
-public sealed class RecordingServicesTests
+public sealed class SpyServicesTests
 {
     [Fact]
-    public void The_recording_opener_applies_the_same_check_and_keeps_both_lists()
+    public void The_spy_opener_applies_the_same_check_and_keeps_both_lists()
     {
-        var opener = new RecordingAddressOpener();
+        var opener = new SpyAddressOpener();
 
         Assert.True(opener.Open("https://example.com"));
         Assert.False(opener.Open("file:///etc/passwd"));
@@ -20,7 +18,7 @@ public sealed class RecordingServicesTests
     public void The_debug_log_keeps_lines_and_warnings_apart_and_echoes_both()
     {
         var echo = new StringWriter { NewLine = "\n" };
-        var log = new RecordingDebugLog(echo);
+        var log = new SpyLog(echo);
 
         log.Log("started");
         log.Warn("no sound");

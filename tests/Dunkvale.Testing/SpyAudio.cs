@@ -1,7 +1,9 @@
-namespace Dunkvale.Engine.Services;
+using Dunkvale.Engine.Services;
 
-/// <summary>Audio that plays nothing and records each clip asked for, and the music last asked for.</summary>
-public sealed class RecordingAudio : IAudioOutput
+namespace Dunkvale.Testing;
+
+/// <summary>Audio that plays nothing and keeps each clip asked for, and the music last asked for.</summary>
+public sealed class SpyAudio : IAudioOutput
 {
     private readonly List<string> played = [];
     private readonly List<SoundCue> cues = [];
