@@ -2,8 +2,11 @@ using Dunkvale.Engine.Storage;
 
 namespace Dunkvale.Engine.Services;
 
-/// <summary>Everything the engine asks of the platform. Left out, a service does nothing and keeps nothing.</summary>
-public sealed class EngineServices
+/// <summary>
+/// Everything the engine asks of the platform. Left out, a service does nothing and keeps nothing. A record, so a
+/// copy with one service changed (<c>with</c>) keeps every other, a service added later too.
+/// </summary>
+public sealed record EngineServices
 {
     public IKeyValueStore Store { get; init; } = new MemoryKeyValueStore();
 

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Dunkvale.Engine.Hosting;
-using Dunkvale.Engine.Services;
 using Dunkvale.Engine.Storage;
 using Dunkvale.Game.Content;
 using Dunkvale.Game.Cues;
@@ -40,7 +39,7 @@ public sealed class GameSession
         var services = setup.Services;
         if (replay is not null)
         {
-            services = WithStore(services, KeysOf(replay));
+            services = services with { Store = KeysOf(replay) };
             playback = new ReplayPlayback(replay);
         }
 
@@ -211,16 +210,6 @@ public sealed class GameSession
 
         return store;
     }
-
-    private static EngineServices WithStore(EngineServices services, IKeyValueStore store) => new()
-    {
-        Store = store,
-        Advertising = services.Advertising,
-        Audio = services.Audio,
-        Clock = services.Clock,
-        Opener = services.Opener,
-        Log = services.Log,
-    };
 
     private void ResetClock(bool counted)
     {
