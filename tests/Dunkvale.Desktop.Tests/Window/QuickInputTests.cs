@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Text.Json;
 using Dunkvale.Game.Replay;
-using Dunkvale.Game.Run;
+using Dunkvale.Game.Run.Pointer;
 
 namespace Dunkvale.Desktop.Tests.Window;
 
