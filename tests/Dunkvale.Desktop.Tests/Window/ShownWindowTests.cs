@@ -90,14 +90,23 @@ public sealed class ShownWindowTests : IDisposable
     }
 
     [VirtualScreenTheory]
-    [InlineData("1366x768")]
-    [InlineData("800x600")]
-    public void A_first_window_is_a_9_16_window_that_fits_the_screen_and_carries_the_games_class_and_icon(string screenSize)
+    [InlineData("1366x768", null)]
+    [InlineData("800x600", null)]
+    [InlineData("1366x768", "0, 27, 1366, 701")]
+    public void A_first_window_is_a_9_16_window_that_fits_the_work_area_and_carries_the_games_class_and_icon(string screenSize, string? workArea)
     {
         var screenHeight = int.Parse(screenSize.Split('x')[1], CultureInfo.InvariantCulture);
+
+        // A desktop's panels as its window manager would publish them; a bare server has none, so the whole screen counts.
+        int[] area = workArea is null ? [0, 0, 0, screenHeight] : [.. workArea.Split(", ").Select(n => int.Parse(n, CultureInfo.InvariantCulture))];
         var desktopEntry = File.ReadAllLines(Path.Combine(Packaging.PublishedGame.RepositoryRoot, "packaging", "linux", "dunkvale.desktop"));
         var wmClass = desktopEntry.Single(line => line.StartsWith("StartupWMClass=", StringComparison.Ordinal))["StartupWMClass=".Length..];
         using var screen = VirtualScreen.Start(screenSize);
+        if (workArea is not null)
+        {
+            screen.Tool("xprop", "-root", "-f", "_NET_WORKAREA", "32c", "-set", "_NET_WORKAREA", workArea);
+        }
+
         string geometry = string.Empty, properties = string.Empty;
 
         var run = GameProcess.RunOn(
@@ -116,7 +125,9 @@ public sealed class ShownWindowTests : IDisposable
         Assert.True(run.ExitCode == 0, run.Output + run.Error);
         var width = int.Parse(Field(geometry, "WIDTH"), CultureInfo.InvariantCulture);
         var height = int.Parse(Field(geometry, "HEIGHT"), CultureInfo.InvariantCulture);
-        Assert.InRange(height, screenHeight * 0.85, screenHeight);
+        var top = int.Parse(Field(geometry, "Y"), CultureInfo.InvariantCulture);
+        Assert.InRange(height, area[3] * 0.85, area[3]);
+        Assert.InRange(top, area[1], area[1] + area[3] - height);
         Assert.InRange(width * 16.0 / height, 8.95, 9.05);
         Assert.Contains($"\"{wmClass}\"", properties.Split('\n')[0], StringComparison.Ordinal);
         Assert.Contains("Icon (64 x 64)", properties, StringComparison.Ordinal);
