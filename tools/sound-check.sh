@@ -6,6 +6,7 @@
 set -euo pipefail
 cd "$(dirname "$0")/.."
 out="${1:-$(mktemp -d)}"
+mkdir -p "$out"
 dotnet run --project tools/Dunkvale.SoundCheck -c Release -- "$out" > "$out/centroids.tsv"
 head -1 "$out/centroids.tsv"
 

@@ -94,7 +94,7 @@ internal static class PhysicsBench
             }
         });
         var host = new GameHost(new EngineServices(), scenes, seed: 1, DunkvaleHost.Options);
-        host.LoadScene(SceneName);
+        host.OpenScene(SceneName);
         return host;
     }
 

@@ -7,7 +7,6 @@ using Dunkvale.Desktop.Windowing;
 using Dunkvale.Engine.Physics;
 using Dunkvale.Game.Headless;
 using Dunkvale.Game.Run;
-using Dunkvale.Game.Simulation;
 using Dunkvale.Game.Trails;
 using Raylib_cs;
 

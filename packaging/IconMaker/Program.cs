@@ -1,5 +1,5 @@
 using Dunkvale.Desktop.Assets;
-using Dunkvale.Engine.Services;
+using Dunkvale.Game.Headless;
 using Raylib_cs;
 
 namespace Dunkvale.IconMaker;
@@ -25,7 +25,7 @@ internal static class Program
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var log = new RecordingDebugLog(Console.Error);
+        var log = new QuietLog(Console.Error, lines: Console.Error);
         if (BakedFont.Bake(GameFont.BakeSize, log) is not { } font)
         {
             Console.Error.WriteLine("IconMaker: the logo needs a TrueType font, and none could be loaded.");

@@ -8,7 +8,7 @@ using Dunkvale.Game.Run;
 namespace Dunkvale.Game.Tests;
 
 /// <summary>
-/// A headless game at a fixed 1/60 s frame, a seeded random stream, an in-memory store and recording
+/// A headless game at a fixed 1/60 s frame, a seeded random stream, an in-memory store and spy
 /// services, with class-level state reset to its process-start values, set up as every session is.
 /// </summary>
 public sealed class GameTestHost
@@ -41,15 +41,15 @@ public sealed class GameTestHost
 
     public MemoryKeyValueStore Store { get; }
 
-    public RecordingAdvertising Ads { get; } = new();
+    public SpyAdvertising Ads { get; } = new();
 
-    public RecordingAudio Audio { get; } = new();
+    public SpyAudio Audio { get; } = new();
 
-    public RecordingDebugLog Log { get; } = new();
+    public SpyLog Log { get; } = new();
 
     public FixedClock Clock { get; } = new();
 
-    public RecordingAddressOpener Opener { get; } = new();
+    public SpyAddressOpener Opener { get; } = new();
 
     /// <summary>Loads the gameplay scene.</summary>
     public GameTestHost LoadDunkvale()

@@ -14,7 +14,12 @@ if (args.Length != 1)
 var folder = args[0];
 Directory.CreateDirectory(folder);
 var times = new List<double>();
-SoundSet set = SoundSet.Make();
+// Wall time is what a start waits for; processor time (all threads) says what it costs on a machine that is not shared.
+var cpu = Process.GetCurrentProcess().TotalProcessorTime;
+var first = Stopwatch.StartNew();
+var set = SoundSet.Make();
+var firstMs = first.Elapsed.TotalMilliseconds;
+var firstCpuMs = (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalMilliseconds;
 for (var round = 0; round < 7; round++)
 {
     var clock = Stopwatch.StartNew();
@@ -24,7 +29,7 @@ for (var round = 0; round < 7; round++)
 
 times.Sort();
 var culture = CultureInfo.InvariantCulture;
-Console.WriteLine(string.Create(culture, $"make: median {times[times.Count / 2]:F0} ms, fastest {times[0]:F0} ms (7 rounds after one warm-up)"));
+Console.WriteLine(string.Create(culture, $"make: first {firstMs:F0} ms ({firstCpuMs:F0} ms of processor time), then median {times[times.Count / 2]:F0} ms, fastest {times[0]:F0} ms (7 rounds)"));
 Console.WriteLine("name\tseconds\tcentroidHz");
 foreach (var name in SoundNames.All)
 {

@@ -11,4 +11,7 @@ internal enum PlayerChoice
 
     /// <summary>The model of a person: delayed sight, a finger of bounded speed, an aim that errs.</summary>
     Human,
+
+    /// <summary>A player who knows only the drawn picture and guesses each ball's path from what it saw.</summary>
+    Reactive,
 }

@@ -75,7 +75,7 @@ internal sealed class SharedOptions
         var full = Path.GetFullPath(path);
         try
         {
-            return PendingFile.FinalTarget(full);
+            return OutputFile.FinalTarget(full);
         }
         catch (IOException)
         {

@@ -23,7 +23,6 @@ internal sealed unsafe class PuffMesh : IDisposable
         new(1f, Slant), new(Slant, 1f), new(-Slant, 1f), new(-1f, Slant), new(-1f, -Slant), new(-Slant, -1f), new(Slant, -1f), new(1f, -Slant),
     ];
 
-    public static int Draws;
     private readonly PuffShader shader = new();
     private Mesh mesh;
     private Material material;
@@ -90,7 +89,6 @@ internal sealed unsafe class PuffMesh : IDisposable
             return;
         }
 
-        Draws++;
         Rlgl.DrawRenderBatchActive();
         var vertices = Count * Corners;
         Raylib.UpdateMeshBuffer(mesh, 0, mesh.Vertices, vertices * 3 * sizeof(float), 0);

@@ -16,14 +16,14 @@ internal sealed class AudioFile : IDisposable
     private const int HeaderBytes = 58;
 
     private readonly string path;
-    private readonly PendingFile file;
+    private readonly OutputFile file;
     private readonly BufferedStream buffered;
 
     /// <summary>Opens the temp file and writes the header; throws as creating a file does.</summary>
     public AudioFile(string path)
     {
         this.path = path;
-        file = PendingFile.Create(path);
+        file = OutputFile.Create(path);
         buffered = new BufferedStream(file.Stream, 1 << 16);
         buffered.Write(Header(uint.MaxValue / 8));
     }

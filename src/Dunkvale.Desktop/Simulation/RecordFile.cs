@@ -12,14 +12,14 @@ namespace Dunkvale.Desktop.Simulation;
 internal sealed class RecordFile : IDisposable
 {
     private readonly string path;
-    private readonly PendingFile file;
+    private readonly OutputFile file;
     private readonly GuardedWriter writer;
 
     /// <summary>Opens the temp file; throws as creating a file does.</summary>
     public RecordFile(string path)
     {
         this.path = path;
-        file = PendingFile.Create(path);
+        file = OutputFile.Create(path);
         writer = new GuardedWriter(new StreamWriter(file.Stream, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false)));
     }
 

@@ -7,9 +7,9 @@ using Dunkvale.Game.Cues;
 using Dunkvale.Game.Sound;
 using Dunkvale.Game.Headless;
 using Dunkvale.Game.Players.Human;
+using Dunkvale.Game.Players.Reactive;
 using Dunkvale.Game.Replay;
 using Dunkvale.Game.Run;
-using Dunkvale.Game.Simulation;
 using Dunkvale.Game.State;
 
 namespace Dunkvale.Desktop.Simulation;
@@ -56,7 +56,7 @@ internal static class SimCommand
         using var sound = audio;
         var track = audio is null ? null : new SoundTrack(LoadedMixer(), audio.Samples);
         var log = new QuietLog(errors);
-        using var store = arguments.DataDir is { } dir ? new FileKeyValueStore(AppPaths.DataFolder(dir, DunkvaleHost.Options.AppName, out _), log, StoredKeys.Rules) : null;
+        using var store = arguments.DataDir is { } dir ? new FileKeyValueStore(AppPaths.DataFolder(dir, DunkvaleHost.Options.AppName, out _), log, DiskFileSystem.Instance, StoredKeys.Rules) : null;
         using (record)
         {
             var runner = new SimulationRunner(new SimulationOptions
@@ -64,7 +64,12 @@ internal static class SimCommand
                 Seed = arguments.Seed ?? 0,
                 Seconds = arguments.Seconds,
                 Autoplay = arguments.Player == PlayerChoice.Auto,
-                Player = arguments.Player == PlayerChoice.Human ? new HumanPlayer(arguments.Seed ?? 0) : null,
+                Player = arguments.Player switch
+                {
+                    PlayerChoice.Human => new HumanPlayer(arguments.Seed ?? 0),
+                    PlayerChoice.Reactive => new ReactivePlayer(arguments.Seed ?? 0),
+                    _ => null,
+                },
                 Store = store,
                 Record = record?.Writer,
                 Replay = replay,

@@ -1,5 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
-using Dunkvale.Engine.Storage;
+using Dunkvale.Desktop.Services;
 using Dunkvale.Game.Replay;
 
 namespace Dunkvale.Desktop.Simulation;

@@ -11,7 +11,7 @@ internal sealed class PlatformServices
 {
     public PlatformServices(PlayOptions options, DesktopSettings settings, string dataFolder, IDebugLog log)
     {
-        Store = new FileKeyValueStore(dataFolder, log, StoredKeys.Rules);
+        Store = new FileKeyValueStore(dataFolder, log, DiskFileSystem.Instance, StoredKeys.Rules);
         Audio = new AudioOutput(log, settings.Muted || options.Mute);
         Ads = new PlaceholderAdvertising(log);
         Services = new EngineServices

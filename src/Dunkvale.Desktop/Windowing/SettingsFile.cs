@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Dunkvale.Desktop.Services;
 using Dunkvale.Engine.Services;
 using Dunkvale.Engine.Storage;
 
@@ -17,7 +18,7 @@ internal sealed class SettingsFile(string path, IDebugLog log)
 
     private static readonly TimeSpan LockWait = TimeSpan.FromSeconds(1);
 
-    private readonly AtomicFile file = new(path, keepBackup: false);
+    private readonly AtomicFile file = new(DiskFileSystem.Instance, path, keepBackup: false);
 
     // Left false when an unreadable file could not be moved aside: writing would destroy it.
     private bool mayWrite = true;
@@ -40,10 +41,9 @@ internal sealed class SettingsFile(string path, IDebugLog log)
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
         {
             var reason = e.Message.TrimEnd('.');
-            var aside = Path + ".unreadable-" + Guid.NewGuid().ToString("N");
             try
             {
-                File.Move(Path, aside);
+                var aside = UnreadableFile.KeepAside(DiskFileSystem.Instance, Path);
                 log.Warn($"Settings: {Path} could not be read ({reason}) and was kept as {System.IO.Path.GetFileName(aside)}; using defaults.");
             }
             catch (Exception moveProblem) when (moveProblem is IOException or UnauthorizedAccessException)

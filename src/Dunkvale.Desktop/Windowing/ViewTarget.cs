@@ -138,7 +138,7 @@ internal sealed class ViewTarget(bool keepsPicture) : IDisposable
                 return false;
             }
 
-            using var file = PendingFile.Create(path);
+            using var file = OutputFile.Create(path);
             file.Stream.Write(new ReadOnlySpan<byte>(png, size));
             file.Commit();
             log.Log("Screenshot written to " + path);

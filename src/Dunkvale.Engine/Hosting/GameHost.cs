@@ -19,8 +19,11 @@ public sealed class GameHost
 
     public GameWorld World { get; }
 
-    /// <summary>Replaces the scene at once, unlike <see cref="GameWorld.LoadScene"/>; an unknown name throws.</summary>
-    public void LoadScene(string name) => World.BuildScene(name);
+    /// <summary>
+    /// Opens the scene at once, before or between frames (the first scene of a session, a test's stage); an unknown
+    /// name throws. From inside a frame, <see cref="GameWorld.LoadScene"/> asks for one at the frame's end.
+    /// </summary>
+    public void OpenScene(string name) => World.BuildScene(name);
 
     /// <summary>Runs one frame of <paramref name="dt"/> seconds.</summary>
     public void Step(float dt) => World.Frame(dt);

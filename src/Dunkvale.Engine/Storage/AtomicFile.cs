@@ -18,13 +18,8 @@ public sealed class AtomicFile
     private readonly IFileSystem files;
     private readonly string? backup;
 
-    /// <summary>A file on disk; with <paramref name="keepBackup"/> the replaced file stays as <c>NAME.bak</c>.</summary>
-    public AtomicFile(string path, bool keepBackup)
-        : this(DiskFileSystem.Instance, path, keepBackup)
-    {
-    }
-
-    internal AtomicFile(IFileSystem files, string path, bool keepBackup)
+    /// <summary>The file at the path; with <paramref name="keepBackup"/> the replaced file stays as <c>NAME.bak</c>.</summary>
+    public AtomicFile(IFileSystem files, string path, bool keepBackup)
     {
         this.files = files;
         Path = path;
@@ -56,20 +51,19 @@ public sealed class AtomicFile
         }
     }
 
-    /// <summary>Writes the bytes in place of the file; call it holding <see cref="Lock"/>.</summary>
+    /// <summary>Writes the bytes in place of the file; call it holding <see cref="Lock"/> where other copies write it too.</summary>
     public void Write(ReadOnlySpan<byte> bytes)
     {
+        using var pending = Begin();
+        pending.Stream.Write(bytes);
+        pending.Commit();
+    }
+
+    /// <summary>Opens a write into a fresh temp file beside the file, which takes the file's place only on commit.</summary>
+    public PendingWrite Begin()
+    {
         var temp = Path + "." + Guid.NewGuid().ToString("N") + TempSuffix;
-        try
-        {
-            files.WriteDurably(temp, bytes);
-            SwapIn(temp);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            TryDelete(temp);
-            throw;
-        }
+        return new PendingWrite(this, temp, files.CreateNew(temp));
     }
 
     /// <summary>Removes temp files of dead writers; call it holding <see cref="Lock"/>, when no live writer can own one.</summary>
@@ -95,6 +89,26 @@ public sealed class AtomicFile
             {
                 TryDelete(file);
             }
+        }
+    }
+
+    /// <summary>Puts every byte of the temp file on disk and swaps it in.</summary>
+    internal void Commit(string temp, Stream stream)
+    {
+        files.ForceToDisk(stream);
+        stream.Dispose();
+        SwapIn(temp);
+    }
+
+    internal void TryDelete(string file)
+    {
+        try
+        {
+            files.Delete(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A leftover temp file is harmless; the next writer holding the lock removes it.
         }
     }
 
@@ -128,18 +142,6 @@ public sealed class AtomicFile
                 // temp file is whole, so we go again over it after a short pause.
                 Thread.Sleep(SwapPausesMs[attempt]);
             }
-        }
-    }
-
-    private void TryDelete(string file)
-    {
-        try
-        {
-            files.Delete(file);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // A leftover temp file is harmless; the next writer holding the lock removes it.
         }
     }
 }

@@ -36,19 +36,17 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
     private TimeSpan retryDelay;
     private long retryAt;
 
-    /// <summary>Opens the store in the folder, creating the folder if needed; problems are reported to the log.</summary>
-    public FileKeyValueStore(string folder, IDebugLog log, StoreKeyRules? keys = null)
-        : this(folder, log, DiskFileSystem.Instance, keys)
-    {
-    }
+    /// <summary>The stored keys' file in the data folder.</summary>
+    public const string FileName = "prefs.json";
 
-    internal FileKeyValueStore(string folder, IDebugLog log, IFileSystem files, StoreKeyRules? keys = null, TimeProvider? time = null)
+    /// <summary>Opens the store in the folder, creating the folder if needed; problems are reported to the log.</summary>
+    public FileKeyValueStore(string folder, IDebugLog log, IFileSystem files, StoreKeyRules? keys = null, TimeProvider? time = null)
     {
         this.files = files;
         this.log = log;
         this.time = time ?? TimeProvider.System;
         this.folder = folder;
-        path = Path.Combine(folder, AppPaths.PrefsFileName);
+        path = Path.Combine(folder, FileName);
         backupPath = path + ".bak";
         file = new AtomicFile(files, path, keepBackup: true);
         own = new HashSet<string>(keys?.Own ?? [], StringComparer.Ordinal);
@@ -231,10 +229,7 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
             return true;
         }
 
-        // Keep the unreadable file for whoever wants to look at it, under a name nothing else will reuse,
-        // so it can neither be overwritten nor rotated into the backup.
-        string aside = source + ".unreadable-" + Guid.NewGuid().ToString("N");
-        files.Move(source, aside);
+        string aside = UnreadableFile.KeepAside(files, source);
         log.Warn($"Stored keys: {Path.GetFileName(source)} could not be read and was kept as {Path.GetFileName(aside)}.");
         return false;
     }

@@ -1,7 +1,7 @@
 namespace Dunkvale.Engine.Storage;
 
-/// <summary>The few file operations the file store needs, so tests can fail any one of them.</summary>
-internal interface IFileSystem
+/// <summary>The few file operations the file store needs: the platform gives the disk, tests can fail any one of them.</summary>
+public interface IFileSystem
 {
     void CreateDirectory(string path);
 
@@ -16,8 +16,11 @@ internal interface IFileSystem
     /// </summary>
     byte[] ReadAllBytes(string path, int maxBytes);
 
-    /// <summary>Creates a new file (failing if it exists), writes it, and forces it to the disk.</summary>
-    void WriteDurably(string path, ReadOnlySpan<byte> bytes);
+    /// <summary>Creates a new file to write into, failing if it exists.</summary>
+    Stream CreateNew(string path);
+
+    /// <summary>Puts every byte written so far to a stream of <see cref="CreateNew"/> on the disk.</summary>
+    void ForceToDisk(Stream stream);
 
     /// <summary>Puts source in place of destination, keeping the old destination as backup.</summary>
     void Replace(string source, string destination, string backup);

@@ -17,15 +17,17 @@ namespace Dunkvale.Game.Content;
 public static class BallTemplates
 {
     /// <summary>Diameter of a ball at scale 1; balls are scaled to 0.7–1 on their start.</summary>
-    public const float BallDiameter = 1.6f;
+    // Small beside the 3.6-unit ring, so a catch a person aims by eye lands clean more often than not.
+    public const float BallDiameter = 1.3f;
 
     private const float BallMass = 1f;
     private const float BallGravity = 1f;
 
-    // Heavier and faster-falling than the path ball, so the edge throws' impulses come down within the hoop's
-    // reach instead of bouncing between the walls (measured: 85 % of seeded edge throws, none needing a wall).
+    // Heavier than the path ball, so the edge throws' impulses come down within the hoop's reach; falling no faster,
+    // so a person who sees a throw late still has the time to get under it. With the smaller ball, bench difficulty's
+    // median run on seeds 1–10 went from 24 s to 36 s for the human model and from 12 s to 14 s for the reactive one.
     internal const float SideBallMass = 1.5f;
-    internal const float SideBallGravity = 1.5f;
+    internal const float SideBallGravity = 1f;
     private const float PathTime = 3.2f;
 
     private static readonly Color BallOrange = Color.FromBytes(250, 130, 38);

@@ -5,7 +5,6 @@ using Dunkvale.Engine.Storage;
 using Dunkvale.Game.Players.Autoplay;
 using Dunkvale.Game.Replay;
 using Dunkvale.Game.Run;
-using Dunkvale.Game.Simulation;
 using Dunkvale.Game.State;
 
 namespace Dunkvale.Game.Headless;
@@ -28,7 +27,6 @@ public sealed class SimulationRunner
             Services = new EngineServices
             {
                 Store = options.Store ?? new MemoryKeyValueStore(),
-                Advertising = new SilentAdvertising(),
                 Audio = options.Sound is { } track ? track.Mixer : new SilentAudio(),
                 Log = new QuietLog(options.Errors, lines: options.LogLines),
             },

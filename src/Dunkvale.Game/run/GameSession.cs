@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Dunkvale.Engine.Hosting;
-using Dunkvale.Engine.Services;
 using Dunkvale.Engine.Storage;
 using Dunkvale.Game.Content;
 using Dunkvale.Game.Cues;
@@ -40,7 +39,7 @@ public sealed class GameSession
         var services = setup.Services;
         if (replay is not null)
         {
-            services = WithStore(services, KeysOf(replay));
+            services = services with { Store = KeysOf(replay) };
             playback = new ReplayPlayback(replay);
         }
 
@@ -96,7 +95,7 @@ public sealed class GameSession
     public bool Drives(IPointerSource source) => !Replaying && ReferenceEquals(source, pointer);
 
     /// <summary>Builds the gameplay scene.</summary>
-    public void Start() => Host.LoadScene(DunkvaleScene.Name);
+    public void Start() => Host.OpenScene(DunkvaleScene.Name);
 
     /// <summary>The time the coming frame steps: a replay's recorded one while it plays, else <paramref name="measured"/>.</summary>
     public float TimeOfNextFrame(float measured) => Replaying ? playback!.FrameTime : measured;
@@ -211,16 +210,6 @@ public sealed class GameSession
 
         return store;
     }
-
-    private static EngineServices WithStore(EngineServices services, IKeyValueStore store) => new()
-    {
-        Store = store,
-        Advertising = services.Advertising,
-        Audio = services.Audio,
-        Clock = services.Clock,
-        Opener = services.Opener,
-        Log = services.Log,
-    };
 
     private void ResetClock(bool counted)
     {

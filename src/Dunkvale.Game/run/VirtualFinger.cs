@@ -13,14 +13,18 @@ namespace Dunkvale.Game.Run;
 /// </summary>
 public sealed class VirtualFinger : IPointerSource
 {
-    /// <summary>Top speed, in view widths per second.</summary>
-    public const float TopSpeed = 1.2f;
+    // The human model on the keys does as well as with a finger on the screen at these figures (bench difficulty,
+    // the "keys" player, seeds 1–30: 69 runs ended against 71); at 1.2 view widths a second and full speed in
+    // 0.15 s it ended 92.
 
-    /// <summary>Speeding up, in view widths per second squared: full speed in about 0.15 s.</summary>
-    public const float Acceleration = 8f;
+    /// <summary>Top speed, in view widths per second.</summary>
+    public const float TopSpeed = 2f;
+
+    /// <summary>Speeding up, in view widths per second squared: full speed in an eighth of a second.</summary>
+    public const float Acceleration = 16f;
 
     /// <summary>Slowing down or turning, in view widths per second squared: twice as quick as speeding up.</summary>
-    public const float Braking = 16f;
+    public const float Braking = 32f;
 
     // How far the finger may run ahead of the hoop (in view widths), so a hoop held at the side answers a turn at once.
     private const float Lead = 0.01f;
@@ -39,6 +43,9 @@ public sealed class VirtualFinger : IPointerSource
 
     /// <summary>Where the finger is, in view pixels.</summary>
     public Vector2 Position => position;
+
+    /// <summary>How fast it slides, in view widths per second.</summary>
+    public Vector2 Velocity => velocity;
 
     /// <summary>Takes the input for the coming frame and that frame's time; call before <see cref="NextSample"/>.</summary>
     public void Feed(DirectionalInput next, float dt)

@@ -19,27 +19,29 @@ internal static class BedRenderer
         return new MusicBed(LoopSeam.Turn(baseLoop, seam), LoopSeam.Turn(liftLoop, seam));
     }
 
-    // The pad, the bass and the plucked figure with its echoes.
+    // The pad, the bass and the plucked figure with its echoes. A note that comes again is made once and laid in again.
     private static float[] Base(BedScore score, double loudness)
     {
         var loop = new StereoLoop(score.Frames);
         var noise = new Noise(score.Seed);
         var beatSeconds = score.BeatFrames / (float)SoundSet.SampleRate;
+        var pads = new Dictionary<int, float[]>();
+        var basses = new Dictionary<(int, float), float[]>();
+        var plucks = new Dictionary<int, float[]>();
         for (var bar = 0; bar < score.Chords.Length; bar++)
         {
             var start = bar * score.BarFrames;
             var chord = score.Chords[bar];
             for (var n = 0; n < chord.Length; n++)
             {
-                var pan = chord.Length == 1 ? 0f : -0.5f + (n / (float)(chord.Length - 1));
-                loop.Add(Pad.Note(BedScore.Frequency(chord[n]), beatSeconds * 4f, score.PadCutoff), start, pan);
+                var pad = Made(pads, chord[n], m => Pad.Note(BedScore.Frequency(m), beatSeconds * 4f, score.PadCutoff));
+                loop.Add(pad, start, chord.Length == 1 ? 0f : -0.5f + (n / (float)(chord.Length - 1)));
             }
 
             foreach (var (beat, length) in score.Bass)
             {
-                var note = Bass.Note(BedScore.Frequency(score.Roots[bar]), length * beatSeconds);
-                Scale(note, 0.6f);
-                loop.Add(note, start + (int)(beat * score.BeatFrames), 0f);
+                var bass = Made(basses, (score.Roots[bar], length), key => Bass.Note(BedScore.Frequency(key.Item1), key.Item2 * beatSeconds));
+                loop.Add(bass, start + (int)(beat * score.BeatFrames), 0f, 0.6f);
             }
 
             var figure = score.Figures[bar % score.Figures.Length];
@@ -52,11 +54,18 @@ internal static class BedRenderer
                 }
 
                 var midi = chord[degree % chord.Length] + (12 * (degree / chord.Length)) + score.FigureShift;
+                var pluck = Made(plucks, midi, m => Struck(BedScore.Frequency(m), 0.2f, Pluck));
                 var velocity = 0.75f + (0.25f * noise.Next());
-                var pluck = Struck(BedScore.Frequency(midi), 0.2f * velocity, Pluck);
                 var pan = (step & 1) == 0 ? -0.3f : 0.3f;
-                loop.Add(pluck, start + (step * score.BeatFrames / 2), pan);
-                AddEchoes(loop, pluck, start + (step * score.BeatFrames / 2), pan, score);
+                var at = start + (step * score.BeatFrames / 2);
+                loop.Add(pluck, at, pan, velocity);
+
+                // Each echo a dotted eighth after the last, on the other side.
+                for (var echo = 1; echo <= 3 && score.Echo > 0f; echo++)
+                {
+                    var gain = velocity * MathF.Pow(score.Echo, echo);
+                    loop.Add(pluck, at + (echo * score.BeatFrames * 3 / 4), (echo & 1) == 1 ? -pan * 2f : pan, gain);
+                }
             }
         }
 
@@ -71,6 +80,7 @@ internal static class BedRenderer
         var loop = new StereoLoop(score.Frames);
         var noise = new Noise(score.Seed + 1);
         var kick = Percussion.Kick();
+        var bells = new Dictionary<int, float[]>();
         for (var bar = 0; bar < score.Chords.Length; bar++)
         {
             AddDrums(loop, score, bar * score.BarFrames, kick, ref noise);
@@ -80,7 +90,8 @@ internal static class BedRenderer
         {
             if (score.Counter[beat] > 0)
             {
-                loop.Add(Struck(BedScore.Frequency(score.Counter[beat]), 0.3f, Bell), beat * score.BeatFrames, 0.2f);
+                var bell = Made(bells, score.Counter[beat], m => Struck(BedScore.Frequency(m), 0.3f, Bell));
+                loop.Add(bell, beat * score.BeatFrames, 0.2f);
             }
         }
 
@@ -110,19 +121,16 @@ internal static class BedRenderer
         }
     }
 
-    private static void AddEchoes(StereoLoop loop, float[] note, int start, float pan, BedScore score)
+    private static float[] Made<TKey>(Dictionary<TKey, float[]> made, TKey key, Func<TKey, float[]> make)
+        where TKey : notnull
     {
-        if (score.Echo <= 0f)
+        if (!made.TryGetValue(key, out var note))
         {
-            return;
+            note = make(key);
+            made[key] = note;
         }
 
-        var echo = (float[])note.Clone();
-        for (var repeat = 1; repeat <= 3; repeat++)
-        {
-            Scale(echo, score.Echo);
-            loop.Add(echo, start + (repeat * score.BeatFrames * 3 / 4), (repeat & 1) == 1 ? -pan * 2f : pan);
-        }
+        return note;
     }
 
     private static float[] Struck(float frequency, float gain, ReadOnlySpan<Partial> partials)

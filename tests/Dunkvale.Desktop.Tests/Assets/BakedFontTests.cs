@@ -1,6 +1,5 @@
 using System.Numerics;
 using Dunkvale.Desktop.Assets;
-using Dunkvale.Engine.Services;
 
 namespace Dunkvale.Desktop.Tests.Assets;
 
@@ -12,7 +11,7 @@ public sealed class BakedFontTests
     public void The_glyph_atlas_is_a_coverage_map_with_power_of_two_sides_that_holds_every_glyph()
     {
         // The build brings the game's font beside the program, or a system one is found.
-        var baked = BakedFont.Bake(GameFont.BakeSize, new RecordingDebugLog());
+        var baked = BakedFont.Bake(GameFont.BakeSize, new SpyLog());
         Assert.NotNull(baked);
 
         var atlas = baked.Atlas!;
@@ -28,7 +27,7 @@ public sealed class BakedFontTests
     [Fact]
     public void The_title_is_handed_over_once_and_not_painted_again()
     {
-        var baked = BakedFont.Bake(GameFont.BakeSize, new RecordingDebugLog());
+        var baked = BakedFont.Bake(GameFont.BakeSize, new SpyLog());
         Assert.NotNull(baked);
 
         var logo = baked.TakeLogo();

@@ -29,6 +29,7 @@ public sealed class SimCommandLineTests
     [InlineData("Auto", "--player", "auto", "--autoplay")]
     [InlineData("Idle", "--player", "idle")]
     [InlineData("Human", "--player", "human")]
+    [InlineData("Reactive", "--player", "reactive")]
     public void The_player_is_chosen_by_name_or_by_the_autoplay_flag(string expected, params string[] args) =>
         Assert.Equal(Enum.Parse<PlayerChoice>(expected), Sim(args).Player);
 

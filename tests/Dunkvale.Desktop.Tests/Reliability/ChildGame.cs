@@ -55,7 +55,6 @@ internal sealed class ChildGame
             info.ArgumentList.Add(arg);
         }
 
-        info.Environment["GLIBC_TUNABLES"] = GameProcess.Tunables;
         foreach (var (name, value) in Environment)
         {
             if (value is null)

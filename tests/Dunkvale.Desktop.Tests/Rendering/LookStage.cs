@@ -23,7 +23,7 @@ internal static class LookStage
         Global.randomColorOfBallForClearDesign = 2;
         Global.GameStart = running;
         Global.Score = score;
-        session.Host.LoadScene(Name);
+        session.Host.OpenScene(Name);
         Frames(session, 75);
         return session;
     }

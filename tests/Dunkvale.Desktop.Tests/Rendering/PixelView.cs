@@ -5,7 +5,6 @@ using Dunkvale.Desktop.Rendering;
 using Dunkvale.Desktop.Tests.Window;
 using Dunkvale.Desktop.Windowing;
 using Dunkvale.Engine.Hosting;
-using Dunkvale.Engine.Services;
 using Raylib_cs;
 
 namespace Dunkvale.Desktop.Tests.Rendering;
@@ -137,7 +136,7 @@ internal sealed class PixelView : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
         Raylib.InitWindow((int)Size.X, (int)Size.Y, "pixel view");
-        var log = new RecordingDebugLog();
+        var log = new SpyLog();
         var assets = AssetBake.Start(log);
         var font = new GameFont(assets.Font);
         textures = new TextureLibrary(assets, font.Font, log, levelsDropped: 0);

@@ -1,11 +1,10 @@
 using Dunkvale.Desktop.Services;
-using Dunkvale.Engine.Services;
 
 namespace Dunkvale.Desktop.Tests.Services;
 
 public sealed class PlaceholderAdvertisingTests
 {
-    private readonly RecordingDebugLog log = new();
+    private readonly SpyLog log = new();
 
     [Fact]
     public void An_interstitial_card_lasts_two_seconds_at_most()

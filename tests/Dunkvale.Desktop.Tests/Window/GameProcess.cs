@@ -4,14 +4,11 @@ using System.Globalization;
 namespace Dunkvale.Desktop.Tests.Window;
 
 /// <summary>
-/// Runs the built game as a child process: on the display there is, else under xvfb-run on a virtual one,
-/// with the malloc tunables that keep software GL's speed steady.
+/// Runs the built game as a child process: on the display there is, else under xvfb-run on a virtual one. It sets up
+/// its own heap as it does for players.
 /// </summary>
 internal static class GameProcess
 {
-    /// <summary>The malloc settings every run of the game gets.</summary>
-    public const string Tunables = "glibc.malloc.mmap_threshold=67108864:glibc.malloc.trim_threshold=268435456";
-
     public static readonly string GameDll = Path.Combine(AppContext.BaseDirectory, "Dunkvale.Desktop.dll");
 
     public static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
@@ -154,7 +151,6 @@ internal static class GameProcess
         info.UseShellExecute = false;
         info.RedirectStandardOutput = true;
         info.RedirectStandardError = true;
-        info.Environment["GLIBC_TUNABLES"] = Tunables;
     }
 
     public static string Dotnet()

@@ -3,7 +3,6 @@ using Dunkvale.Desktop.Services;
 using Dunkvale.Desktop.Tests.Rendering;
 using Dunkvale.Desktop.Tests.Window;
 using Dunkvale.Engine.Hosting;
-using Dunkvale.Engine.Services;
 using Dunkvale.Game.Content;
 using Dunkvale.Game.Run;
 using Dunkvale.Game.State;
@@ -14,7 +13,7 @@ namespace Dunkvale.Desktop.Tests.Windowing;
 [Collection(SharedGameState.Name)]
 public sealed class PauseCoverTests
 {
-    private readonly PlaceholderAdvertising ads = new(new RecordingDebugLog());
+    private readonly PlaceholderAdvertising ads = new(new SpyLog());
 
     [WindowTheory]
     [InlineData(false)]

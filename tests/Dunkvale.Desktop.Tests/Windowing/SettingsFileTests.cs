@@ -1,12 +1,11 @@
 using Dunkvale.Desktop.Windowing;
-using Dunkvale.Engine.Services;
 
 namespace Dunkvale.Desktop.Tests.Windowing;
 
 public sealed class SettingsFileTests : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "dunkvale-settings-" + Guid.NewGuid().ToString("N"));
-    private readonly RecordingDebugLog log = new();
+    private readonly SpyLog log = new();
 
     private string FilePath => SettingsFile.In(folder);
 

@@ -5,7 +5,7 @@ using Dunkvale.Engine.Storage;
 
 namespace Dunkvale.Engine.Tests.Hosting;
 
-/// <summary>A headless host at a fixed frame time with a recording log; scene "Test" is built by the given builder.</summary>
+/// <summary>A headless host at a fixed frame time with a spy log; scene "Test" is built by the given builder.</summary>
 internal sealed class EngineTestHost
 {
     public const string SceneName = "Test";
@@ -15,13 +15,13 @@ internal sealed class EngineTestHost
         Scenes.Add(SceneName, scene ?? (static _ => { }));
         moreScenes?.Invoke(Scenes);
         Host = new GameHost(new EngineServices { Log = Log, Store = store ?? new MemoryKeyValueStore() }, Scenes, seed, Options);
-        Host.LoadScene(SceneName);
+        Host.OpenScene(SceneName);
     }
 
     /// <summary>A portrait canvas like the game's, so screen positions in the tests read as on a phone.</summary>
     public static HostOptions Options { get; } = new(new Vector2(540f, 960f), "EngineTests");
 
-    public RecordingDebugLog Log { get; } = new();
+    public SpyLog Log { get; } = new();
 
     public SceneRegistry Scenes { get; } = new();
 

@@ -84,7 +84,7 @@ public sealed class SceneLoadTests
     public void Reloading_the_current_scene_builds_fresh_objects()
     {
         var host = new EngineTestHost(moreScenes: s => s.Add("Next", BuildNext));
-        host.Host.LoadScene("Next");
+        host.Host.OpenScene("Next");
         var first = Assert.Single(host.World.Objects);
 
         host.World.LoadScene("Next");

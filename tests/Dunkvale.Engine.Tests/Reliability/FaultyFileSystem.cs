@@ -46,15 +46,19 @@ internal sealed class FaultyFileSystem(FakeFileSystem inner) : IFileSystem
         return inner.ReadAllBytes(path, maxBytes);
     }
 
-    public void WriteDurably(string path, ReadOnlySpan<byte> bytes)
+    public Stream CreateNew(string path) => inner.CreateNew(path);
+
+    public void ForceToDisk(Stream stream)
     {
+        var path = ((FakeFileSystem.Written)stream).Path;
         if (Fails(FileOperation.Write, path) && WritePartly)
         {
-            inner.Put(path, bytes[..(bytes.Length / 3)].ToArray());
+            var bytes = ((FakeFileSystem.Written)stream).ToArray();
+            inner.Put(path, bytes[..(bytes.Length / 3)]);
         }
 
         Check(FileOperation.Write, path);
-        inner.WriteDurably(path, bytes);
+        inner.ForceToDisk(stream);
     }
 
     public void Replace(string source, string destination, string backup)

@@ -1,4 +1,3 @@
-using Dunkvale.Engine.Services;
 using Dunkvale.Engine.Storage;
 using Dunkvale.Engine.Tests.Storage;
 
@@ -12,7 +11,7 @@ public sealed class HeldFileTests
 {
     private readonly FakeFileSystem disk = new();
     private readonly FaultyFileSystem files;
-    private readonly RecordingDebugLog log = new();
+    private readonly SpyLog log = new();
     private readonly ManualTime time = new();
 
     public HeldFileTests() => files = new FaultyFileSystem(disk);

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Dunkvale.Engine.Services;
 using Dunkvale.Engine.Storage;
 using Dunkvale.Engine.Tests.Storage;
 
@@ -28,7 +27,7 @@ public sealed class StoreCrashSequenceTests
     {
         var random = new Random(seed);
         var disk = new FakeFileSystem();
-        var log = new RecordingDebugLog();
+        var log = new SpyLog();
         var written = 0;
         var durable = 0;
         var crashesAfterRename = 0;

@@ -1,5 +1,4 @@
 using System.Text;
-using Dunkvale.Engine.Services;
 using Dunkvale.Engine.Storage;
 using Dunkvale.Engine.Tests.Storage;
 
@@ -13,7 +12,7 @@ public sealed class StoreIoErrorTests
 {
     private readonly FakeFileSystem disk = new();
     private readonly FaultyFileSystem files;
-    private readonly RecordingDebugLog log = new();
+    private readonly SpyLog log = new();
 
     public StoreIoErrorTests() => files = new FaultyFileSystem(disk);
 

@@ -11,7 +11,7 @@ internal sealed class FakeFileSystem : IFileSystem
 {
     public const string Folder = "/data/dunkvale";
 
-    public static readonly string Prefs = Path.Combine(Folder, AppPaths.PrefsFileName);
+    public static readonly string Prefs = Path.Combine(Folder, FileKeyValueStore.FileName);
 
     public static readonly string Backup = Prefs + ".bak";
 
@@ -32,7 +32,7 @@ internal sealed class FakeFileSystem : IFileSystem
     /// <summary>Thrown by <see cref="CreateDirectory"/> when set.</summary>
     public Exception? DirectoryFailure { get; set; }
 
-    /// <summary>Thrown by <see cref="WriteDurably"/> when set.</summary>
+    /// <summary>Thrown by <see cref="CreateNew"/> when set.</summary>
     public Exception? WriteFailure { get; set; }
 
     public int Writes { get; private set; }
@@ -90,7 +90,7 @@ internal sealed class FakeFileSystem : IFileSystem
         return bytes.Length <= maxBytes ? bytes.ToArray() : throw new UnreadableFileException(path + " is too large");
     }
 
-    public void WriteDurably(string path, ReadOnlySpan<byte> bytes)
+    public Stream CreateNew(string path)
     {
         Alive();
         Writes++;
@@ -105,9 +105,19 @@ internal sealed class FakeFileSystem : IFileSystem
             throw new IOException("exists: " + path);
         }
 
-        files[path] = bytes[..(bytes.Length / 2)].ToArray();
+        files[path] = [];
+        return new Written(path);
+    }
+
+    /// <summary>Half the bytes reach the disk before the rest, so a crash between leaves a torn temp file.</summary>
+    public void ForceToDisk(Stream stream)
+    {
+        Alive();
+        var written = (Written)stream;
+        var bytes = written.ToArray();
+        files[written.Path] = bytes[..(bytes.Length / 2)];
         CrashIf(Step.MidWrite);
-        files[path] = bytes.ToArray();
+        files[written.Path] = bytes;
     }
 
     public void Replace(string source, string destination, string backup)
@@ -168,6 +178,12 @@ internal sealed class FakeFileSystem : IFileSystem
             Crashed = true;
             throw new PowerLossException();
         }
+    }
+
+    /// <summary>What a write put in a new file, held apart until it is forced to the disk.</summary>
+    public sealed class Written(string path) : MemoryStream
+    {
+        public string Path { get; } = path;
     }
 
     private sealed class Held(Action release) : IDisposable

@@ -1,5 +1,4 @@
 using System.Text;
-using Dunkvale.Engine.Services;
 using Dunkvale.Engine.Storage;
 
 namespace Dunkvale.Engine.Tests.Storage;
@@ -7,7 +6,7 @@ namespace Dunkvale.Engine.Tests.Storage;
 public sealed class FileKeyValueStoreFaultTests
 {
     private readonly FakeFileSystem files = new();
-    private readonly RecordingDebugLog log = new();
+    private readonly SpyLog log = new();
 
     [Theory]
     [InlineData("BeforeTempWrite", 1)]

@@ -1,5 +1,4 @@
 using System.Text;
-using Dunkvale.Engine.Services;
 using Dunkvale.Engine.Storage;
 
 namespace Dunkvale.Engine.Tests.Storage;
@@ -12,7 +11,7 @@ public sealed class OwnKeyValueTests
     private static readonly StoreKeyRules Keys = new() { Own = ["level", "best"], Rising = ["level", "best"] };
 
     private readonly FakeFileSystem files = new();
-    private readonly RecordingDebugLog log = new();
+    private readonly SpyLog log = new();
 
     [Theory]
     [InlineData("{\"level\": 10.0, \"best\": 5e2}", 10, 500)]

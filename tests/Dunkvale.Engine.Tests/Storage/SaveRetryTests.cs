@@ -1,4 +1,3 @@
-using Dunkvale.Engine.Services;
 using Dunkvale.Engine.Storage;
 
 namespace Dunkvale.Engine.Tests.Storage;
@@ -7,7 +6,7 @@ namespace Dunkvale.Engine.Tests.Storage;
 public sealed class SaveRetryTests
 {
     private readonly FakeFileSystem files = new();
-    private readonly RecordingDebugLog log = new();
+    private readonly SpyLog log = new();
     private readonly ManualTime time = new();
 
     [Fact]

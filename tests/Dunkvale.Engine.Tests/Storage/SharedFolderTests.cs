@@ -1,6 +1,5 @@
 using System.Text;
 using System.Text.Json;
-using Dunkvale.Engine.Services;
 using Dunkvale.Engine.Storage;
 
 namespace Dunkvale.Engine.Tests.Storage;
@@ -11,7 +10,7 @@ public sealed class SharedFolderTests
     private static readonly StoreKeyRules Keys = new() { Own = ["level", "last", "best"], Rising = ["level", "best"] };
 
     private readonly FakeFileSystem files = new();
-    private readonly RecordingDebugLog log = new();
+    private readonly SpyLog log = new();
 
     [Theory]
     [InlineData("best", 800, 600, 800)]

@@ -44,7 +44,7 @@ public sealed class FastBallTests
             PlayfieldContent.Build(world);
             SpawningContent.Build(world);
         }));
-        game.Host.LoadScene(SceneName);
+        game.Host.OpenScene(SceneName);
         game.Frames(2);
         var aim = game.World.Find(target)!.Transform.Position;
         var direction = new Vector2(MathF.Cos(heading * MathF.PI / 180f), MathF.Sin(heading * MathF.PI / 180f));

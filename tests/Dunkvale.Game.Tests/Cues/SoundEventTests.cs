@@ -15,8 +15,8 @@ public sealed class SoundEventTests
     [Fact]
     public void A_minute_of_play_sounds_its_catches_by_ball_its_chimes_by_streak_and_its_front_end()
     {
-        var audio = new RecordingAudio();
-        var session = new GameSession(new SessionSetup { Seed = 1, PointerSource = new AutoPlayer(), Services = new EngineServices { Audio = audio } });
+        var audio = new SpyAudio();
+        var session = new GameSession(new SessionSetup { Seed = 2, PointerSource = new AutoPlayer(), Services = new EngineServices { Audio = audio } });
         session.Start();
         for (var frame = 0; frame < 3600; frame++)
         {
@@ -42,7 +42,7 @@ public sealed class SoundEventTests
     [Fact]
     public void The_resume_count_ticks_for_each_number_and_sounds_the_go_when_play_goes_on()
     {
-        var audio = new RecordingAudio();
+        var audio = new SpyAudio();
         var session = new GameSession(new SessionSetup { Seed = 2, Services = new EngineServices { Audio = audio } });
         session.Start();
         var count = new ResumeCount();

@@ -110,7 +110,7 @@ public sealed class DesignColourTests
         game.Frames(5);
         Assert.Equal([(true, true)], game.Ads.Banners);
 
-        game.Host.LoadScene(DunkvaleScene.Name);
+        game.Host.OpenScene(DunkvaleScene.Name);
         game.Frames(5);
         Assert.Equal([(true, true), (true, true)], game.Ads.Banners);
     }
@@ -139,7 +139,7 @@ public sealed class DesignColourTests
             hoop.AddComponent(new MeshRenderer()).Material.SetColor(Material.MainColor, StandInScene.AuthoredHoop);
             hoop.AddComponent(new ColorChangerForHoop());
         }));
-        game.Host.LoadScene("Bare");
+        game.Host.OpenScene("Bare");
         var hoop = game.World.FindWithTag(Tags.FrontHoop)!.GetComponent<MeshRenderer>()!.Material;
         Global.ClearForBackGroundDarkForObject = true;
         Global.randomColorOfBallForClearDesign = 1;

@@ -24,7 +24,7 @@ public sealed class ScreenFittingTests
             build(world);
         }));
         game.World.ViewportSize = new Vector2(480f, 960f);
-        game.Host.LoadScene(Fitting);
+        game.Host.OpenScene(Fitting);
         return game;
     }
 

@@ -9,7 +9,7 @@ internal static class EmptyStage
     public static GameTestHost Host()
     {
         var game = new GameTestHost(extraScenes: static scenes => scenes.Add("Empty", static _ => { }));
-        game.Host.LoadScene("Empty");
+        game.Host.OpenScene("Empty");
         return game;
     }
 

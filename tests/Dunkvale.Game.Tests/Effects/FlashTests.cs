@@ -133,7 +133,7 @@ public sealed class FlashTests
     public void After_a_scene_load_the_cover_stays_opaque_for_a_frame_then_clears_in_a_second()
     {
         var game = new GameTestHost(extraScenes: static scenes => scenes.Add(PlayfieldStage.SceneName, PlayfieldContent.Build));
-        game.Host.LoadScene(PlayfieldStage.SceneName);
+        game.Host.OpenScene(PlayfieldStage.SceneName);
         var cover = game.World.FindWithTag(Tags.FadeInOut)!;
 
         game.Frames(1);

@@ -21,7 +21,7 @@ internal sealed class HoopStage
     {
         Game = new GameTestHost(seed, extraScenes: scenes => scenes.Add(SceneName, world => Build(world, hoopAt)));
         Game.World.ViewportSize = viewport ?? Game.World.ViewportSize;
-        Game.Host.LoadScene(SceneName);
+        Game.Host.OpenScene(SceneName);
     }
 
     public GameTestHost Game { get; }

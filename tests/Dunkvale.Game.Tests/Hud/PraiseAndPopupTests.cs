@@ -15,7 +15,7 @@ public sealed class PraiseAndPopupTests
     private static GameTestHost EmptyScene(ulong seed = 1)
     {
         var game = new GameTestHost(seed, extraScenes: scenes => scenes.Add(Empty, static _ => { }));
-        game.Host.LoadScene(Empty);
+        game.Host.OpenScene(Empty);
         return game;
     }
 

@@ -94,7 +94,7 @@ public sealed class ScoreAndLevelTextTests
         game.Frames(1);
 
         StoredKeys.StoreRunEnd(game.Store, 42);
-        game.Host.LoadScene(Content.DunkvaleScene.Name);
+        game.Host.OpenScene(Content.DunkvaleScene.Name);
         game.Frames(1);
 
         Assert.Equal("BEST : 42", game.TextOf("BestText"));

@@ -24,7 +24,7 @@ public sealed class TwoPartHoopTests
             camera.AddComponent(new Camera());
             build(world);
         }));
-        game.Host.LoadScene(Court);
+        game.Host.OpenScene(Court);
         return game;
     }
 

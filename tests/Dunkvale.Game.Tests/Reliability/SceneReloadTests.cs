@@ -49,7 +49,8 @@ public sealed class SceneReloadTests
             driver.Apply(game.Host, idle ? default : player.NextSample(game.World));
             var newPass = Passes(game) > passes;
             passes = Passes(game);
-            if ((newPass && forced < 6) || frame == nextForced)
+            // Not while the player has let go: a reload then would take the balls away before one is missed.
+            if (!idle && ((newPass && forced < 6) || frame >= nextForced))
             {
                 forced++;
                 nextForced = frame + random.Next(200, 600);

@@ -39,6 +39,29 @@ public sealed class GameSessionTests
     }
 
     [Fact]
+    public void A_replay_keeps_every_service_but_the_store()
+    {
+        // Each default is an instance of its own, so a service the replay dropped for its default shows; but the
+        // clock's default is the one system clock.
+        var services = new EngineServices { Clock = new FixedClock() };
+        var text = "dunkvale-replay 1 seed=2 dt=0.016666668 viewport=540x960\nu 270 480 *1\nend frames=1 hash=0\n";
+
+        var replay = new GameSession(new SessionSetup { Services = services, Replay = ReplayFile.Parse(text) }).Host.Services;
+
+        foreach (var service in typeof(EngineServices).GetProperties())
+        {
+            if (service.Name == nameof(EngineServices.Store))
+            {
+                Assert.NotSame(services.Store, replay.Store);
+            }
+            else
+            {
+                Assert.True(ReferenceEquals(service.GetValue(services), service.GetValue(replay)), $"the replay dropped the {service.Name}");
+            }
+        }
+    }
+
+    [Fact]
     public void A_replay_plays_on_its_own_copy_of_its_stored_keys_and_leaves_the_players_alone()
     {
         var players = new MemoryKeyValueStore();

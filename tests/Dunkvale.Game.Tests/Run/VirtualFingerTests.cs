@@ -23,7 +23,7 @@ public sealed class VirtualFingerTests
         var direction = Vector2.Normalize(new Vector2(x, y));
 
         // Short of the side, where the hoop would stop.
-        var path = stage.Play(20, new Vector2(x, y));
+        var path = stage.Play(12, new Vector2(x, y));
 
         Assert.True(stage.Game.World.Touch.Held);
         Assert.Equal(start.X, path[0].X, 1f);

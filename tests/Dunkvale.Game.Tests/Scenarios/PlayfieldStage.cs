@@ -25,7 +25,7 @@ internal sealed class PlayfieldStage
     {
         Game = new GameTestHost(seed, store, static scenes => scenes.Add(SceneName, PlayfieldContent.Build));
         before?.Invoke();
-        Game.Host.LoadScene(SceneName);
+        Game.Host.OpenScene(SceneName);
         Game.Frames(2);
     }
 

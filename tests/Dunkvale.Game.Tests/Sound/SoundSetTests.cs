@@ -41,6 +41,30 @@ public sealed class SoundSetTests
         Assert.InRange(Loudness.MomentaryMax(clip) - Loudness.MomentaryMax(SmallSpeaker(clip)), -1.0, 3.0);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_music_keeps_its_loudness_on_a_small_speaker(bool dark)
+    {
+        var bed = dark ? Set.Value.Dark : Set.Value.Light;
+
+        foreach (var layer in new[] { bed.Base, bed.Lift })
+        {
+            var filtered = new float[layer.Length];
+            for (var channel = 0; channel < 2; channel++)
+            {
+                var side = SmallSpeaker([.. layer.Where((_, i) => i % 2 == channel)]);
+                for (var i = 0; i < side.Length; i++)
+                {
+                    filtered[(i * 2) + channel] = side[i];
+                }
+            }
+
+            Assert.InRange(Loudness.Mean(layer) - Loudness.Mean(filtered), -1.0, 3.0);
+            Assert.True(layer.Max(MathF.Abs) < 0.5f, "the music leaves room for the sounds over it");
+        }
+    }
+
     [Fact]
     public void On_a_small_speaker_the_miss_is_still_louder_than_a_catch()
     {

@@ -14,7 +14,7 @@ internal sealed class BareStage
     public BareStage(ulong seed = 1)
     {
         Host = new GameTestHost(seed, extraScenes: scenes => scenes.Add(SceneName, Build));
-        Host.Host.LoadScene(SceneName);
+        Host.Host.OpenScene(SceneName);
     }
 
     public GameTestHost Host { get; }

@@ -26,7 +26,7 @@ internal sealed class SpawningStage
     {
         brickTemplate = brick;
         Host = new GameTestHost(seed, extraScenes: scenes => scenes.Add(SceneName, Build));
-        Host.Host.LoadScene(SceneName);
+        Host.Host.OpenScene(SceneName);
         Global.CurrentLevel = level;
     }
 

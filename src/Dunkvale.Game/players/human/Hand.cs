@@ -6,7 +6,7 @@ namespace Dunkvale.Game.Players.Human;
 /// A finger on the screen: it speeds up and slows down at a bounded rate and never goes faster than its top speed,
 /// so it starts and stops smoothly and arrives on its goal without overshooting it.
 /// </summary>
-public sealed class Hand
+public sealed class Hand : IFinger
 {
     private Vector2 velocity;
 

@@ -3,17 +3,20 @@ using Dunkvale.Engine.Core;
 using Dunkvale.Engine.Hosting;
 using Dunkvale.Engine.Rendering;
 using Dunkvale.Game.Players.Autoplay;
+using Dunkvale.Game.Players.Reactive;
 using Dunkvale.Game.Run;
 using Dunkvale.Game.State;
 
 namespace Dunkvale.Game.Players.Human;
 
 /// <summary>
-/// A model of a person playing: it acts on what the screen showed a quarter of a second ago, makes a new plan at
-/// most every 0.15 s, moves its finger no faster than one and a half view widths a second with a smooth start and
-/// stop, and aims beside each ball it goes for by a seeded error of about a third of the ball's width. It sees balls
-/// only as drawn (where, how big, whether they have the trap look) and its own hoop; it taps prompts as the
-/// built-in player does.
+/// A model of a person playing. It knows only the picture: ten glances a second at the balls as drawn, in whole
+/// pixels where the camera put them (a jolt of the view taken out only as far as the scene shows it), each glance
+/// acted on no sooner than a quarter of a second later; a ball's path is guessed from the curve through its last
+/// glances. It makes a new plan at most every 0.15 s, moves its finger no faster than one and a half view widths a
+/// second with a smooth start and stop (or, on the keys, holds left or right through the virtual finger), and aims
+/// beside each ball it goes for by a seeded error of about a third of the ball's width. It knows its own hoop and
+/// taps prompts as the built-in player does.
 /// </summary>
 public sealed class HumanPlayer : IPointerSource
 {
@@ -21,11 +24,14 @@ public sealed class HumanPlayer : IPointerSource
     public const float PlanInterval = 0.15f;
     public const float TopSpeedInViewWidths = 1.5f;
 
+    /// <summary>Seconds between two glances at the screen: a person takes in about ten pictures a second.</summary>
+    public const float GlanceInterval = 0.1f;
+
     /// <summary>From rest to top speed, and back, in this time.</summary>
     public const float StartStopSeconds = 0.15f;
 
-    // Motion is judged from looks this far apart, all of them at least the sight delay old.
-    private const float MotionSpan = 0.1f;
+    // Motion is judged from this many glances (the last 0.4 s of them), all at least the sight delay old.
+    private const int MotionLooks = 5;
 
     // Trap balls are watched from this long before they reach the ring's height, and until this long after.
     private const float TrapLookAhead = 1.2f;
@@ -40,16 +46,24 @@ public sealed class HumanPlayer : IPointerSource
     private readonly Sight sight = new();
     private readonly AimError aim;
     private readonly PromptTapper tapper = new();
+    private readonly KeyFinger? keys;
     private Hand? hand;
     private GameObject? hoop;
     private bool held;
     private Vector2 goal;
     private float homeY;
     private double nextPlan;
+    private double nextLook;
     private long target = -1;
     private float targetError;
 
-    public HumanPlayer(ulong seed) => aim = new AimError(seed);
+    /// <param name="seed">The aim's own random stream.</param>
+    /// <param name="onKeys">Play on the keys, through the virtual finger, instead of with a finger on the screen.</param>
+    public HumanPlayer(ulong seed, bool onKeys = false)
+    {
+        aim = new AimError(seed);
+        keys = onKeys ? new KeyFinger() : null;
+    }
 
     /// <summary>Where the finger is headed, in viewport pixels.</summary>
     public Vector2 Goal => goal;
@@ -70,13 +84,18 @@ public sealed class HumanPlayer : IPointerSource
         var view = world.ViewportSize;
         hand ??= new Hand(TopSpeedInViewWidths * view.X, TopSpeedInViewWidths * view.X / StartStopSeconds);
         var now = world.Time.RealTime;
-        sight.Look(world, camera, now);
+        if (now >= nextLook)
+        {
+            sight.Look(world, camera, now);
+            nextLook = now + GlanceInterval - 1e-6;
+        }
 
         // A prompt on the screen is tapped once it has been seen for a moment; until then play goes on.
         if (tapper.TryTap(world, held, hand.Position, out var tap))
         {
             held = tap.Held;
             hand.PlaceAt(tap.Position);
+            keys?.Lift();
             return tap;
         }
 
@@ -84,7 +103,8 @@ public sealed class HumanPlayer : IPointerSource
         var current = world.FindWithTag(Tags.FrontHoop);
         if (current is null || !HoopShape.TryRead(current, out var shape))
         {
-            return new PointerSample(held, hand.Position);
+            keys?.Lift();
+            return new PointerSample(held && keys is null, hand.Position);
         }
 
         if (!ReferenceEquals(current, hoop))
@@ -93,19 +113,23 @@ public sealed class HumanPlayer : IPointerSource
             if (held)
             {
                 held = false;
+                keys?.Lift();
                 return new PointerSample(false, hand.Position);
             }
         }
 
+        var hoopAt = Screen(camera, new Vector3(shape.Centre, current.Transform.Position.Z));
+        keys?.See(hoopAt, view.X);
         if (!held)
         {
-            var press = Screen(camera, new Vector3(shape.Centre, current.Transform.Position.Z));
+            var press = hoopAt;
             hand.PlaceAt(press);
             held = true;
             goal = press;
             homeY = press.Y;
             nextPlan = now + SightDelay;
-            return new PointerSample(true, press);
+            keys?.Lift();
+            return keys is null ? new PointerSample(true, press) : new PointerSample(false, press);
         }
 
         if (now >= nextPlan)
@@ -119,9 +143,17 @@ public sealed class HumanPlayer : IPointerSource
             nextPlan = now + PlanInterval;
         }
 
+        if (keys is not null)
+        {
+            return keys.Steer(world, goal.X, world.Time.UnscaledDeltaTime);
+        }
+
         hand.MoveToward(goal, world.Time.UnscaledDeltaTime);
         return new PointerSample(true, hand.Position);
     }
+
+    // What moves the hoop, as the plans weigh it.
+    private IFinger Finger => (IFinger?)keys ?? hand!;
 
     private void Plan(double now, Vector2 view, float ringHalf)
     {
@@ -142,14 +174,15 @@ public sealed class HumanPlayer : IPointerSource
         var bestReachable = false;
         for (var i = 0; i < balls.Length; i++)
         {
-            if (balls[i].Trap || !TryJudge(newest, balls[i], out var motion) || !motion.TryCrossDown(lineY, age, out var seconds))
+            // A ball already seen below the ring has gone through or past it: it does not come back.
+            if (balls[i].Trap || balls[i].At.Y > lineY || !TryJudge(newest, balls[i], out var motion) || !motion.TryCrossDown(lineY, age, out var seconds))
             {
                 continue;
             }
 
             var arrival = seconds - age;
             var x = Math.Clamp(motion.After(seconds).X, ringHalf, view.X - ringHalf);
-            var reachable = MathF.Abs(x - hand!.Position.X) <= (hand.TopSpeed * arrival) + (ringHalf * 0.5f);
+            var reachable = MathF.Abs(x - Finger.Position.X) <= (Finger.TopSpeed * arrival) + (ringHalf * 0.5f);
             if ((reachable && !bestReachable) || (reachable == bestReachable && arrival < bestArrival))
             {
                 best = i;
@@ -159,7 +192,8 @@ public sealed class HumanPlayer : IPointerSource
             }
         }
 
-        var goalX = view.X * 0.5f;
+        // With nothing to go for, the finger stays where it is.
+        var goalX = goal.X;
         if (best >= 0)
         {
             if (balls[best].Id != target)
@@ -206,7 +240,8 @@ public sealed class HumanPlayer : IPointerSource
             var clearance = (ringHalf * RimReach) + (radius * 1.25f);
 
             // The side is where the finger would come to rest: once it is on its way across, it goes on across.
-            var handX = hand!.Position.X + (hand.Velocity.X * MathF.Abs(hand.Velocity.X) / (2f * hand.Acceleration));
+            var finger = Finger;
+            var handX = finger.Position.X + (finger.Velocity.X * MathF.Abs(finger.Velocity.X) / (2f * finger.Acceleration));
             var side = handX >= trapX ? 1f : -1f;
             var inside = clearance - MathF.Abs(goalX - trapX);
             if (inside <= 0f && (goalX - trapX) * side > 0f)
@@ -215,14 +250,14 @@ public sealed class HumanPlayer : IPointerSource
             }
 
             // Time enough to step out of its way after the next plan: nothing to do yet.
-            var stepOut = (MathF.Max(inside, 0f) / hand.TopSpeed) + StartStopSeconds + PlanInterval + StepOutMargin;
+            var stepOut = (MathF.Max(inside, 0f) / finger.TopSpeed) + StartStopSeconds + PlanInterval + StepOutMargin;
             if (inside > 0f && (goalX - trapX) * side >= 0f && arrival - passing > stepOut)
             {
                 continue;
             }
 
             var across = trapX - (side * clearance);
-            var crossTime = (MathF.Abs(handX - across) / hand.TopSpeed) + StartStopSeconds;
+            var crossTime = (MathF.Abs(handX - across) / finger.TopSpeed) + StartStopSeconds;
             if ((goalX - trapX) * side < 0f && arrival - passing > crossTime)
             {
                 // Over to the other side before it comes down, and clear of it there.
@@ -237,22 +272,30 @@ public sealed class HumanPlayer : IPointerSource
         return goalX;
     }
 
-    /// <summary>The ball's motion from its look at <paramref name="look"/> and the looks before it; false when it was not seen long enough.</summary>
+    /// <summary>
+    /// The ball's motion from its look at <paramref name="look"/> and the glances before it that still show it, the
+    /// curve drawn through them all; false when it was not seen twice.
+    /// </summary>
     private bool TryJudge(int look, ScreenBall ball, out SeenMotion motion)
     {
         motion = default;
-        var t0 = sight.TimeOf(look);
-        var earlier = sight.LookAt(t0 - MotionSpan);
-        if (earlier < 0 || earlier == look || !sight.TryFind(earlier, ball.Id, out var before))
+        Span<double> times = stackalloc double[MotionLooks];
+        Span<Vector2> points = stackalloc Vector2[MotionLooks];
+        var seen = 0;
+        for (var at = look; at >= 0 && seen < MotionLooks && sight.TryFind(at, ball.Id, out var sighting); at = sight.Before(at))
+        {
+            times[seen] = sight.TimeOf(at);
+            points[seen] = sighting.At;
+            seen++;
+        }
+
+        if (seen < 2)
         {
             return false;
         }
 
-        var t1 = sight.TimeOf(earlier);
-        var earliest = sight.LookAt(t1 - MotionSpan);
-        motion = earliest >= 0 && earliest != earlier && sight.TryFind(earliest, ball.Id, out var first)
-            ? SeenMotion.FromLooks(ball.At, t0, before.At, t1, first.At, sight.TimeOf(earliest))
-            : SeenMotion.FromLooks(ball.At, t0, before.At, t1);
+        var fit = CurveFit.Through(times[..seen], points[..seen], sight.TimeOf(look));
+        motion = new SeenMotion(fit.At, fit.Velocity, fit.Acceleration);
         return true;
     }
 

@@ -3,23 +3,11 @@ using System.Numerics;
 namespace Dunkvale.Game.Players.Human;
 
 /// <summary>
-/// A ball's motion on the screen judged from three looks (or two, taken as steady): where it was at the newest
-/// look, how fast it moved and how it sped up, and from that when and where it comes down through a height.
+/// A ball's motion on the screen as judged from its last looks: where it was at the newest look, how fast it moved
+/// and how it sped up, and from that when and where it comes down through a height.
 /// </summary>
 public readonly record struct SeenMotion(Vector2 At, Vector2 Velocity, Vector2 Acceleration)
 {
-    public static SeenMotion FromLooks(Vector2 p0, double t0, Vector2 p1, double t1) =>
-        new(p0, (p0 - p1) / (float)(t0 - t1), Vector2.Zero);
-
-    /// <summary>Through the parabola of three looks, newest first.</summary>
-    public static SeenMotion FromLooks(Vector2 p0, double t0, Vector2 p1, double t1, Vector2 p2, double t2)
-    {
-        var recent = (p0 - p1) / (float)(t0 - t1);
-        var earlier = (p1 - p2) / (float)(t1 - t2);
-        var acceleration = (recent - earlier) * (2f / (float)(t0 - t2));
-        return new SeenMotion(p0, recent + (acceleration * (0.5f * (float)(t0 - t1))), acceleration);
-    }
-
     public Vector2 After(float seconds) => At + (Velocity * seconds) + (Acceleration * (0.5f * seconds * seconds));
 
     /// <summary>

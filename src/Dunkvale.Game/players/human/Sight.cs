@@ -2,25 +2,26 @@ using System.Numerics;
 using Dunkvale.Engine.Hosting;
 using Dunkvale.Engine.Rendering;
 using Dunkvale.Game.Content;
+using Dunkvale.Game.Players.Reactive;
 
 namespace Dunkvale.Game.Players.Human;
 
 /// <summary>
-/// What the screen showed over the last second and a half: every drawn ball inside the view, in viewport pixels,
-/// frame by frame, so a player can act on what it saw a moment ago. Fixed room up front, so looking allocates nothing.
+/// What the screen showed over the last second and a half, glance by glance: every ball drawn inside the view, in
+/// whole pixels where the camera put it. The eye follows each ball, and reads the balls against the scene: a jolt
+/// of the whole view, as the pieces drawn in it show it, is taken out. Fixed room up front, so looking allocates
+/// nothing.
 /// </summary>
 public sealed class Sight
 {
-    public const int FrameRoom = 96;
+    public const int FrameRoom = 16;
     public const int BallRoom = 64;
-
-    // Where the camera stands when it is not shaking.
-    private const float RestX = 0f;
-    private const float RestY = 0f;
 
     private readonly double[] times = new double[FrameRoom];
     private readonly int[] counts = new int[FrameRoom];
     private readonly ScreenBall[] balls = new ScreenBall[FrameRoom * BallRoom];
+    private readonly Vector2[] scene = new Vector2[SceneShift.Room];
+    private readonly SceneShift shift = new();
     private int newest = -1;
     private int stored;
 
@@ -32,33 +33,38 @@ public sealed class Sight
         times[newest] = now;
         var count = 0;
         var view = world.ViewportSize;
-
-        // The eye follows the scene through a camera shake: positions are read as if the camera stood at rest.
-        var cameraAt = camera.Transform.Position;
-        var steady = new Vector3(cameraAt.X - RestX, cameraAt.Y - RestY, 0f);
-        var objects = world.Objects;
-        for (var i = 0; i < objects.Count && count < BallRoom; i++)
+        var meshes = world.Drawables.Meshes;
+        var start = newest * BallRoom;
+        for (var i = 0; i < meshes.Count && count < BallRoom; i++)
         {
-            var obj = objects[i];
-            if (obj.IsDestroyed || !obj.ActiveInHierarchy || obj.GetComponent<MeshRenderer>() is not { Mesh: MeshKind.Sphere, Enabled: true } look)
+            var look = meshes[i];
+            if (look.Mesh != MeshKind.Sphere || !look.IsActiveAndEnabled || look.Opacity <= 0f)
             {
                 continue;
             }
 
-            var centre = obj.Transform.Position + steady;
-            var radius = look.Size * 0.5f * obj.Transform.LossyScale.X;
+            var centre = look.Transform.Position;
+            var radius = look.Size * 0.5f * look.Transform.LossyScale.X;
             var screen = camera.WorldToScreenPoint(centre);
             var edge = camera.WorldToScreenPoint(centre + new Vector3(radius, 0f, 0f));
-            var at = new Vector2(screen.X, screen.Y);
-            var pixels = MathF.Abs(edge.X - screen.X);
+            var at = new Vector2(MathF.Round(screen.X), MathF.Round(screen.Y));
+            var pixels = MathF.Round(MathF.Abs(edge.X - screen.X));
             if (!float.IsFinite(at.X) || at.X < -pixels || at.X > view.X + pixels || at.Y < -pixels || at.Y > view.Y + pixels)
             {
                 continue;
             }
 
             var trap = look.Material.GetTexture(Material.MainTexture)?.Name == LookNames.TrapBall;
-            balls[(newest * BallRoom) + count] = new ScreenBall(obj.Serial, at, pixels, trap);
+            balls[start + count] = new ScreenBall(look.GameObject.Serial, at, pixels, trap);
+            scene[count] = at;
             count++;
+        }
+
+        var pieces = count + BackdropPieces.Collect(world, camera, scene.AsSpan(count));
+        shift.Take(scene.AsSpan(0, pieces), now);
+        for (var i = 0; i < count; i++)
+        {
+            balls[start + i] = balls[start + i] with { At = balls[start + i].At - shift.Shift };
         }
 
         counts[newest] = count;
@@ -80,6 +86,13 @@ public sealed class Sight
     }
 
     public double TimeOf(int look) => times[look];
+
+    /// <summary>The look taken just before <paramref name="look"/>, or -1 when it is no longer remembered.</summary>
+    public int Before(int look)
+    {
+        var back = (newest - look + FrameRoom) % FrameRoom;
+        return back + 1 < stored ? (look - 1 + FrameRoom) % FrameRoom : -1;
+    }
 
     public ReadOnlySpan<ScreenBall> BallsOf(int look) => balls.AsSpan(look * BallRoom, counts[look]);
 

@@ -84,7 +84,7 @@ public sealed class BallForecastTests
         }
 
         var host = new GameTestHost(extraScenes: registry => registry.Add("Ball", Build)).Host;
-        host.LoadScene("Ball");
+        host.OpenScene("Ball");
         host.Step(Step);
         body.Velocity = velocity;
         return (host, body);

@@ -129,6 +129,33 @@ public sealed class HumanPlayerTests
     }
 
     [Fact]
+    public void On_the_keys_it_catches_through_the_virtual_finger_and_never_outruns_its_top_speed()
+    {
+        var tap = new SampleTap(new HumanPlayer(3, onKeys: true));
+        var result = new SimulationRunner(new SimulationOptions { Seed = 3, Seconds = 40, Player = tap }).Run();
+
+        // The finger keeps to the hoop, so a jolt of the view moves it along in that frame; no other frame is faster.
+        var most = (VirtualFinger.TopSpeed * 540f * SimulationOptions.FrameTime) + 1e-3f;
+        var lifts = 0;
+        var held = 0;
+        var faster = 0;
+        for (var i = 1; i < tap.Samples.Count; i++)
+        {
+            var (before, now) = (tap.Samples[i - 1], tap.Samples[i]);
+            lifts += before.Held && !now.Held ? 1 : 0;
+            if (before.Held && now.Held)
+            {
+                held++;
+                faster += Vector2.Distance(before.Position, now.Position) > most ? 1 : 0;
+            }
+        }
+
+        Assert.True(faster * 50 < held, $"{faster} of {held} frames faster than the top speed");
+        Assert.True(result.ScoredBalls >= 10, $"only {result.ScoredBalls} caught");
+        Assert.True(lifts >= 10, $"the finger lifted only {lifts} times between moves");
+    }
+
+    [Fact]
     public void Looking_planning_and_moving_allocate_nothing_once_warmed_up()
     {
         var human = new HumanPlayer(8);
