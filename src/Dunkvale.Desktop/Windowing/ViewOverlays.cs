@@ -1,6 +1,7 @@
 using System.Numerics;
 using Dunkvale.Desktop.Rendering;
 using Dunkvale.Desktop.Services;
+using Dunkvale.Game.Records;
 using Dunkvale.Game.Run;
 using Raylib_cs;
 
@@ -25,9 +26,13 @@ internal sealed class ViewOverlays(TextDrawer text)
 
     private string? notice;
     private float noticeLeft;
+    private (string First, string Second) numberLines = (string.Empty, string.Empty);
 
     /// <summary>The volumes, as the pause card shows them.</summary>
     public string SoundLine { get; set; } = string.Empty;
+
+    /// <summary>Takes the player's numbers for the pause card, as they are when it opens.</summary>
+    public void ShowNumbers(NumbersSummary numbers) => numberLines = NumbersText.Lines(numbers);
 
     /// <summary>Shows a one-line notice (a setting that was just toggled) for a moment.</summary>
     public void Notify(string line)
@@ -56,7 +61,7 @@ internal sealed class ViewOverlays(TextDrawer text)
             Raylib.DrawRectangleRec(new Rectangle(0f, 0f, size.X, size.Y), Dim);
 
             // On a card of their own, so the lines never print over the hoop or a ball.
-            AdPlaceholders.DrawPanel(new Rectangle(size.X * 0.06f, size.Y * 0.255f, size.X * 0.88f, size.Y * 0.35f), s);
+            AdPlaceholders.DrawPanel(new Rectangle(size.X * 0.06f, size.Y * 0.255f, size.X * 0.88f, size.Y * 0.46f), s);
             text.DrawLabel("PAUSED", new Vector2(size.X * 0.5f, size.Y * 0.32f), 64f * s, Paper);
             text.DrawLabel("Esc, P or Start to play on", new Vector2(size.X * 0.5f, size.Y * 0.39f), 24f * s, Soft);
             text.DrawLabel("Drag the hoop with the mouse or a finger,", new Vector2(size.X * 0.5f, size.Y * 0.44f), 18f * s, Soft);
@@ -64,6 +69,9 @@ internal sealed class ViewOverlays(TextDrawer text)
             text.DrawLabel("Space, Enter or the gamepad's A button taps", new Vector2(size.X * 0.5f, size.Y * 0.50f), 18f * s, Soft);
             text.DrawLabel("M sound   R reduced motion   F11 full screen", new Vector2(size.X * 0.5f, size.Y * 0.54f), 18f * s, Soft);
             text.DrawLabel(SoundLine, new Vector2(size.X * 0.5f, size.Y * 0.575f), 18f * s, Soft);
+            text.DrawLabel("YOUR NUMBERS", new Vector2(size.X * 0.5f, size.Y * 0.625f), 24f * s, Paper);
+            text.DrawLabel(numberLines.First, new Vector2(size.X * 0.5f, size.Y * 0.66f), 18f * s, Soft);
+            text.DrawLabel(numberLines.Second, new Vector2(size.X * 0.5f, size.Y * 0.69f), 18f * s, Soft);
         }
         else if (count.Shown is > 0 and < 4 && !ads.CardShowing)
         {

@@ -8,6 +8,7 @@ using Dunkvale.Desktop.Services;
 using Dunkvale.Engine.Hosting;
 using Dunkvale.Engine.Services;
 using Dunkvale.Engine.Storage;
+using Dunkvale.Game.Records;
 using Dunkvale.Game.Run;
 using Dunkvale.Game.Sound;
 using Raylib_cs;
@@ -33,6 +34,7 @@ internal sealed class WindowSession : IDisposable
     private readonly IDebugLog log;
     private readonly SettingsKeeper settings;
     private readonly FileKeyValueStore store;
+    private readonly FileKeyValueStore numbers;
     private readonly GameFont font;
     private readonly BakedFont? baked;
     private readonly TextureLibrary textures;
@@ -68,6 +70,7 @@ internal sealed class WindowSession : IDisposable
         this.player = player;
         reduceMotion = settings.ReducedMotion || options.ReduceMotion;
         store = platform.Store;
+        numbers = platform.Numbers;
         audio = platform.Audio;
         ads = platform.Ads;
         host = session.Host;
@@ -187,6 +190,7 @@ internal sealed class WindowSession : IDisposable
         shapes.Dispose();
         textures.Dispose();
         font.Dispose();
+        numbers.Dispose();
         store.Dispose();
     }
 
@@ -203,6 +207,11 @@ internal sealed class WindowSession : IDisposable
         if (keys.WasPressed(KeyboardKey.Escape) || keys.WasPressed(KeyboardKey.P) || DirectionalControls.PausePressed())
         {
             pause.TogglePause();
+            if (pause.Paused)
+            {
+                overlays.ShowNumbers(PlayerNumbers.Read(numbers));
+            }
+
             audio.Play(pause.Paused ? SoundNames.Pause : SoundNames.Resume, new SoundCue());
         }
 
