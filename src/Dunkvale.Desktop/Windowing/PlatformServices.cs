@@ -13,7 +13,11 @@ internal sealed class PlatformServices
     public PlatformServices(PlayOptions options, DesktopSettings settings, string dataFolder, IDebugLog log)
     {
         Store = new FileKeyValueStore(dataFolder, log, DiskFileSystem.Instance, StoredKeys.Rules);
-        Numbers = new FileKeyValueStore(dataFolder, log, DiskFileSystem.Instance, PlayerNumbers.Rules, fileName: PlayerNumbers.FileName, label: "Your numbers");
+
+        // Where the stored keys cannot be kept, the player has been told once; the numbers live in memory beside them.
+        Numbers = Store.Persistent
+            ? new FileKeyValueStore(dataFolder, log, DiskFileSystem.Instance, PlayerNumbers.Rules, fileName: PlayerNumbers.FileName, label: "Your numbers")
+            : new MemoryKeyValueStore();
         Audio = new AudioOutput(log, settings.Muted || options.Mute);
         Ads = new PlaceholderAdvertising(log, shown: !options.NoAds);
         Services = new EngineServices
@@ -31,7 +35,7 @@ internal sealed class PlatformServices
     public FileKeyValueStore Store { get; }
 
     /// <summary>The player's numbers, in a file of their own beside the stored keys.</summary>
-    public FileKeyValueStore Numbers { get; }
+    public IKeyValueStore Numbers { get; }
 
     public AudioOutput Audio { get; }
 

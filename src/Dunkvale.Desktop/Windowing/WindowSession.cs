@@ -34,7 +34,7 @@ internal sealed class WindowSession : IDisposable
     private readonly IDebugLog log;
     private readonly SettingsKeeper settings;
     private readonly FileKeyValueStore store;
-    private readonly FileKeyValueStore numbers;
+    private readonly IKeyValueStore numbers;
     private readonly GameFont font;
     private readonly BakedFont? baked;
     private readonly TextureLibrary textures;
@@ -206,7 +206,7 @@ internal sealed class WindowSession : IDisposable
         shapes.Dispose();
         textures.Dispose();
         font.Dispose();
-        numbers.Dispose();
+        (numbers as IDisposable)?.Dispose();
         store.Dispose();
     }
 
