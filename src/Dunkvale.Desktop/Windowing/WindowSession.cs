@@ -10,6 +10,7 @@ using Dunkvale.Engine.Services;
 using Dunkvale.Engine.Storage;
 using Dunkvale.Game.Records;
 using Dunkvale.Game.Run;
+using Dunkvale.Game.Run.Pointer;
 using Dunkvale.Game.Sound;
 using Raylib_cs;
 

@@ -3,9 +3,9 @@ using Dunkvale.Engine.Hosting;
 using Dunkvale.Engine.Storage;
 using Dunkvale.Game.Content;
 using Dunkvale.Game.Cues;
-using Dunkvale.Game.Headless;
 using Dunkvale.Game.Records;
 using Dunkvale.Game.Replay;
+using Dunkvale.Game.Run.Pointer;
 using Dunkvale.Game.State;
 
 namespace Dunkvale.Game.Run;
@@ -153,7 +153,7 @@ public sealed class GameSession
             Caught(exception);
         }
 
-        var ms = FrameTimings.Milliseconds(start, Stopwatch.GetTimestamp());
+        var ms = Milliseconds.Between(start, Stopwatch.GetTimestamp());
         lastSample = sample;
         Observer.Observe(World);
         numbers?.Take(Observer);

@@ -2,6 +2,7 @@ using Dunkvale.Engine.Hosting;
 using Dunkvale.Engine.Services;
 using Dunkvale.Engine.Storage;
 using Dunkvale.Game.Replay;
+using Dunkvale.Game.Run.Pointer;
 
 namespace Dunkvale.Game.Run;
 
