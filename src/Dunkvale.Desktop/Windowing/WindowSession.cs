@@ -8,6 +8,7 @@ using Dunkvale.Desktop.Services;
 using Dunkvale.Engine.Hosting;
 using Dunkvale.Engine.Services;
 using Dunkvale.Engine.Storage;
+using Dunkvale.Game.Records;
 using Dunkvale.Game.Run;
 using Dunkvale.Game.Run.Pointer;
 using Dunkvale.Game.Sound;
@@ -34,6 +35,7 @@ internal sealed class WindowSession : IDisposable
     private readonly IDebugLog log;
     private readonly SettingsKeeper settings;
     private readonly FileKeyValueStore store;
+    private readonly IKeyValueStore numbers;
     private readonly GameFont font;
     private readonly BakedFont? baked;
     private readonly TextureLibrary textures;
@@ -51,6 +53,7 @@ internal sealed class WindowSession : IDisposable
     private readonly PlatformPointer gamePointer;
     private readonly PlayerPointer player;
     private readonly IButtonListener? buttons;
+    private readonly X11SizeGuard? sizeGuard;
     private readonly ResumeCount count = new();
     private readonly FirstRunHints hints;
     private readonly bool keepsHints;
@@ -71,6 +74,7 @@ internal sealed class WindowSession : IDisposable
         this.player = player;
         reduceMotion = settings.ReducedMotion || options.ReduceMotion;
         store = platform.Store;
+        numbers = platform.Numbers;
         audio = platform.Audio;
         ads = platform.Ads;
         host = session.Host;
@@ -88,6 +92,7 @@ internal sealed class WindowSession : IDisposable
         levels = new SoundLevels(audio.Mixer, settings, options.NoMusic);
         overlays.SoundLine = levels.Line;
         buttons = options.PointerScript is null ? ButtonListener.Open(log) : null;
+        sizeGuard = OpenSizeGuard(log);
         pointer = new WindowPointer(gamePointer, options.PointerScript, buttons);
         target = new ViewTarget(keepsPicture: options.ScreenshotPath is not null);
         stats = options.Frames is { } frames ? new FrameStats(frames, launchedAt) : null;
@@ -109,6 +114,7 @@ internal sealed class WindowSession : IDisposable
                 baked?.StartLogo();
             }
 
+            sizeGuard?.Apply(ViewTarget.LargestSide());
             HandleKeys();
             if (Raylib.IsWindowResized())
             {
@@ -197,6 +203,7 @@ internal sealed class WindowSession : IDisposable
         // Closing saves: the stored keys (and a recording's end line) and the window's size.
         session.Finish();
         buttons?.Dispose();
+        sizeGuard?.Dispose();
         settings.Save();
         target.Dispose();
         renderer.Dispose();
@@ -204,7 +211,24 @@ internal sealed class WindowSession : IDisposable
         shapes.Dispose();
         textures.Dispose();
         font.Dispose();
+        (numbers as IDisposable)?.Dispose();
         store.Dispose();
+    }
+
+    private static X11SizeGuard? OpenSizeGuard(IDebugLog log)
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
+        {
+            return null;
+        }
+
+        var guard = X11SizeGuard.TryOpen(out var reason);
+        if (guard is null)
+        {
+            log.Log($"The window's size is checked once a frame ({reason}).");
+        }
+
+        return guard;
     }
 
     private void HandleKeys()
@@ -220,6 +244,11 @@ internal sealed class WindowSession : IDisposable
         if (keys.WasPressed(KeyboardKey.Escape) || keys.WasPressed(KeyboardKey.P) || DirectionalControls.PausePressed())
         {
             pause.TogglePause();
+            if (pause.Paused)
+            {
+                overlays.ShowNumbers(PlayerNumbers.Read(numbers));
+            }
+
             audio.Play(pause.Paused ? SoundNames.Pause : SoundNames.Resume, new SoundCue());
         }
 
