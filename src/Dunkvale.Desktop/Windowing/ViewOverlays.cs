@@ -29,6 +29,9 @@ internal sealed class ViewOverlays(TextDrawer text)
     /// <summary>The volumes, as the pause card shows them.</summary>
     public string SoundLine { get; set; } = string.Empty;
 
+    /// <summary>Whether a notice is on show, fading as real time passes.</summary>
+    public bool NoticeShowing => notice is not null && noticeLeft > 0f;
+
     /// <summary>Shows a one-line notice (a setting that was just toggled) for a moment.</summary>
     public void Notify(string line)
     {

@@ -4,6 +4,7 @@ namespace Dunkvale.Desktop.Platform.Gl;
 internal static unsafe class GlCommands
 {
     private static delegate* unmanaged<void> flush;
+    private static delegate* unmanaged<void> finish;
 
     /// <summary>Starts the GL on what it has been sent so far (call with the window open).</summary>
     public static void Flush()
@@ -14,5 +15,16 @@ internal static unsafe class GlCommands
         }
 
         flush();
+    }
+
+    /// <summary>Waits until the GL has done everything it has been sent (call with the window open).</summary>
+    public static void Finish()
+    {
+        if (finish is null)
+        {
+            finish = (delegate* unmanaged<void>)GlLibrary.Function("glFinish");
+        }
+
+        finish();
     }
 }
