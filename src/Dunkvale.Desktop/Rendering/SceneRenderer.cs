@@ -68,8 +68,8 @@ internal sealed class SceneRenderer : IDisposable
         // GL would still shade it all, compiling a shader for every new look on a first launch.
         var cover = CoverIndex();
 
-        // A scene not started yet (the resume count after a reload) shows its cover alone: what lies over the cover and
-        // the HUD still hold the placeholders its behaviours replace on their first frame.
+        // A scene not started yet (an ad card or the resume count may hold it there) shows its cover alone: what lies
+        // over the cover and the HUD still hold the placeholders its behaviours replace on their first frame.
         var unstarted = world.SceneUnstarted;
         if (cover < 0 && !unstarted)
         {

@@ -8,7 +8,9 @@ using Dunkvale.Desktop.Services;
 using Dunkvale.Engine.Hosting;
 using Dunkvale.Engine.Services;
 using Dunkvale.Engine.Storage;
+using Dunkvale.Game.Records;
 using Dunkvale.Game.Run;
+using Dunkvale.Game.Run.Pointer;
 using Dunkvale.Game.Sound;
 using Raylib_cs;
 
@@ -33,6 +35,7 @@ internal sealed class WindowSession : IDisposable
     private readonly IDebugLog log;
     private readonly SettingsKeeper settings;
     private readonly FileKeyValueStore store;
+    private readonly IKeyValueStore numbers;
     private readonly GameFont font;
     private readonly BakedFont? baked;
     private readonly TextureLibrary textures;
@@ -52,7 +55,10 @@ internal sealed class WindowSession : IDisposable
     private readonly PlatformPointer gamePointer;
     private readonly PlayerPointer player;
     private readonly IButtonListener? buttons;
+    private readonly X11SizeGuard? sizeGuard;
     private readonly ResumeCount count = new();
+    private readonly FirstRunHints hints;
+    private readonly bool keepsHints;
     private readonly GameSession session;
     private readonly GameHost host;
     private readonly FrameStats? stats;
@@ -69,19 +75,25 @@ internal sealed class WindowSession : IDisposable
         this.player = player;
         reduceMotion = settings.ReducedMotion || options.ReduceMotion;
         store = platform.Store;
+        numbers = platform.Numbers;
         audio = platform.Audio;
         ads = platform.Ads;
         host = session.Host;
         this.settings = new SettingsKeeper(settingsFile, settings, store);
+
+        // Only the player's own play teaches them: the built-in player's or a replay's shows and keeps no hint.
+        keepsHints = !options.NoHints && !options.Autoplay && options.ReplayPath is null;
+        hints = new FirstRunHints(!keepsHints || settings.MoveHintSeen, !keepsHints || settings.TrapHintSeen);
         font = new GameFont(assets.Font);
         baked = assets.Font;
-        textures = new TextureLibrary(assets, font.Font, log, ScreenSharpness.LevelsToDrop(ViewSize));
+        textures = new TextureLibrary(assets, font.Font, log, ScreenSharpness.LevelsToDrop(ViewSize), WindowIcon.Show);
         shapes = new ShapeTexture(textures.White);
         renderer = new SceneRenderer(textures, font.Font);
         overlays = new ViewOverlays(new TextDrawer(font.Font));
         levels = new SoundLevels(audio.Mixer, settings, options.NoMusic);
         overlays.SoundLine = levels.Line;
         buttons = options.PointerScript is null ? ButtonListener.Open(log) : null;
+        sizeGuard = OpenSizeGuard(log);
         pointer = new WindowPointer(gamePointer, options.PointerScript, buttons);
         target = new ViewTarget(keepsPicture: options.ScreenshotPath is not null);
         stats = options.Frames is { } frames ? new FrameStats(frames, launchedAt) : null;
@@ -103,6 +115,7 @@ internal sealed class WindowSession : IDisposable
                 baked?.StartLogo();
             }
 
+            sizeGuard?.Apply(ViewTarget.LargestSide());
             HandleKeys();
             if (Raylib.IsWindowResized())
             {
@@ -119,12 +132,21 @@ internal sealed class WindowSession : IDisposable
                 player.Finger.Feed(DirectionalControls.Read(keys), dt);
             }
 
-            ads.Advance(dt, ads.CardShowing && pointer.Clicked);
+            // A tap on the ad card or the pause card is spent on it: the frame it comes in stays held, so it never
+            // also taps the prompt or grabs the hoop.
+            var tapped = pointer.Clicked || DirectionalControls.TapPressed(keys);
+            var dismissed = ads.CardShowing && tapped;
+            ads.Advance(dt, dismissed);
+            if (pause.Paused && tapped && !dismissed)
+            {
+                pause.TogglePause();
+                audio.Play(SoundNames.Resume, new SoundCue());
+            }
 
             // The session owns what a hold-up means (the pointer let go, the clock's resume); the window only says when.
             // After one, play waits for the count.
             var minimised = Raylib.IsWindowMinimized();
-            var playing = pause.Update(Raylib.IsWindowFocused(), minimised, ads.CardShowing, out var resumed);
+            var playing = pause.Update(Raylib.IsWindowFocused(), minimised, ads.CardShowing || dismissed, out var resumed);
 
             // The music rests while play is held up (the pause card, an ad) and picks up where it was.
             audio.Mixer.MusicHeld = !playing;
@@ -134,6 +156,7 @@ internal sealed class WindowSession : IDisposable
             {
                 session.Frame(dt);
                 ReportReplay();
+                UpdateHints(dt);
             }
 
             UpdateFrameRate();
@@ -144,15 +167,15 @@ internal sealed class WindowSession : IDisposable
                 textures.UploadRest();
 
                 // The start's painted pictures, baked font and scene building are garbage now, and the collector would
-                // keep their memory committed for the whole game: one full collection gives back about 11 MB,
-                // and the C heap hands back what the start freed there.
+                // keep their memory committed for the whole game: one full collection gives it back, and the C heap
+                // hands back what the start freed there.
                 GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
                 NativeHeap.GiveBackFreePages();
             }
             else if (frame % HeapTrimFrames == 0)
             {
                 // Software GL builds a shader for each drawing state play first meets, and the heap keeps the pages
-                // those builds freed (2–3 MB in the first seconds); handing them back takes about half a millisecond.
+                // those builds freed; handing them back now and then is cheap beside a frame.
                 NativeHeap.GiveBackFreePages();
             }
 
@@ -194,6 +217,7 @@ internal sealed class WindowSession : IDisposable
         // Closing saves: the stored keys (and a recording's end line) and the window's size.
         session.Finish();
         buttons?.Dispose();
+        sizeGuard?.Dispose();
         settings.Save();
         target.Dispose();
         renderer.Dispose();
@@ -201,7 +225,24 @@ internal sealed class WindowSession : IDisposable
         shapes.Dispose();
         textures.Dispose();
         font.Dispose();
+        (numbers as IDisposable)?.Dispose();
         store.Dispose();
+    }
+
+    private static X11SizeGuard? OpenSizeGuard(IDebugLog log)
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
+        {
+            return null;
+        }
+
+        var guard = X11SizeGuard.TryOpen(out var reason);
+        if (guard is null)
+        {
+            log.Log($"The window's size is checked once a frame ({reason}).");
+        }
+
+        return guard;
     }
 
     private void HandleKeys()
@@ -217,6 +258,11 @@ internal sealed class WindowSession : IDisposable
         if (keys.WasPressed(KeyboardKey.Escape) || keys.WasPressed(KeyboardKey.P) || DirectionalControls.PausePressed())
         {
             pause.TogglePause();
+            if (pause.Paused)
+            {
+                overlays.ShowNumbers(PlayerNumbers.Read(numbers));
+            }
+
             audio.Play(pause.Paused ? SoundNames.Pause : SoundNames.Resume, new SoundCue());
         }
 
@@ -239,6 +285,16 @@ internal sealed class WindowSession : IDisposable
             reduceMotion = !reduceMotion;
             overlays.Notify(reduceMotion ? "Reduced motion on" : "Reduced motion off");
             settings.SaveReducedMotion(reduceMotion);
+        }
+    }
+
+    private void UpdateHints(float dt)
+    {
+        var (move, trap) = (hints.MoveSeen, hints.TrapSeen);
+        hints.Update(host.World, dt);
+        if (keepsHints && (move != hints.MoveSeen || trap != hints.TrapSeen))
+        {
+            settings.NoteHintsSeen(hints.MoveSeen, hints.TrapSeen);
         }
     }
 
@@ -286,7 +342,7 @@ internal sealed class WindowSession : IDisposable
                 Raylib.ClearBackground(Color.Black);
             }
 
-            overlays.Draw(view, ads, !options.NoAds, !playing, count, dt);
+            overlays.Draw(view, ads, !options.NoAds, !playing, count, dt, hints);
             Raylib.EndBlendMode();
             target.Finish();
             return true;
