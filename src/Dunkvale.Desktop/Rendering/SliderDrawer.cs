@@ -17,17 +17,28 @@ internal static class SliderDrawer
     /// <summary>How wide the rim drawn around a track of this height is, in the same pixels.</summary>
     public static float RimWidth(float height) => MathF.Max(1f, height * 0.08f);
 
-    public static void Draw(Slider slider, RenderView view)
+    /// <summary>Where the slider's track lies on the target, centred on its object; empty when it has no size.</summary>
+    public static Rectangle TrackOf(Slider slider, RenderView view)
     {
         var scale = slider.Transform.LossyScale;
         var size = new Vector2(slider.Width * MathF.Abs(scale.X), slider.Height * MathF.Abs(scale.Y)) * view.CanvasScale;
         if (size.X <= 0f || size.Y <= 0f)
         {
-            return;
+            return default;
         }
 
         var centre = new Vector2(slider.Transform.Position.X, slider.Transform.Position.Y) * view.CanvasScale;
-        var track = new Rectangle(centre - (size * 0.5f), size);
+        return new Rectangle(centre - (size * 0.5f), size);
+    }
+
+    public static void Draw(Slider slider, RenderView view)
+    {
+        var track = TrackOf(slider, view);
+        var size = track.Size;
+        if (size.X <= 0f || size.Y <= 0f)
+        {
+            return;
+        }
 
         // The see-through groove and its rim, which lies outside it, sit on a backing of the view's own ground, so they
         // look as they do over the empty view while no ball or effect passing under the HUD shows through them.
