@@ -141,7 +141,7 @@ internal sealed class WindowSession : IDisposable
 
             // The music rests while play is held up (the pause card, an ad) and picks up where it was.
             audio.Mixer.MusicHeld = !playing;
-            audio.Update();
+            audio.Update(host.World.Time.RealTime);
             if (count.Admits(session, playing, resumed, measured))
             {
                 session.Frame(dt);
