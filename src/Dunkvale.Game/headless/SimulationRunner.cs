@@ -5,6 +5,7 @@ using Dunkvale.Engine.Storage;
 using Dunkvale.Game.Players.Autoplay;
 using Dunkvale.Game.Replay;
 using Dunkvale.Game.Run;
+using Dunkvale.Game.Run.Pointer;
 using Dunkvale.Game.State;
 
 namespace Dunkvale.Game.Headless;
@@ -104,6 +105,9 @@ public sealed class SimulationRunner
             SimulatedSeconds = SimulatedSeconds,
             WallSeconds = wallSeconds,
             RunsEnded = observer.RunsEnded,
+            RunsStarted = observer.RunsStarted,
+            BestStreak = observer.BestStreak,
+            PlayedSeconds = observer.PlayedSeconds,
             LevelsCleared = observer.LevelsCleared,
             BestScore = observer.BestScore,
             PerfectShots = observer.PerfectShots,

@@ -3,7 +3,7 @@ using Dunkvale.Engine.Hosting;
 using Dunkvale.Engine.Storage;
 using Dunkvale.Game.Headless;
 using Dunkvale.Game.Replay;
-using Dunkvale.Game.Run;
+using Dunkvale.Game.Run.Pointer;
 using Dunkvale.Game.State;
 
 namespace Dunkvale.Game.Tests.Headless;
@@ -91,7 +91,7 @@ public sealed class SimulationRunnerTests
         [
             "frames", "simulatedSeconds", "wallSeconds", "runsEnded", "levelsCleared", "bestScore", "perfectShots", "scoredBalls",
             "missedBalls", "level", "exceptions", "peakLiveObjects", "allocatedBytesPerFrame", "frameMsP50", "frameMsP99",
-            "catches", "misses", "medianRunSeconds",
+            "catches", "misses", "medianRunSeconds", "runsPlayed", "perfectShare", "bestStreak", "secondsPlayed",
         ];
         foreach (var name in numbers)
         {

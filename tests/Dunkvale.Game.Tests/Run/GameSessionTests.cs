@@ -4,6 +4,7 @@ using Dunkvale.Engine.Storage;
 using Dunkvale.Game.Players.Autoplay;
 using Dunkvale.Game.Replay;
 using Dunkvale.Game.Run;
+using Dunkvale.Game.Run.Pointer;
 using Dunkvale.Game.State;
 
 namespace Dunkvale.Game.Tests.Run;
@@ -33,6 +34,8 @@ public sealed class GameSessionTests
         Assert.Equal(recorded.Observer.Hash.Value, replay.Observer.Hash.Value);
         Assert.True(replay.Drives(finger));
         finger.Press(new Vector2(100f, 700f));
+        replay.Frame(FrameTime);
+        Assert.False(replay.World.Touch.Held);
         replay.Frame(FrameTime);
         Assert.True(replay.World.Touch.WentDown);
         Assert.Equal(new Vector2(100f, 700f), replay.World.Touch.Position);
