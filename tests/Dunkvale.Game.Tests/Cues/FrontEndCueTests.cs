@@ -1,5 +1,6 @@
 using Dunkvale.Engine.Storage;
 using Dunkvale.Game.Cues;
+using Dunkvale.Game.Run;
 using Dunkvale.Game.Sound;
 using Dunkvale.Game.State;
 
