@@ -82,7 +82,7 @@ if (( window )); then
   capture=$!
   rm -rf "$out/window-data"
   # No ad cards: the window holds play while one shows, which the offline run does not.
-  GLIBC_TUNABLES=glibc.malloc.mmap_threshold=67108864:glibc.malloc.trim_threshold=268435456 PULSE_SINK=$sink \
+  PULSE_SINK=$sink \
     xvfb-run -a -s "-screen 0 1280x1024x24" dotnet "$game" --replay "$out/window-run.txt" --frames 3720 --no-ads \
     --data-dir "$out/window-data" > "$out/window.txt" 2>&1
   sleep 0.5
