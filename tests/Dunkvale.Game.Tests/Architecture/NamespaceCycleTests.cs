@@ -65,17 +65,7 @@ public sealed class NamespaceCycleTests
         }
     }
 
-    private static string GameSources()
-    {
-        var folder = new DirectoryInfo(AppContext.BaseDirectory);
-        while (folder is not null && !File.Exists(Path.Combine(folder.FullName, "Dunkvale.slnx")))
-        {
-            folder = folder.Parent;
-        }
-
-        Assert.NotNull(folder);
-        return Path.Combine(folder.FullName, "src", "Dunkvale.Game");
-    }
+    private static string GameSources() => Path.Combine(Repository.Root, "src", "Dunkvale.Game");
 
     private static Dictionary<string, SortedSet<string>> Union(params IReadOnlyDictionary<string, SortedSet<string>>[] graphs)
     {
