@@ -6,8 +6,7 @@ namespace Dunkvale.Engine.Tests.Architecture;
 public sealed class NamespaceCycleTests
 {
     // Every component reaches its GameWorld, which builds the systems those components belong to; the hooks
-    // Behaviour offers name physics types, and drawing and tweening name the bodies they follow. The services
-    // bundle holds the store, whose file form logs through a service.
+    // Behaviour offers name physics types, and drawing and tweening name the bodies they follow.
     private static readonly string[] Tangled =
     [
         "Dunkvale.Engine.Core",
@@ -15,8 +14,6 @@ public sealed class NamespaceCycleTests
         "Dunkvale.Engine.Physics",
         "Dunkvale.Engine.Rendering",
         "Dunkvale.Engine.Routines",
-        "Dunkvale.Engine.Services",
-        "Dunkvale.Engine.Storage",
         "Dunkvale.Engine.Tweens",
         "Dunkvale.Engine.UI",
     ];
