@@ -23,8 +23,10 @@ public static class NamespaceCycles
             return null;
         }
 
+        var caught = onCycles.Where(name => !tangled.Contains(name)).ToList();
         var freed = tangled.Where(name => !onCycles.Contains(name)).ToList();
         return "namespaces in a cycle:\n" + string.Join("\n", Cycles(graph))
+            + (caught.Count == 0 ? "" : "\nnewly on a cycle: " + string.Join(", ", caught))
             + (freed.Count == 0 ? "" : "\nno longer on a cycle, so off the tangled list: " + string.Join(", ", freed));
     }
 

@@ -2,17 +2,12 @@ using Dunkvale.Game.State;
 
 namespace Dunkvale.Game.Tests.Architecture;
 
-/// <summary>The game's namespaces use one another one way only.</summary>
+/// <summary>
+/// How the namespace reader sees the game and names a cycle; the projects themselves are checked in the desktop's
+/// tests, which see all three.
+/// </summary>
 public sealed class NamespaceCycleTests
 {
-    [Fact]
-    public void No_namespace_of_the_game_reaches_back_to_itself()
-    {
-        var problem = NamespaceCycles.Check(typeof(Global).Assembly, tangled: []);
-
-        Assert.True(problem is null, problem);
-    }
-
     [Fact]
     public void The_reader_sees_the_run_use_the_replay_format()
     {
