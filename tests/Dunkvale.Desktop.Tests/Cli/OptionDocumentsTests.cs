@@ -9,13 +9,12 @@ public sealed partial class OptionDocumentsTests
     private static readonly string Readme = File.ReadAllText(Path.Combine(Repository.Root, "README.md"));
     private static readonly string ManualPage = File.ReadAllText(Path.Combine(Repository.Root, "packaging", "linux", "dunkvale.6"));
 
-    public static TheoryData<string> PlayOptions => Listed("--help");
+    public static TheoryData<string> PlayOptions => Listed(["--help"]);
 
-    public static TheoryData<string> SimOptions => Listed("sim", "--help");
+    public static TheoryData<string> AllOptions => Listed(["--help"], ["sim", "--help"]);
 
     [Theory]
-    [MemberData(nameof(PlayOptions))]
-    [MemberData(nameof(SimOptions))]
+    [MemberData(nameof(AllOptions))]
     public void The_readme_names_every_option_the_help_lists(string option) =>
         Assert.True(Readme.Contains("`" + option, StringComparison.Ordinal), $"README.md does not name {option}");
 
@@ -24,18 +23,21 @@ public sealed partial class OptionDocumentsTests
     public void The_manual_page_names_every_option_of_the_game(string option) =>
         Assert.True(ManualPage.Contains(option.Replace("-", "\\-", StringComparison.Ordinal), StringComparison.Ordinal), $"dunkvale.6 does not name {option}");
 
-    private static TheoryData<string> Listed(params string[] help)
+    private static TheoryData<string> Listed(params string[][] helps)
     {
-        var output = new StringWriter();
-        GameCommandLine.Parse(help, output);
-        var options = new TheoryData<string>();
-        foreach (Match match in OptionLine().Matches(output.ToString()))
+        var options = new SortedSet<string>(StringComparer.Ordinal);
+        foreach (var help in helps)
         {
-            options.Add(match.Groups[1].Value);
+            var output = new StringWriter();
+            GameCommandLine.Parse(help, output);
+            foreach (Match match in OptionLine().Matches(output.ToString()))
+            {
+                options.Add(match.Groups[1].Value);
+            }
         }
 
         Assert.NotEmpty(options);
-        return options;
+        return new TheoryData<string>(options);
     }
 
     [GeneratedRegex(@"^\s+(?:-\S+, )*(--[a-z][a-z-]*)", RegexOptions.Multiline)]
