@@ -1,4 +1,5 @@
 using System.Globalization;
+using Dunkvale.Game.State;
 
 namespace Dunkvale.Game.Records;
 
@@ -24,8 +25,5 @@ public static class DailySeed
     public static string Name(DateOnly day) => day.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
 
     /// <summary>Our own stored key for the day's best daily score (never one of the game's three).</summary>
-    public static string BestKey(DateOnly day) => BestKeyPrefix + day.ToString("yyyyMMdd", CultureInfo.InvariantCulture);
-
-    /// <summary>What every day's best key starts with: such keys only rise.</summary>
-    public const string BestKeyPrefix = "DailyBest-";
+    public static string BestKey(DateOnly day) => StoredKeys.DailyBestPrefix + day.ToString("yyyyMMdd", CultureInfo.InvariantCulture);
 }

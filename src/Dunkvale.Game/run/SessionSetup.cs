@@ -34,7 +34,7 @@ public sealed class SessionSetup
     /// <summary>Receives the run in the replay format.</summary>
     public TextWriter? Record { get; init; }
 
-    /// <summary>Keeps the run's recording in memory to cut the best run out of (<see cref="Records.BestRunWatch"/>), when nothing else records it.</summary>
+    /// <summary>Keeps the run's recording in memory to cut the best run out of (<see cref="BestRunWatch"/>), when nothing else records it.</summary>
     public RunTape? Tape { get; init; }
 
     /// <summary>Where the first exception caught in a frame is written.</summary>

@@ -1,7 +1,7 @@
-using Dunkvale.Game.Run;
+using Dunkvale.Game.Records;
 using Dunkvale.Game.State;
 
-namespace Dunkvale.Game.Records;
+namespace Dunkvale.Game.Run;
 
 /// <summary>
 /// Watches a session that records into a <see cref="RunTape"/> for a run that beats the best its store held when the

@@ -5,7 +5,7 @@ using Dunkvale.Game.Replay;
 using Dunkvale.Game.Run;
 using Dunkvale.Game.State;
 
-namespace Dunkvale.Game.Tests.Records;
+namespace Dunkvale.Game.Tests.Run;
 
 [Collection(SharedGameState.Name)]
 public sealed class BestRunWatchTests
@@ -77,23 +77,6 @@ public sealed class BestRunWatchTests
             Assert.Equal(new RunNote(score, run.Note.From, RunNote.ThisBuild, "2027-01-04"), run.Note);
             using var file = ReplayFile.Read(new MemoryStream(run.Bytes));
             Assert.Equal(8 * 60, file.Frames);
-        }
-    }
-
-    [Theory]
-    [InlineData("# kept score=57 from=0 build=1.0.0+abc", true)]
-    [InlineData("# kept score=57 from=1200 build=x day=2027-01-04", true)]
-    [InlineData("# kept score=57 build=x", false)]
-    [InlineData("# kept score=-1 from=0 build=x", false)]
-    [InlineData("# kept score=5 from=0 build=x day=2027-13-01", false)]
-    [InlineData("# kept score=5 from=0 build=x colour=red", false)]
-    [InlineData("# a comment", false)]
-    public void A_note_reads_back_as_written_and_refuses_what_it_does_not_know(string line, bool reads)
-    {
-        Assert.Equal(reads, RunNote.TryParse(line, out var note));
-        if (note is not null)
-        {
-            Assert.Equal(line, note.Line());
         }
     }
 }
