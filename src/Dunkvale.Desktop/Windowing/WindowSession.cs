@@ -160,7 +160,7 @@ internal sealed class WindowSession : IDisposable
 
             // The music rests while play is held up (the pause card, an ad) and picks up where it was.
             audio.Mixer.MusicHeld = !playing;
-            audio.Update();
+            audio.Update(host.World.Time.RealTime);
             var unseen = sessions.Show is { Busy: true };
             if (unseen)
             {
