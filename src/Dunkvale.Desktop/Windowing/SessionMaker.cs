@@ -1,6 +1,5 @@
 using Dunkvale.Desktop.Cli;
 using Dunkvale.Engine.Services;
-using Dunkvale.Engine.Storage;
 using Dunkvale.Game.Players.Autoplay;
 using Dunkvale.Game.Records;
 using Dunkvale.Game.Replay;
