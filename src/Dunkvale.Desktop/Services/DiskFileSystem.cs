@@ -24,7 +24,18 @@ internal sealed class DiskFileSystem : IFileSystem
 
     public void Replace(string source, string destination, string backup) => File.Replace(source, destination, backup);
 
-    public void Move(string source, string destination) => File.Move(source, destination, overwrite: false);
+    /// <summary>A folder found where a file should be is renamed too, so it can be kept aside.</summary>
+    public void Move(string source, string destination)
+    {
+        if (Directory.Exists(source) && new DirectoryInfo(source).LinkTarget is null)
+        {
+            Directory.Move(source, destination);
+        }
+        else
+        {
+            File.Move(source, destination, overwrite: false);
+        }
+    }
 
     public void MoveOver(string source, string destination) => File.Move(source, destination, overwrite: true);
 

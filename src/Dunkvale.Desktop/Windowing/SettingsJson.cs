@@ -1,13 +1,16 @@
 using System.Buffers;
 using System.Text.Json;
+using System.Text.Unicode;
 using Dunkvale.Engine.Storage;
 
 namespace Dunkvale.Desktop.Windowing;
 
 /// <summary>
 /// settings.json through the JSON reader and writer directly: the serializer's metadata, even source-generated,
-/// costs ~30 ms of start-up before the window can open, this ~1 ms. Unknown properties are skipped; a value of the
-/// wrong kind, a non-object or trailing text is a <see cref="JsonException"/>.
+/// would cost start-up time before the window can open, and these few properties need none of it. Unknown properties
+/// are skipped. A file that is
+/// broken somewhere still gives every setting read before the break and every good value around a bad one, and says
+/// what was wrong, so the caller can keep the file aside.
 /// </summary>
 internal static class SettingsJson
 {
@@ -18,23 +21,35 @@ internal static class SettingsJson
     private const string EffectsVolume = "effectsVolume";
     private const string MusicVolume = "musicVolume";
 
-    public static DesktopSettings Read(ReadOnlySpan<byte> json)
+    /// <summary>The settings the text gives; <paramref name="problem"/> is null when all of it was read.</summary>
+    public static DesktopSettings Read(ReadOnlySpan<byte> json, out string? problem)
     {
-        var reader = new Utf8JsonReader(json[Utf8Bom.LengthAt(json)..]);
+        var text = json[Utf8Bom.LengthAt(json)..];
+
+        // The reader only checks the UTF-8 of a name or a text when asked for it; names are matched as bytes below.
+        problem = Utf8.IsValid(text) ? null : "it is not UTF-8 text";
+        var reader = new Utf8JsonReader(text);
         var settings = new DesktopSettings();
-        if (!reader.Read())
+        try
         {
-            throw new JsonException("The file holds no JSON.");
-        }
+            if (!reader.Read())
+            {
+                throw new JsonException("The file holds no JSON.");
+            }
 
-        if (reader.TokenType != JsonTokenType.Null)
-        {
-            settings = ReadObject(ref reader, settings);
-        }
+            if (reader.TokenType != JsonTokenType.Null)
+            {
+                ReadObject(ref reader, ref settings, ref problem);
+            }
 
-        if (reader.Read())
+            if (reader.Read())
+            {
+                throw new JsonException("There is more after the settings object.");
+            }
+        }
+        catch (JsonException e)
         {
-            throw new JsonException("There is more after the settings object.");
+            problem ??= e.Message;
         }
 
         return settings;
@@ -58,7 +73,8 @@ internal static class SettingsJson
         return buffer.WrittenSpan.ToArray();
     }
 
-    private static DesktopSettings ReadObject(ref Utf8JsonReader reader, DesktopSettings settings)
+    /// <summary>Reads the object's members up to its end or a break in the text (a <see cref="JsonException"/>), keeping each good value.</summary>
+    private static void ReadObject(ref Utf8JsonReader reader, ref DesktopSettings settings, ref string? problem)
     {
         if (reader.TokenType != JsonTokenType.StartObject)
         {
@@ -67,32 +83,57 @@ internal static class SettingsJson
 
         while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
         {
-            var name = reader.GetString();
+            var name = Known(ref reader);
             reader.Read();
-            settings = name switch
+            if (name is null)
             {
-                WindowWidth => settings with { WindowWidth = Whole(ref reader, name) },
-                WindowHeight => settings with { WindowHeight = Whole(ref reader, name) },
-                Muted => settings with { Muted = Flag(ref reader, name) },
-                ReducedMotion => settings with { ReducedMotion = Flag(ref reader, name) },
-                EffectsVolume => settings with { EffectsVolume = Whole(ref reader, name) },
-                MusicVolume => settings with { MusicVolume = Whole(ref reader, name) },
-                _ => Skipped(ref reader, settings),
-            };
-        }
+                reader.Skip();
+                continue;
+            }
 
-        return settings;
+            var read = name switch
+            {
+                Muted => Flag(ref reader, out var flag) ? settings with { Muted = flag } : null,
+                ReducedMotion => Flag(ref reader, out var flag) ? settings with { ReducedMotion = flag } : null,
+                _ => Whole(ref reader, out var number) ? WithNumber(settings, name, number) : null,
+            };
+            if (read is null)
+            {
+                problem ??= $"\"{name}\" is not {(name is Muted or ReducedMotion ? "true or false" : "a whole number")}";
+                reader.Skip();
+            }
+
+            settings = read ?? settings;
+        }
     }
 
-    private static int Whole(ref Utf8JsonReader reader, string name) =>
-        reader.TokenType == JsonTokenType.Number && WholeNumber.TryParse(reader.ValueSpan, out var value) ? value : throw new JsonException($"\"{name}\" is not a whole number.");
+    /// <summary>Which of our names the property has, compared as UTF-8 so a malformed name is only one we do not know.</summary>
+    private static string? Known(ref Utf8JsonReader reader) =>
+        reader.ValueTextEquals(WindowWidth) ? WindowWidth
+        : reader.ValueTextEquals(WindowHeight) ? WindowHeight
+        : reader.ValueTextEquals(Muted) ? Muted
+        : reader.ValueTextEquals(ReducedMotion) ? ReducedMotion
+        : reader.ValueTextEquals(EffectsVolume) ? EffectsVolume
+        : reader.ValueTextEquals(MusicVolume) ? MusicVolume
+        : null;
 
-    private static bool Flag(ref Utf8JsonReader reader, string name) =>
-        reader.TokenType is JsonTokenType.True or JsonTokenType.False ? reader.GetBoolean() : throw new JsonException($"\"{name}\" is not true or false.");
-
-    private static DesktopSettings Skipped(ref Utf8JsonReader reader, DesktopSettings settings)
+    private static DesktopSettings WithNumber(DesktopSettings settings, string name, int number) => name switch
     {
-        reader.Skip();
-        return settings;
+        WindowWidth => settings with { WindowWidth = number },
+        WindowHeight => settings with { WindowHeight = number },
+        EffectsVolume => settings with { EffectsVolume = number },
+        _ => settings with { MusicVolume = number },
+    };
+
+    private static bool Whole(ref Utf8JsonReader reader, out int value)
+    {
+        value = 0;
+        return reader.TokenType == JsonTokenType.Number && WholeNumber.TryParse(reader.ValueSpan, out value);
+    }
+
+    private static bool Flag(ref Utf8JsonReader reader, out bool value)
+    {
+        value = reader.TokenType == JsonTokenType.True;
+        return reader.TokenType is JsonTokenType.True or JsonTokenType.False;
     }
 }

@@ -180,7 +180,7 @@ internal sealed class WindowSession : IDisposable
         // Closing saves: the stored keys (and a recording's end line) and the window's size.
         session.Finish();
         buttons?.Dispose();
-        settings.Save();
+        settings.SaveAtExit();
         target.Dispose();
         renderer.Dispose();
         audio.Dispose();
@@ -193,6 +193,7 @@ internal sealed class WindowSession : IDisposable
     private void HandleKeys()
     {
         keys.Collect();
+        settings.Retry();
         if (keys.WasPressed(KeyboardKey.F11))
         {
             settings.RememberWindowSize();
