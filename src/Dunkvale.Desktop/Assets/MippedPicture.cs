@@ -5,8 +5,8 @@ namespace Dunkvale.Desktop.Assets;
 
 /// <summary>
 /// A picture with its whole mipmap chain, made on the CPU so it can be made off the main thread and the upload is a
-/// copy. Software GL (llvmpipe) would otherwise compile a shader per pixel layout to make mipmaps, ~70–90 ms each at
-/// start. The filter is the one such drivers use for glGenerateMipmap, so the textures come out the same.
+/// copy. Software GL (llvmpipe) would otherwise compile a shader per pixel layout to make mipmaps, at start, on the
+/// main thread. The filter is the one such drivers use for glGenerateMipmap, so the textures come out the same.
 /// </summary>
 internal sealed class MippedPicture
 {
@@ -54,6 +54,26 @@ internal sealed class MippedPicture
         }
 
         return Of(coverage, image.Width, image.Height, 1);
+    }
+
+    /// <summary>The full-size level as RGBA pixels (a coverage map as white).</summary>
+    public PixelImage TopLevel()
+    {
+        var image = new PixelImage(Width, Height);
+        var rgba = image.Rgba;
+        if (Channels == 4)
+        {
+            Levels.AsSpan(0, rgba.Length).CopyTo(rgba);
+            return image;
+        }
+
+        for (var i = 0; i < Width * Height; i++)
+        {
+            rgba[4 * i] = rgba[(4 * i) + 1] = rgba[(4 * i) + 2] = 255;
+            rgba[(4 * i) + 3] = Levels[i];
+        }
+
+        return image;
     }
 
     /// <summary>Builds the chain down to 1×1 from the top level's pixels, which are copied.</summary>

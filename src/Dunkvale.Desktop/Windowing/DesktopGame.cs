@@ -16,11 +16,15 @@ internal static class DesktopGame
 {
     public const int NoWindow = 1;
 
+    // Screen pixels a new window leaves for a panel and its own title bar.
+    private const int WorkAreaMargin = 64;
+
     /// <summary>The exit code of a run that played but could not do what it was asked (a screenshot or recording not written, a replay that did not repeat).</summary>
     public const int Failed = 1;
 
     /// <param name="launchedAt">The <see cref="System.Diagnostics.Stopwatch"/> timestamp the program started at.</param>
-    public static int Run(PlayOptions options, PlayFiles files, long launchedAt)
+    /// <param name="noContext">What a failed GL context makes the game say, where the window's opening tells it.</param>
+    public static int Run(PlayOptions options, PlayFiles files, long launchedAt, string? noContext)
     {
         using var closing = CloseRequest.Listen();
         var dataFolder = AppPaths.DataFolder(options.DataDir, DunkvaleHost.Options.AppName, out var notice);
@@ -46,7 +50,7 @@ internal static class DesktopGame
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
         using (ComposeTable.Skip())
         {
-            ContextFailure.OpenWindow(DesktopSettings.DefaultWidth, DesktopSettings.DefaultHeight, DunkvaleHost.Options.AppName, DisplayCheck.NoContext(Environment.GetEnvironmentVariable));
+            ContextFailure.OpenWindow(DesktopSettings.DefaultWidth, DesktopSettings.DefaultHeight, DunkvaleHost.Options.AppName, noContext);
         }
 
         if (!Raylib.IsWindowReady())
@@ -104,12 +108,16 @@ internal static class DesktopGame
         return (platform, session);
     }
 
-    /// <summary>Shows the window at the remembered size, cut down to this screen and centred on it.</summary>
+    /// <summary>Shows the window at the remembered size (or the new window's), cut down to this screen and centred on it.</summary>
     private static void ShowFitted(DesktopSettings settings)
     {
         var monitor = Raylib.GetCurrentMonitor();
         var (screenWidth, screenHeight) = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
-        var fitted = settings.Sane(screenWidth, screenHeight);
+
+        // A new window leaves room for a panel and its title bar, which the window system does not tell us about; a
+        // remembered size was the player's own choice on a screen like this.
+        var room = settings.SizeRemembered ? screenHeight : screenHeight - WorkAreaMargin;
+        var fitted = settings.Sane(screenWidth, room);
         if (fitted.WindowWidth != DesktopSettings.DefaultWidth || fitted.WindowHeight != DesktopSettings.DefaultHeight)
         {
             var origin = Raylib.GetMonitorPosition(monitor);

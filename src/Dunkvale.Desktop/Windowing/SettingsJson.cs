@@ -8,9 +8,8 @@ namespace Dunkvale.Desktop.Windowing;
 /// <summary>
 /// settings.json through the JSON reader and writer directly: the serializer's metadata, even source-generated,
 /// would cost start-up time before the window can open, and these few properties need none of it. Unknown properties
-/// are skipped. A file that is
-/// broken somewhere still gives every setting read before the break and every good value around a bad one, and says
-/// what was wrong, so the caller can keep the file aside.
+/// are skipped. A file broken somewhere still gives every setting read before the break and every good value around
+/// a bad one, and says what was wrong, so the caller can keep the file aside.
 /// </summary>
 internal static class SettingsJson
 {
@@ -18,15 +17,20 @@ internal static class SettingsJson
     private const string WindowHeight = "windowHeight";
     private const string Muted = "muted";
     private const string ReducedMotion = "reducedMotion";
+    private const string MoveHintSeen = "moveHintSeen";
+    private const string TrapHintSeen = "trapHintSeen";
     private const string EffectsVolume = "effectsVolume";
     private const string MusicVolume = "musicVolume";
+
+    private static readonly string[] Flags = [Muted, ReducedMotion, MoveHintSeen, TrapHintSeen];
+    private static readonly string[] Numbers = [WindowWidth, WindowHeight, EffectsVolume, MusicVolume];
 
     /// <summary>The settings the text gives; <paramref name="problem"/> is null when all of it was read.</summary>
     public static DesktopSettings Read(ReadOnlySpan<byte> json, out string? problem)
     {
         var text = json[Utf8Bom.LengthAt(json)..];
 
-        // The reader only checks the UTF-8 of a name or a text when asked for it; names are matched as bytes below.
+        // The reader checks the UTF-8 of a name or a text only when asked for it; names are matched as bytes below.
         problem = Utf8.IsValid(text) ? null : "it is not UTF-8 text";
         var reader = new Utf8JsonReader(text);
         var settings = new DesktopSettings();
@@ -65,6 +69,8 @@ internal static class SettingsJson
             writer.WriteNumber(WindowHeight, settings.WindowHeight);
             writer.WriteBoolean(Muted, settings.Muted);
             writer.WriteBoolean(ReducedMotion, settings.ReducedMotion);
+            writer.WriteBoolean(MoveHintSeen, settings.MoveHintSeen);
+            writer.WriteBoolean(TrapHintSeen, settings.TrapHintSeen);
             writer.WriteNumber(EffectsVolume, settings.EffectsVolume);
             writer.WriteNumber(MusicVolume, settings.MusicVolume);
             writer.WriteEndObject();
@@ -83,57 +89,56 @@ internal static class SettingsJson
 
         while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
         {
-            var name = Known(ref reader);
+            var flag = Known(ref reader, Flags);
+            var number = flag is null ? Known(ref reader, Numbers) : null;
             reader.Read();
-            if (name is null)
+            if (flag is not null && reader.TokenType is JsonTokenType.True or JsonTokenType.False)
             {
-                reader.Skip();
-                continue;
+                settings = WithFlag(settings, flag, reader.TokenType == JsonTokenType.True);
             }
+            else if (number is not null && reader.TokenType == JsonTokenType.Number && WholeNumber.TryParse(reader.ValueSpan, out var value))
+            {
+                settings = WithNumber(settings, number, value);
+            }
+            else
+            {
+                if ((flag ?? number) is { } name)
+                {
+                    problem ??= $"\"{name}\" is not {(flag is null ? "a whole number" : "true or false")}";
+                }
 
-            var read = name switch
-            {
-                Muted => Flag(ref reader, out var flag) ? settings with { Muted = flag } : null,
-                ReducedMotion => Flag(ref reader, out var flag) ? settings with { ReducedMotion = flag } : null,
-                _ => Whole(ref reader, out var number) ? WithNumber(settings, name, number) : null,
-            };
-            if (read is null)
-            {
-                problem ??= $"\"{name}\" is not {(name is Muted or ReducedMotion ? "true or false" : "a whole number")}";
                 reader.Skip();
             }
-
-            settings = read ?? settings;
         }
     }
 
-    /// <summary>Which of our names the property has, compared as UTF-8 so a malformed name is only one we do not know.</summary>
-    private static string? Known(ref Utf8JsonReader reader) =>
-        reader.ValueTextEquals(WindowWidth) ? WindowWidth
-        : reader.ValueTextEquals(WindowHeight) ? WindowHeight
-        : reader.ValueTextEquals(Muted) ? Muted
-        : reader.ValueTextEquals(ReducedMotion) ? ReducedMotion
-        : reader.ValueTextEquals(EffectsVolume) ? EffectsVolume
-        : reader.ValueTextEquals(MusicVolume) ? MusicVolume
-        : null;
-
-    private static DesktopSettings WithNumber(DesktopSettings settings, string name, int number) => name switch
+    /// <summary>Which of the names the property has, compared as UTF-8 so a malformed name is only one we do not know.</summary>
+    private static string? Known(ref Utf8JsonReader reader, string[] names)
     {
-        WindowWidth => settings with { WindowWidth = number },
-        WindowHeight => settings with { WindowHeight = number },
-        EffectsVolume => settings with { EffectsVolume = number },
-        _ => settings with { MusicVolume = number },
+        foreach (var name in names)
+        {
+            if (reader.ValueTextEquals(name))
+            {
+                return name;
+            }
+        }
+
+        return null;
+    }
+
+    private static DesktopSettings WithFlag(DesktopSettings settings, string name, bool value) => name switch
+    {
+        Muted => settings with { Muted = value },
+        ReducedMotion => settings with { ReducedMotion = value },
+        MoveHintSeen => settings with { MoveHintSeen = value },
+        _ => settings with { TrapHintSeen = value },
     };
 
-    private static bool Whole(ref Utf8JsonReader reader, out int value)
+    private static DesktopSettings WithNumber(DesktopSettings settings, string name, int value) => name switch
     {
-        value = 0;
-        return reader.TokenType == JsonTokenType.Number && WholeNumber.TryParse(reader.ValueSpan, out value);
-    }
-
-    private static bool Flag(ref Utf8JsonReader reader, out bool value)
-    {
-        value = reader.TokenType == JsonTokenType.True;
-        return reader.TokenType is JsonTokenType.True or JsonTokenType.False;
-    }
+        WindowWidth => settings with { WindowWidth = value, SizeRemembered = true },
+        WindowHeight => settings with { WindowHeight = value, SizeRemembered = true },
+        EffectsVolume => settings with { EffectsVolume = value },
+        _ => settings with { MusicVolume = value },
+    };
 }

@@ -122,7 +122,7 @@ public sealed class SettingsFuzzTests : IDisposable
 
         var again = new SettingsFile(path, log).Load();
         return log.Warnings.Count > 1 ? "the next start said more: " + log.Warnings[^1]
-            : again != loaded ? "the next start read other settings"
+            : again != (loaded with { SizeRemembered = true }) ? "the next start read other settings"
             : null;
     }
 }
