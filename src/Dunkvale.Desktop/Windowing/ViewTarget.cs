@@ -1,4 +1,5 @@
 using System.Numerics;
+using Dunkvale.Desktop.Platform.Gl;
 using Dunkvale.Desktop.Services;
 using Dunkvale.Engine.Services;
 using Raylib_cs;
@@ -9,13 +10,23 @@ namespace Dunkvale.Desktop.Windowing;
 /// Where the game view is drawn: straight into the window when the window has the view's shape and size, else into a
 /// texture of the size the view has in the window, copied to it letterboxed. The texture costs as much memory as the
 /// window's own buffers, so it exists only while bars are shown, or when the picture must outlive its frame for a
-/// screenshot. It is made anew only when that size changes.
+/// screenshot. It is made anew only when that size changes. A window larger than the GL can draw is made smaller.
 /// </summary>
 internal sealed class ViewTarget(bool keepsPicture) : IDisposable
 {
     private RenderTexture2D target;
 
+    /// <summary>The widest and highest pixels a window may have; no screen made is larger (8K is 7680 wide).</summary>
+    public const int LargestScreen = 8192;
+
     public Viewport Viewport { get; private set; }
+
+    /// <summary>
+    /// The largest side a window's picture can have: what the GL can draw into, and no more than
+    /// <see cref="LargestScreen"/>, past which software GL fails to hand its picture to the X server (llvmpipe crashes
+    /// at 16384 a side).
+    /// </summary>
+    public static int LargestSide() => Math.Min(GlCommands.LargestTarget(), LargestScreen);
 
     public Vector2 Size => new(Viewport.Width, Viewport.Height);
 
@@ -24,6 +35,14 @@ internal sealed class ViewTarget(bool keepsPicture) : IDisposable
     {
         var before = Viewport;
         var (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var largest = LargestSide();
+        if (width > largest || height > largest)
+        {
+            // The driver would make the window's own picture at that size, which it cannot: the window is brought back.
+            (width, height) = (Math.Min(width, largest), Math.Min(height, largest));
+            Raylib.SetWindowSize(width, height);
+        }
+
         Viewport = Viewport.Fit(width, height, viewSize);
         var needsTexture = keepsPicture || Viewport.Width != width || Viewport.Height != height;
         var fits = needsTexture ? target.Texture.Width == Viewport.Width && target.Texture.Height == Viewport.Height : target.Id == 0;

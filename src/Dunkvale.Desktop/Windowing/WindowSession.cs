@@ -51,6 +51,7 @@ internal sealed class WindowSession : IDisposable
     private readonly PlatformPointer gamePointer;
     private readonly PlayerPointer player;
     private readonly IButtonListener? buttons;
+    private readonly X11SizeGuard? sizeGuard;
     private readonly ResumeCount count = new();
     private readonly FirstRunHints hints;
     private readonly bool keepsHints;
@@ -88,6 +89,7 @@ internal sealed class WindowSession : IDisposable
         levels = new SoundLevels(audio.Mixer, settings, options.NoMusic);
         overlays.SoundLine = levels.Line;
         buttons = options.PointerScript is null ? ButtonListener.Open(log) : null;
+        sizeGuard = OpenSizeGuard(log);
         pointer = new WindowPointer(gamePointer, options.PointerScript, buttons);
         target = new ViewTarget(keepsPicture: options.ScreenshotPath is not null);
         stats = options.Frames is { } frames ? new FrameStats(frames, launchedAt) : null;
@@ -109,6 +111,7 @@ internal sealed class WindowSession : IDisposable
                 baked?.StartLogo();
             }
 
+            sizeGuard?.Apply(ViewTarget.LargestSide());
             HandleKeys();
             if (Raylib.IsWindowResized())
             {
@@ -197,6 +200,7 @@ internal sealed class WindowSession : IDisposable
         // Closing saves: the stored keys (and a recording's end line) and the window's size.
         session.Finish();
         buttons?.Dispose();
+        sizeGuard?.Dispose();
         settings.SaveAtExit();
         target.Dispose();
         renderer.Dispose();
@@ -205,6 +209,22 @@ internal sealed class WindowSession : IDisposable
         textures.Dispose();
         font.Dispose();
         store.Dispose();
+    }
+
+    private static X11SizeGuard? OpenSizeGuard(IDebugLog log)
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
+        {
+            return null;
+        }
+
+        var guard = X11SizeGuard.TryOpen(out var reason);
+        if (guard is null)
+        {
+            log.Log($"The window's size is checked once a frame ({reason}).");
+        }
+
+        return guard;
     }
 
     private void HandleKeys()
