@@ -8,6 +8,7 @@ using Dunkvale.Desktop.Services;
 using Dunkvale.Engine.Hosting;
 using Dunkvale.Engine.Services;
 using Dunkvale.Engine.Storage;
+using Dunkvale.Game.Records;
 using Dunkvale.Game.Run;
 using Dunkvale.Game.Run.Pointer;
 using Dunkvale.Game.Sound;
@@ -34,6 +35,7 @@ internal sealed class WindowSession : IDisposable
     private readonly IDebugLog log;
     private readonly SettingsKeeper settings;
     private readonly FileKeyValueStore store;
+    private readonly IKeyValueStore numbers;
     private readonly GameFont font;
     private readonly BakedFont? baked;
     private readonly TextureLibrary textures;
@@ -72,6 +74,7 @@ internal sealed class WindowSession : IDisposable
         this.player = player;
         reduceMotion = settings.ReducedMotion || options.ReduceMotion;
         store = platform.Store;
+        numbers = platform.Numbers;
         audio = platform.Audio;
         ads = platform.Ads;
         host = session.Host;
@@ -208,6 +211,7 @@ internal sealed class WindowSession : IDisposable
         shapes.Dispose();
         textures.Dispose();
         font.Dispose();
+        (numbers as IDisposable)?.Dispose();
         store.Dispose();
     }
 
@@ -241,6 +245,11 @@ internal sealed class WindowSession : IDisposable
         if (keys.WasPressed(KeyboardKey.Escape) || keys.WasPressed(KeyboardKey.P) || DirectionalControls.PausePressed())
         {
             pause.TogglePause();
+            if (pause.Paused)
+            {
+                overlays.ShowNumbers(PlayerNumbers.Read(numbers));
+            }
+
             audio.Play(pause.Paused ? SoundNames.Pause : SoundNames.Resume, new SoundCue());
         }
 
