@@ -1,6 +1,7 @@
 using System.Numerics;
 using Dunkvale.Desktop.Rendering;
 using Dunkvale.Desktop.Services;
+using Dunkvale.Game.Records;
 using Dunkvale.Game.Run;
 using Raylib_cs;
 
@@ -28,9 +29,16 @@ internal sealed class ViewOverlays(TextDrawer text)
 
     private string? notice;
     private float noticeLeft;
+    private (string First, string Second) numberLines = (string.Empty, string.Empty);
 
     /// <summary>The volumes, as the pause card shows them.</summary>
     public string SoundLine { get; set; } = string.Empty;
+
+    /// <summary>Whether a notice is on show, fading as real time passes.</summary>
+    public bool NoticeShowing => notice is not null && noticeLeft > 0f;
+
+    /// <summary>Takes the player's numbers for the pause card, as they are when it opens.</summary>
+    public void ShowNumbers(NumbersSummary numbers) => numberLines = NumbersText.Lines(numbers);
 
     /// <summary>Shows a one-line notice (a setting that was just toggled) for a moment.</summary>
     public void Notify(string line)
@@ -64,7 +72,7 @@ internal sealed class ViewOverlays(TextDrawer text)
             Raylib.DrawRectangleRec(new Rectangle(0f, 0f, size.X, size.Y), Dim);
 
             // On a card of their own, so the lines never print over the hoop or a ball.
-            AdPlaceholders.DrawPanel(new Rectangle(size.X * 0.06f, size.Y * 0.255f, size.X * 0.88f, size.Y * 0.41f), s);
+            AdPlaceholders.DrawPanel(new Rectangle(size.X * 0.06f, size.Y * 0.255f, size.X * 0.88f, size.Y * 0.52f), s);
             text.DrawLabel("PAUSED", new Vector2(size.X * 0.5f, size.Y * 0.32f), 64f * s, Paper);
             text.DrawLabel("Click, Space, Esc or Start to play on", new Vector2(size.X * 0.5f, size.Y * 0.39f), 24f * s, Soft);
             text.DrawLabel("Drag the hoop with the mouse or a finger,", new Vector2(size.X * 0.5f, size.Y * 0.44f), 18f * s, Soft);
@@ -74,6 +82,9 @@ internal sealed class ViewOverlays(TextDrawer text)
             text.DrawLabel(SoundLine, new Vector2(size.X * 0.5f, size.Y * 0.575f), 18f * s, Soft);
             text.DrawLabel("A perfect catch drops in without touching the ring:", new Vector2(size.X * 0.5f, size.Y * 0.612f), 18f * s, Paper);
             text.DrawLabel("the streak grows and every ball is worth more", new Vector2(size.X * 0.5f, size.Y * 0.637f), 18f * s, Paper);
+            text.DrawLabel("YOUR NUMBERS", new Vector2(size.X * 0.5f, size.Y * 0.69f), 24f * s, Paper);
+            text.DrawLabel(numberLines.First, new Vector2(size.X * 0.5f, size.Y * 0.725f), 18f * s, Soft);
+            text.DrawLabel(numberLines.Second, new Vector2(size.X * 0.5f, size.Y * 0.755f), 18f * s, Soft);
         }
         else if (count.Shown is > 0 and < 4 && !ads.CardShowing)
         {

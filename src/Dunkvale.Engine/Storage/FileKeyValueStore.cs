@@ -7,10 +7,11 @@ namespace Dunkvale.Engine.Storage;
 /// Key-value store kept in <c>prefs.json</c> in a data folder. Each write goes to a fresh temp file that is
 /// forced to disk and then swapped in, keeping the previous file as <c>prefs.json.bak</c>, so a crash at any
 /// moment leaves either the old or the new content. Several copies of the game may share the folder: each write,
-/// under the folder's lock, starts from what the file holds and lays this session's changes over it, and a rising
-/// key never goes below the file's value. A failed write is tried again later; when the folder cannot be used at all,
-/// values live in memory for the session. What the exit cannot write (another copy keeps the lock) goes to a file of
-/// its own beside the keys, <c>prefs.json.unsaved-…</c>, which the next start takes in.
+/// under the folder's lock, starts from what the file holds and lays this session's changes over it: a rising key
+/// never goes below the file's value, and a counting key adds what was counted since the last write. A failed write
+/// is tried again later; when the folder cannot be used at all, values live in memory for the session. What the exit
+/// cannot write (another copy keeps the lock) goes to a file of its own beside the keys, <c>NAME.unsaved-…</c>, which
+/// the next start takes in.
 /// </summary>
 public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
 {
@@ -26,9 +27,15 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
     private readonly string folder;
     private readonly string path;
     private readonly string backupPath;
+    private readonly string label;
     private readonly AtomicFile file;
     private readonly HashSet<string> own;
     private readonly HashSet<string> rising;
+    private readonly HashSet<string> counting;
+
+    // A counting key's value as the file last held it (read at the start or written since): what this session counted is the rest.
+    private readonly Dictionary<string, int> counted = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, int> countedTotals = new(StringComparer.Ordinal);
     private readonly Dictionary<string, int> numbers = new(StringComparer.Ordinal);
     private readonly Dictionary<string, JsonElement> others = new(StringComparer.Ordinal);
     private readonly HashSet<string> changed = new(StringComparer.Ordinal);
@@ -44,18 +51,23 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
 
     private const string UnsavedMark = ".unsaved-";
 
-    /// <summary>Opens the store in the folder, creating the folder if needed; problems are reported to the log.</summary>
-    public FileKeyValueStore(string folder, IDebugLog log, IFileSystem files, StoreKeyRules? keys = null, TimeProvider? time = null)
+    /// <summary>
+    /// Opens the store in the folder, creating the folder if needed; problems are reported to the log.
+    /// <paramref name="fileName"/> names a store of other keys beside the stored keys, which the log calls <paramref name="label"/>.
+    /// </summary>
+    public FileKeyValueStore(string folder, IDebugLog log, IFileSystem files, StoreKeyRules? keys = null, TimeProvider? time = null, string fileName = FileName, string label = "Stored keys")
     {
         this.files = files;
         this.log = log;
         this.time = time ?? TimeProvider.System;
         this.folder = folder;
-        path = Path.Combine(folder, FileName);
+        path = Path.Combine(folder, fileName);
+        this.label = label;
         backupPath = path + ".bak";
         file = new AtomicFile(files, path, keepBackup: true);
         own = new HashSet<string>(keys?.Own ?? [], StringComparer.Ordinal);
         rising = new HashSet<string>(keys?.Rising ?? [], StringComparer.Ordinal);
+        counting = new HashSet<string>(keys?.Counting ?? [], StringComparer.Ordinal);
         try
         {
             files.CreateDirectory(folder);
@@ -82,9 +94,15 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
         }
         else if (read == PrefsRead.Partly)
         {
-            // The file was kept aside: what it gave is written back at the first save.
+            // The file was kept aside: what it gave is written back at the first save, over the backup.
             changed.UnionWith(numbers.Keys);
             changed.UnionWith(others.Keys);
+        }
+
+        var onDisk = read == PrefsRead.Partly ? BackupNumbers() : numbers;
+        foreach (var key in counting)
+        {
+            counted[key] = onDisk.GetValueOrDefault(key);
         }
 
         TakeInUnsaved();
@@ -121,7 +139,7 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
         {
             // Trying again would fail the same way every time; the exit keeps the changes apart, which needs no lock.
             lockedOut = problem.Message;
-            log.Warn($"Stored keys will not be saved this session ({folder}): {Sentence(problem.Message)}");
+            log.Warn($"{label} will not be saved this session ({folder}): {Sentence(problem.Message)}");
         }
         else
         {
@@ -170,13 +188,19 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
                 }
             }
 
+            foreach (var (key, total) in countedTotals)
+            {
+                numbers[key] = total;
+                counted[key] = total;
+            }
+
             changed.Clear();
             takenIn.Clear();
             if (failing)
             {
                 failing = false;
                 // Said where the failure was said, so whoever saw that sees this.
-                log.Warn("Stored keys are saved again.");
+                log.Warn($"{label} are saved again.");
             }
 
             return true;
@@ -198,7 +222,8 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
         {
             if (numbers.TryGetValue(key, out int value))
             {
-                mine[key] = value;
+                // A counting key keeps what this session counted, which the next start adds to whatever the file holds then.
+                mine[key] = counting.Contains(key) ? value - counted.GetValueOrDefault(key) : value;
             }
             else if (others.TryGetValue(key, out JsonElement element))
             {
@@ -212,7 +237,7 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
         }
         catch (Exception e) when (IsFileProblem(e))
         {
-            log.Warn($"Stored keys could not be saved at exit ({folder}): {Sentence(reason)} Nor could they be kept in {Path.GetFileName(keep)}: {Sentence(e.Message)} This session's changes are lost.");
+            log.Warn($"{label} could not be saved at exit ({folder}): {Sentence(reason)} Nor could they be kept in {Path.GetFileName(keep)}: {Sentence(e.Message)} This session's changes are lost.");
             return;
         }
 
@@ -222,7 +247,7 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
             file.TryDelete(taken);
         }
 
-        log.Warn($"Stored keys could not be saved at exit ({folder}): {Sentence(reason)} This session's changes are kept in {Path.GetFileName(keep)}, and the next start takes them in.");
+        log.Warn($"{label} could not be saved at exit ({folder}): {Sentence(reason)} This session's changes are kept in {Path.GetFileName(keep)}, and the next start takes them in.");
     }
 
     /// <summary>Lays what earlier sessions could not save at their exit over what the files hold, as changes of this session.</summary>
@@ -238,7 +263,7 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
             return;
         }
 
-        var prefix = FileName + UnsavedMark;
+        var prefix = Path.GetFileName(path) + UnsavedMark;
         foreach (var candidate in found)
         {
             var name = Path.GetFileName(candidate);
@@ -264,7 +289,12 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
 
             foreach (var (key, value) in kept)
             {
-                if (!rising.Contains(key) || !numbers.TryGetValue(key, out int current) || current < value)
+                if (counting.Contains(key))
+                {
+                    numbers[key] = (int)Math.Clamp((long)numbers.GetValueOrDefault(key) + value, int.MinValue, int.MaxValue);
+                    others.Remove(key);
+                }
+                else if (!rising.Contains(key) || !numbers.TryGetValue(key, out int current) || current < value)
                 {
                     numbers[key] = value;
                     others.Remove(key);
@@ -281,13 +311,17 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
             }
 
             takenIn.Add(candidate);
-            log.Log($"Stored keys: what an earlier session could not save is taken in from {name}.");
+            log.Log($"{label}: what an earlier session could not save is taken in from {name}.");
         }
     }
 
-    /// <summary>What the file holds now, with this session's changes laid over it; a rising key keeps the larger value.</summary>
+    /// <summary>
+    /// What the file holds now, with this session's changes laid over it: a rising key keeps the larger value, and a
+    /// counting key gets what this session counted since its last write added (the total this session takes once written).
+    /// </summary>
     private byte[] Merged()
     {
+        countedTotals.Clear();
         var onDisk = new Dictionary<string, int>(StringComparer.Ordinal);
         var otherOnDisk = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
         if (TryLoad(path, onDisk, otherOnDisk) is PrefsRead.Missing or PrefsRead.Unreadable)
@@ -305,6 +339,13 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
                     onDisk.Remove(key);
                     otherOnDisk[key] = element;
                 }
+            }
+            else if (counting.Contains(key))
+            {
+                int total = (int)Math.Clamp((long)onDisk.GetValueOrDefault(key) + mine - counted.GetValueOrDefault(key), int.MinValue, int.MaxValue);
+                onDisk[key] = total;
+                otherOnDisk.Remove(key);
+                countedTotals[key] = total;
             }
             else if (!rising.Contains(key) || !onDisk.TryGetValue(key, out int stored) || stored < mine)
             {
@@ -382,7 +423,7 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
         var name = Path.GetFileName(source);
         if (read == PrefsRead.Unreadable)
         {
-            log.Warn($"Stored keys: {name} could not be read and was kept as {aside}.");
+            log.Warn($"{label}: {name} could not be read and was kept as {aside}.");
             return read;
         }
 
@@ -390,8 +431,24 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
         lost.ExceptWith(filled);
         var from = filled.Count > 0 ? $", {string.Join(", ", filled)} from {Path.GetFileName(backupPath)}" : "";
         var unset = lost.Count > 0 ? $", {string.Join(", ", lost)} left unset" : "";
-        log.Warn($"Stored keys: {name} could not be read in full and was kept as {aside}; its readable keys are kept{from}{unset}.");
+        log.Warn($"{label}: {name} could not be read in full and was kept as {aside}; its readable keys are kept{from}{unset}.");
         return read;
+    }
+
+    /// <summary>What the backup holds now, which a write after the file was kept aside starts from.</summary>
+    private Dictionary<string, int> BackupNumbers()
+    {
+        var held = new Dictionary<string, int>(StringComparer.Ordinal);
+        try
+        {
+            TryLoad(backupPath, held, new Dictionary<string, JsonElement>(StringComparer.Ordinal));
+        }
+        catch (Exception e) when (IsFileProblem(e))
+        {
+            // Then the first write starts from nothing, as it will.
+        }
+
+        return held;
     }
 
     /// <summary>Lays the maps over what the backup holds; returns the lost own keys the backup gave.</summary>
@@ -434,13 +491,13 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
         if (!failing)
         {
             failing = true;
-            log.Warn($"Stored keys could not be saved ({folder}): {Sentence(reason.Message)} They are kept, and saving is tried again.");
+            log.Warn($"{label} could not be saved ({folder}): {Sentence(reason.Message)} They are kept, and saving is tried again.");
         }
     }
 
     private void StayInMemory(Exception reason)
     {
         persistent = false;
-        log.Warn($"Stored keys will not be saved this session ({folder}): {Sentence(reason.Message)}");
+        log.Warn($"{label} will not be saved this session ({folder}): {Sentence(reason.Message)}");
     }
 }
