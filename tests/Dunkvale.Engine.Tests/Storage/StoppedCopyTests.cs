@@ -96,5 +96,27 @@ public sealed class StoppedCopyTests
         Assert.Equal((3, 30), (third.GetInt("level", 1), third.GetInt("best", 0)));
     }
 
+    [Fact]
+    public void A_counting_key_kept_apart_adds_what_the_session_counted_to_what_the_file_holds_at_the_next_start()
+    {
+        var keys = new StoreKeyRules { Own = ["runs"], Counting = ["runs"] };
+        files.Put(FakeFileSystem.Prefs, Encoding.UTF8.GetBytes("{\"runs\": 10}"));
+        var store = new FileKeyValueStore(FakeFileSystem.Folder, log, files, keys);
+        store.SetInt("runs", 13);
+        using (files.TryLock(Lock))
+        {
+            store.Dispose();
+        }
+
+        // Another copy counted meanwhile.
+        files.Put(FakeFileSystem.Prefs, Encoding.UTF8.GetBytes("{\"runs\": 20}"));
+        using (var next = new FileKeyValueStore(FakeFileSystem.Folder, log, files, keys))
+        {
+            Assert.Equal(23, next.GetInt("runs", 0));
+        }
+
+        Assert.Equal(23, files.StoredInt("runs"));
+    }
+
     private FileKeyValueStore Open() => new(FakeFileSystem.Folder, log, files, Keys);
 }
