@@ -34,6 +34,9 @@ internal sealed class ViewOverlays(TextDrawer text)
     /// <summary>The volumes, as the pause card shows them.</summary>
     public string SoundLine { get; set; } = string.Empty;
 
+    /// <summary>Whether a notice is on show, fading as real time passes.</summary>
+    public bool NoticeShowing => notice is not null && noticeLeft > 0f;
+
     /// <summary>Takes the player's numbers for the pause card, as they are when it opens.</summary>
     public void ShowNumbers(NumbersSummary numbers) => numberLines = NumbersText.Lines(numbers);
 

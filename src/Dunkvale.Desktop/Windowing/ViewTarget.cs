@@ -78,43 +78,29 @@ internal sealed class ViewTarget(bool keepsPicture) : IDisposable
         }
     }
 
-    /// <summary>Shows the view just drawn: the window's frame ends, or the texture goes to the window with black bars beside it.</summary>
-    public void Present()
-    {
-        if (target.Id == 0)
-        {
-            Raylib.EndDrawing();
-            return;
-        }
-
-        Raylib.EndTextureMode();
-        PresentTexture();
-    }
-
     /// <summary>
-    /// A frame with no new picture keeps showing the last one: the texture is copied again, or the window is left as it
-    /// is, its buffers not swapped, and only its events are read.
+    /// Ends the view just drawn and has the GL finish its picture, the texture copied to the window with black bars
+    /// beside it where there is one, so that <see cref="Show"/> at the frame's time only hands it to the screen: software
+    /// GL does most of its drawing when a frame ends, and a swap that drew would show the frame late by that much.
     /// </summary>
-    public void PresentLast()
+    public void Finish()
     {
-        if (target.Id == 0)
+        if (target.Id != 0)
         {
-            Raylib.PollInputEvents();
-            return;
+            Raylib.EndTextureMode();
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Color.Black);
+            var source = new Rectangle(0f, 0f, target.Texture.Width, -target.Texture.Height);
+            var destination = new Rectangle(Viewport.X, Viewport.Y, Viewport.Width, Viewport.Height);
+            Raylib.DrawTexturePro(target.Texture, source, destination, Vector2.Zero, 0f, Color.White);
         }
 
-        PresentTexture();
+        Rlgl.DrawRenderBatchActive();
+        GlCommands.Finish();
     }
 
-    private void PresentTexture()
-    {
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Color.Black);
-        var source = new Rectangle(0f, 0f, target.Texture.Width, -target.Texture.Height);
-        var destination = new Rectangle(Viewport.X, Viewport.Y, Viewport.Width, Viewport.Height);
-        Raylib.DrawTexturePro(target.Texture, source, destination, Vector2.Zero, 0f, Color.White);
-        Raylib.EndDrawing();
-    }
+    /// <summary>Shows the finished picture: the window's buffers swap. The frame clock and the events are the caller's.</summary>
+    public static void Show() => Raylib.SwapScreenBuffer();
 
     /// <summary>Writes the last frame (the texture holds it when a screenshot was asked for) as a PNG to exactly the path given, whatever its extension; false when it could not.</summary>
     public unsafe bool Screenshot(string path, IDebugLog log)

@@ -48,6 +48,8 @@ internal sealed class WindowSession : IDisposable
     private readonly RenderView view = new();
     private readonly ViewTarget target;
     private readonly PauseGate pause = new();
+    private readonly FramePacer pacer = new();
+    private readonly HeldFrames held = new();
     private readonly KeyPresses keys = new();
     private readonly WindowPointer pointer;
     private readonly PlatformPointer gamePointer;
@@ -62,7 +64,6 @@ internal sealed class WindowSession : IDisposable
     private readonly FrameStats? stats;
     private bool reduceMotion;
     private bool replayReported;
-    private int frameRate;
     private bool targetRemade;
 
     public WindowSession(PlayOptions options, IDebugLog log, SettingsFile settingsFile, DesktopSettings settings, AssetBake assets, PlatformServices platform, GameSession session, PlatformPointer gamePointer, PlayerPointer player, long launchedAt)
@@ -122,7 +123,7 @@ internal sealed class WindowSession : IDisposable
             }
 
             // The first frame's measured time is the start-up itself; the game's clock starts with the first frame shown.
-            var measured = frame == 1 ? 1f / DefaultFrameRate : Raylib.GetFrameTime();
+            var measured = frame == 1 ? 1f / DefaultFrameRate : pacer.FrameSeconds;
             var dt = session.TimeOfNextFrame(measured);
             var drivesGame = session.Drives(player);
             pointer.Read(target.Viewport, frame, feedsGame: drivesGame);
@@ -144,12 +145,14 @@ internal sealed class WindowSession : IDisposable
 
             // The session owns what a hold-up means (the pointer let go, the clock's resume); the window only says when.
             // After one, play waits for the count.
-            var playing = pause.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized(), ads.CardShowing || dismissed, out var resumed);
+            var minimised = Raylib.IsWindowMinimized();
+            var playing = pause.Update(Raylib.IsWindowFocused(), minimised, ads.CardShowing || dismissed, out var resumed);
 
             // The music rests while play is held up (the pause card, an ad) and picks up where it was.
             audio.Mixer.MusicHeld = !playing;
             audio.Update();
-            if (count.Admits(session, playing, resumed, measured))
+            var stepped = count.Admits(session, playing, resumed, measured);
+            if (stepped)
             {
                 session.Frame(dt);
                 ReportReplay();
@@ -157,8 +160,8 @@ internal sealed class WindowSession : IDisposable
             }
 
             UpdateFrameRate();
-            DrawFrame(playing, dt);
-            stats?.Add(dt);
+            var look = new HeldFrames.Look(ads.CardShowing || overlays.NoticeShowing, reduceMotion, levels.Line);
+            var drawn = held.Draws(playing, minimised, targetRemade, look) && DrawFrame(playing, stepped, dt);
             if (frame == 2)
             {
                 textures.UploadRest();
@@ -181,17 +184,28 @@ internal sealed class WindowSession : IDisposable
                 TagProbe.Print(host.World, options.ProbeTag, frame, Console.Out);
             }
 
+            // The picture is shown at its frame's time, however long it took to make; events are read after the wait,
+            // so the next frame sees the newest input.
+            pacer.Wait(idle: !drawn);
+            if (drawn)
+            {
+                ViewTarget.Show();
+                stats?.Add();
+            }
+
             if (frame == options.Frames)
             {
                 break;
             }
+
+            Raylib.PollInputEvents();
         }
 
         var written = options.ScreenshotPath is not { } path || target.Screenshot(path, log);
         if (stats is not null)
         {
             // The run's report, like sim's: on the terminal, not in the log.
-            Console.Out.WriteLine(stats.Summary());
+            Console.Out.WriteLine(stats.Summary(frame));
         }
 
         // A screenshot asked for and not written fails the run, so a script that wanted it notices.
@@ -307,17 +321,13 @@ internal sealed class WindowSession : IDisposable
 
     private void UpdateFrameRate()
     {
-        var wanted = options.Uncapped ? 0 : host.World.Time.TargetFrameRate > 0 ? host.World.Time.TargetFrameRate : DefaultFrameRate;
-        if (wanted != frameRate)
-        {
-            frameRate = wanted;
-            Raylib.SetTargetFPS(wanted);
-        }
+        pacer.Rate = options.Uncapped ? 0 : host.World.Time.TargetFrameRate > 0 ? host.World.Time.TargetFrameRate : DefaultFrameRate;
     }
 
-    private void DrawFrame(bool playing, float dt)
+    /// <summary>Draws the frame, to be shown after the wait; false when it has no new picture and the window keeps showing the last.</summary>
+    private bool DrawFrame(bool playing, bool stepped, float dt)
     {
-        if (SceneRenderer.HasNewPicture(host.World, playing) || targetRemade)
+        if (SceneRenderer.HasNewPicture(host.World, stepped) || targetRemade)
         {
             targetRemade = false;
             target.BeginDrawing();
@@ -335,12 +345,11 @@ internal sealed class WindowSession : IDisposable
 
             overlays.Draw(view, ads, !options.NoAds, !playing, count, dt, hints);
             Raylib.EndBlendMode();
-            target.Present();
+            target.Finish();
+            return true;
         }
-        else
-        {
-            target.PresentLast();
-        }
+
+        return false;
     }
 
     /// <summary>Fits the view to the window, drawn at its size in real pixels.</summary>

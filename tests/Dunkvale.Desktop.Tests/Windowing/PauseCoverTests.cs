@@ -49,6 +49,35 @@ public sealed class PauseCoverTests
     }
 
     [WindowFact]
+    public void After_a_reload_the_count_shows_over_the_cover_alone()
+    {
+        // The step that loads leaves the scene unstarted, and the count after the ad holds it so: its HUD and texts
+        // still read as authored ("LEVEL", a score of 0) until its first frame.
+        var session = LookStage.Open(light: false, running: true);
+        LookStage.Reload(session);
+        session.Frame(FixedFrame.Time);
+        Assert.True(session.World.SceneUnstarted);
+        var count = new ResumeCount();
+        count.Begin();
+        var counting = PixelView.Shared.Draw(session.World, stepped: false, over: (overlays, view) => overlays.Draw(view, ads, drawAds: false, paused: false, count, 0f));
+
+        // Outside the count's disc the picture is the plain cover; on the disc the number shows.
+        var disc = new Vector2(270f, 432f);
+        var cover = counting[4, 4];
+        var off = 0;
+        for (var y = 0; y < counting.Height; y++)
+        {
+            for (var x = 0; x < counting.Width; x++)
+            {
+                off += Vector2.Distance(new Vector2(x, y), disc) > 90f && counting[x, y] != cover ? 1 : 0;
+            }
+        }
+
+        Assert.Equal(0, off);
+        Assert.True(counting.Colours() > 20, "the count's number is drawn");
+    }
+
+    [WindowFact]
     public void Paused_and_counting_frames_draw_without_allocating()
     {
         var world = ClearedUnderGrownHoop(light: true);

@@ -8,6 +8,7 @@ internal static unsafe class GlCommands
     private const int MaxViewportDims = 0x0D3A;
 
     private static delegate* unmanaged<void> flush;
+    private static delegate* unmanaged<void> finish;
     private static int largestTarget;
 
     /// <summary>Starts the GL on what it has been sent so far (call with the window open).</summary>
@@ -19,6 +20,17 @@ internal static unsafe class GlCommands
         }
 
         flush();
+    }
+
+    /// <summary>Waits until the GL has done everything it has been sent (call with the window open).</summary>
+    public static void Finish()
+    {
+        if (finish is null)
+        {
+            finish = (delegate* unmanaged<void>)GlLibrary.Function("glFinish");
+        }
+
+        finish();
     }
 
     /// <summary>
