@@ -18,7 +18,9 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
     private static readonly TimeSpan FirstRetry = TimeSpan.FromSeconds(0.5);
     private static readonly TimeSpan LongestRetry = TimeSpan.FromSeconds(30);
 
-    // Another copy holds the lock only while it writes a small file; one that keeps it longer has stopped.
+    // Another copy holds the lock only while it writes a small file; one that keeps it longer has stopped. The start
+    // runs while the window opens, so it waits out a short hold, never a stopped copy.
+    private static readonly TimeSpan StartLockWait = TimeSpan.FromSeconds(0.1);
     private static readonly TimeSpan ExitLockWait = TimeSpan.FromSeconds(0.5);
 
     private readonly IFileSystem files;
@@ -80,7 +82,7 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
 
         persistent = true;
 
-        // Reading needs no lock, removing dead writers' temp files does: a copy that keeps it is not waited for.
+        // Reading needs no lock, removing dead writers' temp files does: a copy that keeps it is not waited for long.
         using var held = LockForLoading();
         if (held is not null)
         {
@@ -362,7 +364,7 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
     {
         try
         {
-            return file.Lock(TimeSpan.Zero);
+            return file.Lock(StartLockWait);
         }
         catch (Exception e) when (IsFileProblem(e))
         {

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using System.Runtime.Versioning;
 using Dunkvale.Desktop.Services;
 
@@ -13,6 +14,10 @@ public sealed class PrivateFolderTests : IDisposable
     private readonly List<string> made = [];
 
     private string Predictable => temp.File("dunkvale-ada");
+
+    // No process is started for it: a child forked meanwhile would hold a copy of another test's lock.
+    [DllImport("libc", EntryPoint = "chown", SetLastError = true)]
+    private static extern int ChangeOwner(string path, uint owner, uint group);
 
     public void Dispose()
     {
@@ -60,10 +65,7 @@ public sealed class PrivateFolderTests : IDisposable
             case "another user's folder":
                 Directory.CreateDirectory(Predictable);
                 File.SetUnixFileMode(Predictable, OwnerOnly | UnixFileMode.OtherRead | UnixFileMode.OtherWrite | UnixFileMode.OtherExecute);
-                using (var chown = System.Diagnostics.Process.Start("chown", ["65534", Predictable]))
-                {
-                    chown.WaitForExit();
-                }
+                Assert.Equal(0, ChangeOwner(Predictable, 65534, uint.MaxValue));
 
                 break;
             default:

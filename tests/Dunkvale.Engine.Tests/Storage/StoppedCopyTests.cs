@@ -14,19 +14,22 @@ public sealed class StoppedCopyTests
     private readonly SpyLog log = new();
 
     [Fact]
-    public void The_start_and_every_frame_ask_for_the_lock_once_and_go_on_without_it()
+    public void The_start_waits_out_only_a_short_hold_and_every_frame_asks_for_the_lock_once()
     {
         files.Put(FakeFileSystem.Prefs, Encoding.UTF8.GetBytes("{\"level\": 4}"));
         using var stopped = files.TryLock(Lock);
+        var store = Open();
         var before = files.LockTries;
 
-        var store = Open();
+        // A tenth of a second of 5 ms polls at most, where two seconds of them were hundreds.
+        Assert.InRange(before, 2, 40);
+
         store.SetInt("best", 9);
         store.Flush();
         store.Flush();
 
         Assert.Equal(4, store.GetInt("level", 1));
-        Assert.Equal(before + 3, files.LockTries);
+        Assert.Equal(before + 2, files.LockTries);
         Assert.Empty(log.Warnings);
     }
 
