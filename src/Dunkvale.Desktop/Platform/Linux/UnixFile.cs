@@ -20,6 +20,7 @@ internal static partial class UnixFile
     private const int BsdNoFollow = 0x100;
     private const int Exclusive = 2;
     private const int NoWait = 4;
+    private const int Unlock = 8;
     private const int NotPermitted = 1;
     private const int NoSuchFile = 2;
     private const int PermissionDenied = 13;
@@ -62,7 +63,7 @@ internal static partial class UnixFile
     /// An exclusive advisory lock on the file, made if missing, until the handle is disposed; null while another holder
     /// has it. A lock we may not write is taken through a read-only open, which locks just as well.
     /// </summary>
-    public static SafeFileHandle? TryLock(string path)
+    public static IDisposable? TryLock(string path)
     {
         var full = Path.GetFullPath(path);
         var descriptor = Open(full, ReadWrite | Flags);
@@ -88,7 +89,7 @@ internal static partial class UnixFile
         var handle = new SafeFileHandle(descriptor, ownsHandle: true);
         if (Flock(descriptor, Exclusive | NoWait) == 0)
         {
-            return handle;
+            return new HeldLock(handle);
         }
 
         error = Marshal.GetLastPInvokeError();
@@ -127,6 +128,22 @@ internal static partial class UnixFile
             LinuxLinkLoop or BsdLinkLoop or FreeBsdLinkRefused => new UnreadableFileException($"{path} is a link, which the game does not follow."),
             _ => new IOException(message),
         };
+    }
+
+    /// <summary>
+    /// Unlocks before it closes: a child process started meanwhile holds a copy of the descriptor until it runs its
+    /// program, and the lock would last as long as that copy.
+    /// </summary>
+    private sealed class HeldLock(SafeFileHandle handle) : IDisposable
+    {
+        public void Dispose()
+        {
+            if (!handle.IsClosed)
+            {
+                Flock((int)handle.DangerousGetHandle(), Unlock);
+                handle.Dispose();
+            }
+        }
     }
 
     [LibraryImport("libc", EntryPoint = "open", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
