@@ -34,6 +34,7 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
     private readonly HashSet<string> own;
     private readonly HashSet<string> rising;
     private readonly HashSet<string> counting;
+    private readonly string[] risingPrefixes;
 
     // A counting key's value as the file last held it (read at the start or written since): what this session counted is the rest.
     private readonly Dictionary<string, int> counted = new(StringComparer.Ordinal);
@@ -70,6 +71,7 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
         own = new HashSet<string>(keys?.Own ?? [], StringComparer.Ordinal);
         rising = new HashSet<string>(keys?.Rising ?? [], StringComparer.Ordinal);
         counting = new HashSet<string>(keys?.Counting ?? [], StringComparer.Ordinal);
+        risingPrefixes = [.. keys?.RisingPrefixes ?? []];
         try
         {
             files.CreateDirectory(folder);
@@ -161,6 +163,8 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
             KeepUnsaved(lockedOut ?? problem?.Message ?? "another copy of the game keeps the folder locked");
         }
     }
+
+    private bool IsRising(string key) => rising.Contains(key) || Array.Exists(risingPrefixes, prefix => key.StartsWith(prefix, StringComparison.Ordinal));
 
     private static bool IsFileProblem(Exception e) => e is IOException or UnauthorizedAccessException;
 
@@ -296,7 +300,7 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
                     numbers[key] = (int)Math.Clamp((long)numbers.GetValueOrDefault(key) + value, int.MinValue, int.MaxValue);
                     others.Remove(key);
                 }
-                else if (!rising.Contains(key) || !numbers.TryGetValue(key, out int current) || current < value)
+                else if (!IsRising(key) || !numbers.TryGetValue(key, out int current) || current < value)
                 {
                     numbers[key] = value;
                     others.Remove(key);
@@ -349,7 +353,7 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
                 otherOnDisk.Remove(key);
                 countedTotals[key] = total;
             }
-            else if (!rising.Contains(key) || !onDisk.TryGetValue(key, out int stored) || stored < mine)
+            else if (!IsRising(key) || !onDisk.TryGetValue(key, out int stored) || stored < mine)
             {
                 onDisk[key] = mine;
                 otherOnDisk.Remove(key);
