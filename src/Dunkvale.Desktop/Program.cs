@@ -55,8 +55,9 @@ internal static class Program
             return DesktopGame.NoWindow;
         }
 
-        // The tried connection stays open until the game ends: see DisplayCheck.
-        if (DisplayCheck.OpenProblem(Environment.GetEnvironmentVariable, out var connection) is { } problem)
+        // The check stays open until the game ends: see XWindowCheck.
+        using var check = DisplayCheck.ForThisSystem(Environment.GetEnvironmentVariable);
+        if (check.Problem() is { } problem)
         {
             Console.Error.WriteLine("Dunkvale: " + problem);
             return DesktopGame.NoWindow;
@@ -64,16 +65,12 @@ internal static class Program
 
         try
         {
-            return DesktopGame.Run(options, files, launchedAt);
+            return DesktopGame.Run(options, files, launchedAt, check.NoContext());
         }
         catch (DllNotFoundException e)
         {
             Console.Error.WriteLine("Dunkvale: the native graphics library (raylib) could not be loaded: " + FirstLine(e.Message));
             return DesktopGame.NoWindow;
-        }
-        finally
-        {
-            DisplayCheck.Close(connection);
         }
     }
 

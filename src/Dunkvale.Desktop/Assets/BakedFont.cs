@@ -7,8 +7,8 @@ namespace Dunkvale.Desktop.Assets;
 /// <summary>
 /// The game's TTF (its own, else a system one) rasterised into its glyph atlas, and the title drawn in it, all without a
 /// window: what <c>LoadFontEx</c> does up to its texture upload, so it can run on a worker thread while the window opens.
-/// The title is painted once the window is open (<see cref="StartLogo"/>): the first frame does not show it, and its
-/// ~60 ms of painting beside the window's opening slows that.
+/// The title is painted once the window is open (<see cref="StartLogo"/>): the first frame does not show it, and
+/// painting it beside the window's opening would slow that.
 /// </summary>
 internal sealed class BakedFont
 {
@@ -47,7 +47,7 @@ internal sealed class BakedFont
 
     /// <summary>
     /// The title, waiting for its painting (started now if it was not). The picture is handed over, not kept: the
-    /// texture made of it holds it, and the ~0.5 MB would otherwise stay on the heap for the whole game.
+    /// texture made of it holds it, and the picture would otherwise stay on the heap for the whole game.
     /// </summary>
     public MippedPicture TakeLogo()
     {

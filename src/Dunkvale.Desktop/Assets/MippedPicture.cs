@@ -5,8 +5,8 @@ namespace Dunkvale.Desktop.Assets;
 
 /// <summary>
 /// A picture with its whole mipmap chain, made on the CPU so it can be made off the main thread and the upload is a
-/// copy. Software GL (llvmpipe) would otherwise compile a shader per pixel layout to make mipmaps, ~70–90 ms each at
-/// start. The filter is the one such drivers use for glGenerateMipmap, so the textures come out the same.
+/// copy. Software GL (llvmpipe) would otherwise compile a shader per pixel layout to make mipmaps, at start, on the
+/// main thread. The filter is the one such drivers use for glGenerateMipmap, so the textures come out the same.
 /// </summary>
 internal sealed class MippedPicture
 {

@@ -6,8 +6,8 @@ namespace Dunkvale.Desktop.Platform;
 
 /// <summary>
 /// Tells, before any window call, whether this machine has a display to open a window on and the OpenGL the window
-/// draws with: without either, raylib's window setup crashes the process instead of failing. On X the 3.3 context
-/// itself is told by the window's opening, in the words of <see cref="NoContext"/>.
+/// draws with: without either, raylib's window setup crashes the process instead of failing. Each system's own
+/// check is an <see cref="IWindowCheck"/>.
 /// </summary>
 internal static class DisplayCheck
 {
@@ -37,41 +37,16 @@ internal static class DisplayCheck
         return !string.IsNullOrEmpty(environment("DISPLAY")) || !string.IsNullOrEmpty(environment("WAYLAND_DISPLAY"));
     }
 
-    /// <summary>
-    /// Why no window can be opened here, as a sentence with what to do, or null when one can. The bundled raylib
-    /// draws through X11 only on Linux, so the X connection is tried first.
-    /// </summary>
+    /// <summary>The window check of this system: the X display on Linux and other Unix desktops, where the bundled raylib draws through X11.</summary>
+    public static IWindowCheck ForThisSystem(Func<string, string?> environment) =>
+        OperatingSystem.IsWindows() ? new WglCheck()
+        : OperatingSystem.IsMacOS() ? new CglCheck()
+        : new XWindowCheck(environment);
+
+    /// <summary>Why no window can be opened here, as a sentence with what to do, or null when one can.</summary>
     public static string? OpenProblem(Func<string, string?> environment)
     {
-        var problem = OpenProblem(environment, out var connection);
-        Close(connection);
-        return problem;
+        using var check = ForThisSystem(environment);
+        return check.Problem();
     }
-
-    /// <summary>
-    /// The same check, leaving the connection open (zero where none was made) for <see cref="Close"/>: an X
-    /// connection closed just before the window opens slows the window's own start by ~20 ms while the server tidies
-    /// up after it, so the game keeps this one until it ends.
-    /// </summary>
-    public static string? OpenProblem(Func<string, string?> environment, out IntPtr connection)
-    {
-        connection = IntPtr.Zero;
-        if (OperatingSystem.IsWindows())
-        {
-            return WglCheck.Problem();
-        }
-
-        if (OperatingSystem.IsMacOS())
-        {
-            return CglCheck.Problem();
-        }
-
-        return XDisplay.Problem(environment, out connection);
-    }
-
-    /// <summary>What the game says when the window's GL context cannot be made, where the window's opening tells it (X); else null.</summary>
-    public static string? NoContext(Func<string, string?> environment) =>
-        OperatingSystem.IsWindows() || OperatingSystem.IsMacOS() ? null : GlxCheck.NoCoreContext(environment("DISPLAY") ?? string.Empty, environment);
-
-    public static void Close(IntPtr connection) => XDisplay.Close(connection);
 }

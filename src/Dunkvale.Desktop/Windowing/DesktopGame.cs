@@ -20,7 +20,8 @@ internal static class DesktopGame
     public const int Failed = 1;
 
     /// <param name="launchedAt">The <see cref="System.Diagnostics.Stopwatch"/> timestamp the program started at.</param>
-    public static int Run(PlayOptions options, PlayFiles files, long launchedAt)
+    /// <param name="noContext">What a failed GL context makes the game say, where the window's opening tells it.</param>
+    public static int Run(PlayOptions options, PlayFiles files, long launchedAt, string? noContext)
     {
         using var closing = CloseRequest.Listen();
         var dataFolder = AppPaths.DataFolder(options.DataDir, DunkvaleHost.Options.AppName, out var notice);
@@ -46,7 +47,7 @@ internal static class DesktopGame
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
         using (ComposeTable.Skip())
         {
-            ContextFailure.OpenWindow(DesktopSettings.DefaultWidth, DesktopSettings.DefaultHeight, DunkvaleHost.Options.AppName, DisplayCheck.NoContext(Environment.GetEnvironmentVariable));
+            ContextFailure.OpenWindow(DesktopSettings.DefaultWidth, DesktopSettings.DefaultHeight, DunkvaleHost.Options.AppName, noContext);
         }
 
         if (!Raylib.IsWindowReady())

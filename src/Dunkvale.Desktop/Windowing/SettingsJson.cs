@@ -6,7 +6,7 @@ namespace Dunkvale.Desktop.Windowing;
 
 /// <summary>
 /// settings.json through the JSON reader and writer directly: the serializer's metadata, even source-generated,
-/// costs ~30 ms of start-up before the window can open, this ~1 ms. Unknown properties are skipped; a value of the
+/// would cost start-up time before the window can open, and these few properties need none of it. Unknown properties are skipped; a value of the
 /// wrong kind, a non-object or trailing text is a <see cref="JsonException"/>.
 /// </summary>
 internal static class SettingsJson

@@ -6,7 +6,7 @@ namespace Dunkvale.Desktop.Windowing;
 /// Raylib draws its shapes (the bars, the rounded panels, the ad placeholders) with a white texel of its own font's
 /// grey texture. Drawn with the looks' white square instead (a coverage map, as the white looks and the glyph atlas
 /// are) they share the texts' and sprites' drawing state: software GL builds one shader for the first frame, not
-/// three, ~30 ms each on a first launch. Disposing puts raylib's own back.
+/// three. Disposing puts raylib's own back.
 /// </summary>
 internal sealed class ShapeTexture : IDisposable
 {

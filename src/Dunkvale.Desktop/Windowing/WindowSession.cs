@@ -141,15 +141,15 @@ internal sealed class WindowSession : IDisposable
                 textures.UploadRest();
 
                 // The start's painted pictures, baked font and scene building are garbage now, and the collector would
-                // keep their memory committed for the whole game: one full collection gives back about 11 MB,
-                // and the C heap hands back what the start freed there.
+                // keep their memory committed for the whole game: one full collection gives it back, and the C heap
+                // hands back what the start freed there.
                 GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
                 NativeHeap.GiveBackFreePages();
             }
             else if (frame % HeapTrimFrames == 0)
             {
                 // Software GL builds a shader for each drawing state play first meets, and the heap keeps the pages
-                // those builds freed (2–3 MB in the first seconds); handing them back takes about half a millisecond.
+                // those builds freed; handing them back now and then is cheap beside a frame.
                 NativeHeap.GiveBackFreePages();
             }
 

@@ -5,7 +5,7 @@ namespace Dunkvale.Desktop.Platform.Gl;
 /// <summary>
 /// The platform's GL library, for the few GL calls raylib does not wrap. On Linux it is the one GLFW opens the window
 /// with: libGLX.so.0 where the GL vendor libraries are split (glvnd, every current distribution), else libGL.so.1.
-/// Taking libGL.so.1 beside GLFW's would load a second library (~0.5 MB) for three functions.
+/// Taking libGL.so.1 beside GLFW's would load a second library for three functions.
 /// </summary>
 internal static unsafe class GlLibrary
 {

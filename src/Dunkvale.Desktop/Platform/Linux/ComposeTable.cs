@@ -5,7 +5,7 @@ namespace Dunkvale.Desktop.Platform.Linux;
 /// <summary>
 /// The game reads keys, never typed text, so the X input method GLFW sets up with the window needs no compose table.
 /// Left to itself, Xlib parses the locale's compose file (half a megabyte, a character at a time) twice while the
-/// window opens: ~10 ms of every launch, and about 1 MB of tables kept for the whole game. While the window opens,
+/// window opens, on every launch, and keeps the tables for the whole game. While the window opens,
 /// Xlib is pointed at an empty file instead; the variable is put back as it was right after.
 /// </summary>
 internal sealed partial class ComposeTable : IDisposable

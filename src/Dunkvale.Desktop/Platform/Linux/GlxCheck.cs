@@ -6,7 +6,7 @@ namespace Dunkvale.Desktop.Platform.Linux;
 /// Asks an open X display for the GLX the window draws through, which costs no driver start. Whether the driver
 /// gives the OpenGL 3.3 core context the window needs is told by the window's own opening (see
 /// <see cref="ContextFailure"/>), in the words of <see cref="NoCoreContext"/>: asking here would start the driver
-/// twice, ~20 ms of every launch.
+/// twice on every launch.
 /// </summary>
 internal static unsafe class GlxCheck
 {

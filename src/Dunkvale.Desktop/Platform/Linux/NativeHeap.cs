@@ -20,7 +20,7 @@ internal static partial class NativeHeap
     /// One arena for every thread (call before the workers start; nothing allocates in bulk per frame), and big blocks
     /// kept out of it. glibc raises the size it maps blocks apart at each big block freed, up to 32 MB: after the
     /// start's pictures, the driver's texture copies and shader builds would come from the heap and leave holes there.
-    /// Setting the trim threshold keeps that size at its default (128 KB): 3–5 MB less resident in play.
+    /// Setting the trim threshold keeps that size at its default (128 KB), so those blocks go back when freed.
     /// </summary>
     public static void Configure()
     {

@@ -3,7 +3,7 @@ namespace Dunkvale.Desktop.Platform.Linux;
 /// <summary>
 /// Whether sound can come out of this machine at all. On Linux it needs a sound card's playback device or a running
 /// sound server (PulseAudio, PipeWire, JACK); with neither, opening the audio device fails only after loading the
-/// sound server's client and its codecs, about 5 MB that stay for the whole game. So it is not tried then. Anything
+/// sound server's client and its codecs, which stay loaded for the whole game. So it is not tried then. Anything
 /// that may route sound elsewhere (a server named in the environment, an ALSA configuration of one's own) counts as
 /// a way out.
 /// </summary>

@@ -6,7 +6,7 @@ namespace Dunkvale.Desktop.Platform.MacOS;
 /// Asks macOS for a display and for the OpenGL 3.2-or-later core profile the window's 3.3 context comes from, so a
 /// session without either gets a sentence instead of a crash inside raylib's window setup.
 /// </summary>
-internal static unsafe partial class CglCheck
+internal sealed unsafe partial class CglCheck : IWindowCheck
 {
     private const string CoreGraphics = "/System/Library/Frameworks/CoreGraphics.framework/CoreGraphics";
     private const string OpenGl = "/System/Library/Frameworks/OpenGL.framework/OpenGL";
@@ -17,7 +17,7 @@ internal static unsafe partial class CglCheck
     private const int ColorSize = 8;
 
     /// <summary>What is missing, with what to do about it, or null when a core context can be made.</summary>
-    public static string? Problem()
+    public string? Problem()
     {
         if (GetActiveDisplayList(0, null, out var displays) != 0 || displays == 0)
         {
@@ -44,6 +44,13 @@ internal static unsafe partial class CglCheck
         {
             _ = DestroyPixelFormat(format);
         }
+    }
+
+    /// <summary>The check above already asked for the context.</summary>
+    public string? NoContext() => null;
+
+    public void Dispose()
+    {
     }
 
     private const string Missing = "this Mac's graphics offer no OpenGL 3.3 core profile, which the game needs. "

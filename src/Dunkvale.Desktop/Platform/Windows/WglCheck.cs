@@ -7,7 +7,7 @@ namespace Dunkvale.Desktop.Platform.Windows;
 /// driver, Remote Desktop or a virtual machine may offer only OpenGL 1.1 or 2.1, and raylib's window setup then
 /// crashes instead of failing.
 /// </summary>
-internal static unsafe partial class WglCheck
+internal sealed unsafe partial class WglCheck : IWindowCheck
 {
     private const int MonitorCount = 80;
     private const uint Popup = 0x80000000;
@@ -26,7 +26,7 @@ internal static unsafe partial class WglCheck
     private static readonly string NoDisplay = "there is no display to open a window on. " + DisplayCheck.Advice;
 
     /// <summary>What is missing, with what to do about it, or null when a 3.3 core context can be made.</summary>
-    public static string? Problem()
+    public string? Problem()
     {
         MakeDpiAware();
         if (GetSystemMetrics(MonitorCount) == 0)
@@ -62,6 +62,13 @@ internal static unsafe partial class WglCheck
         {
             _ = DestroyWindow(window);
         }
+    }
+
+    /// <summary>The check above already asked for the context.</summary>
+    public string? NoContext() => null;
+
+    public void Dispose()
+    {
     }
 
     private static string? ContextProblem(IntPtr dc)

@@ -2,18 +2,19 @@ using System.Runtime.InteropServices;
 
 namespace Dunkvale.Desktop.Platform.Linux;
 
-/// <summary>The X display the window opens on, tried through libX11 before any window call.</summary>
-internal static partial class XDisplay
+/// <summary>
+/// Tries the X display the environment names, through libX11, and asks it for GLX. The connection it makes stays
+/// open until disposed: an X connection closed just before the window opens slows the window's own start while the
+/// server tidies up after it, so the game keeps this one until it ends.
+/// </summary>
+internal sealed partial class XWindowCheck(Func<string, string?> environment) : IWindowCheck
 {
     private const string X11 = "libX11.so.6";
 
-    /// <summary>
-    /// Why no window can be opened on the display the environment names, or null when one can; the connection made
-    /// (zero where none was) is left open for <see cref="Close"/>.
-    /// </summary>
-    public static string? Problem(Func<string, string?> environment, out IntPtr connection)
+    private IntPtr connection;
+
+    public string? Problem()
     {
-        connection = IntPtr.Zero;
         try
         {
             connection = XOpenDisplay(IntPtr.Zero);
@@ -34,11 +35,15 @@ internal static partial class XDisplay
         return GlxCheck.Problem(connection, name ?? string.Empty, environment);
     }
 
-    public static void Close(IntPtr connection)
+    /// <summary>On X the window's opening tells whether the driver makes the 3.3 core context, in these words.</summary>
+    public string? NoContext() => GlxCheck.NoCoreContext(environment("DISPLAY") ?? string.Empty, environment);
+
+    public void Dispose()
     {
         if (connection != IntPtr.Zero)
         {
             _ = XCloseDisplay(connection);
+            connection = IntPtr.Zero;
         }
     }
 
