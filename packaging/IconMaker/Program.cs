@@ -32,7 +32,7 @@ internal static class Program
             return 1;
         }
 
-        var logo = Picture(font.TakeLogo());
+        var logo = font.TakeLogo().TopLevel();
         var pngs = HicolorSizes.Union(IcoSizes).Union(IcnsSizes).ToDictionary(size => size, size => PngFile.Encode(IconPainter.Paint(size, logo)));
         foreach (var size in HicolorSizes)
         {
@@ -44,13 +44,5 @@ internal static class Program
         File.WriteAllBytes(Path.Combine(args[0], Name + ".ico"), IcoFile.Encode([.. IcoSizes.Select(size => (size, pngs[size]))]));
         File.WriteAllBytes(Path.Combine(args[0], Name + ".icns"), IcnsFile.Encode([.. IcnsSizes.Select(size => (size, pngs[size]))]));
         return 0;
-    }
-
-    /// <summary>The full-size level of a mipped RGBA picture.</summary>
-    private static PixelImage Picture(MippedPicture mipped)
-    {
-        var image = new PixelImage(mipped.Width, mipped.Height);
-        mipped.Levels.AsSpan(0, image.Rgba.Length).CopyTo(image.Rgba);
-        return image;
     }
 }

@@ -56,6 +56,26 @@ internal sealed class MippedPicture
         return Of(coverage, image.Width, image.Height, 1);
     }
 
+    /// <summary>The full-size level as RGBA pixels (a coverage map as white).</summary>
+    public PixelImage TopLevel()
+    {
+        var image = new PixelImage(Width, Height);
+        var rgba = image.Rgba;
+        if (Channels == 4)
+        {
+            Levels.AsSpan(0, rgba.Length).CopyTo(rgba);
+            return image;
+        }
+
+        for (var i = 0; i < Width * Height; i++)
+        {
+            rgba[4 * i] = rgba[(4 * i) + 1] = rgba[(4 * i) + 2] = 255;
+            rgba[(4 * i) + 3] = Levels[i];
+        }
+
+        return image;
+    }
+
     /// <summary>Builds the chain down to 1×1 from the top level's pixels, which are copied.</summary>
     public static MippedPicture Of(ReadOnlySpan<byte> pixels, int width, int height, int channels)
     {

@@ -57,6 +57,7 @@ internal sealed class TextureLibrary : IDisposable
     private readonly Dictionary<string, AlphaReach> reaches = new(StringComparer.Ordinal);
     private readonly HashSet<string> reported = new(StringComparer.Ordinal);
     private readonly IDebugLog log;
+    private readonly Action<MippedPicture>? logoTaken;
     private readonly Font font;
     private AssetBake? pending;
 
@@ -68,8 +69,10 @@ internal sealed class TextureLibrary : IDisposable
     /// the window open). Each is uploaded when first drawn, or by <see cref="UploadRest"/>: the first frame shows few.
     /// The looks painted for a 4K screen leave out their <paramref name="levelsDropped"/> sharpest levels.
     /// </summary>
-    public TextureLibrary(AssetBake assets, Font font, IDebugLog log, int levelsDropped)
+    /// <param name="logoTaken">Sees the title's picture once, as it is uploaded (the window's icon is painted from it).</param>
+    public TextureLibrary(AssetBake assets, Font font, IDebugLog log, int levelsDropped, Action<MippedPicture>? logoTaken = null)
     {
+        this.logoTaken = logoTaken;
         this.log = log;
         this.font = font;
         pending = assets;
@@ -158,7 +161,9 @@ internal sealed class TextureLibrary : IDisposable
         Texture2D texture;
         if (name == LookNames.Logo)
         {
-            texture = (assets.Font?.TakeLogo() ?? LogoPainter.Paint(font)).FittedTo(LogoWidest).Upload(TextureWrap.Clamp);
+            var logo = assets.Font?.TakeLogo() ?? LogoPainter.Paint(font);
+            logoTaken?.Invoke(logo);
+            texture = logo.FittedTo(LogoWidest).Upload(TextureWrap.Clamp);
         }
         else if (name == LookNames.RoundedTile)
         {

@@ -12,6 +12,7 @@ internal sealed class PlayCommandLine
     private readonly Option<bool> mute = new("--mute") { Description = "No sound." };
     private readonly Option<bool> noMusic = new("--no-music") { Description = "Sound effects without the music." };
     private readonly Option<bool> reduceMotion = new("--reduce-motion") { Description = "Ignore camera shake and soften full-screen flashes." };
+    private readonly Option<bool> noHints = new("--no-hints") { Description = "Show no first-run hints." };
     private readonly Option<string?> script = new("--script-pointer") { Hidden = true };
     private readonly Option<string?> probe = new("--probe-tag") { Hidden = true };
     private readonly Option<bool> uncapped = new("--uncapped") { Hidden = true };
@@ -30,6 +31,7 @@ internal sealed class PlayCommandLine
         Command.Options.Add(mute);
         Command.Options.Add(noMusic);
         Command.Options.Add(reduceMotion);
+        Command.Options.Add(noHints);
         Command.Options.Add(script);
         Command.Options.Add(probe);
         Command.Options.Add(uncapped);
@@ -64,6 +66,7 @@ internal sealed class PlayCommandLine
             Mute = result.GetValue(mute),
             NoMusic = result.GetValue(noMusic),
             ReduceMotion = result.GetValue(reduceMotion),
+            NoHints = result.GetValue(noHints),
             PointerScript = pointer,
             ProbeTag = result.GetValue(probe),
             Uncapped = result.GetValue(uncapped),

@@ -19,6 +19,8 @@ internal sealed record PlayOptions : CommonOptions
 
     public bool ReduceMotion { get; init; }
 
+    public bool NoHints { get; init; }
+
     /// <summary>A scripted pointer that stands in for the mouse (test hook).</summary>
     public PointerScript? PointerScript { get; init; }
 

@@ -21,7 +21,7 @@ internal static class DirectionalControls
         var move = new Vector2(
             Axis(KeyboardKey.Left, KeyboardKey.A, KeyboardKey.Right, KeyboardKey.D),
             Axis(KeyboardKey.Up, KeyboardKey.W, KeyboardKey.Down, KeyboardKey.S));
-        var tap = keys.WasPressed(KeyboardKey.Space) || keys.WasPressed(KeyboardKey.Enter) || keys.WasPressed(KeyboardKey.KpEnter);
+        var tap = TapKeyPressed(keys);
         if (FirstGamepad() is { } pad)
         {
             var dpad = new Vector2(
@@ -34,6 +34,10 @@ internal static class DirectionalControls
 
         return new DirectionalInput(Vector2.Clamp(move, -Vector2.One, Vector2.One), tap);
     }
+
+    /// <summary>Whether a key or button that taps went down this frame: Space, Enter or the first gamepad's south button.</summary>
+    public static bool TapPressed(KeyPresses keys) =>
+        TapKeyPressed(keys) || (FirstGamepad() is { } pad && Raylib.IsGamepadButtonPressed(pad, GamepadButton.RightFaceDown));
 
     /// <summary>Whether the first gamepad's Start button went down this frame.</summary>
     public static bool PausePressed() => FirstGamepad() is { } pad && Raylib.IsGamepadButtonPressed(pad, GamepadButton.MiddleRight);
@@ -51,6 +55,9 @@ internal static class DirectionalControls
         var scaled = MathF.Min(1f, (length - DeadZone) / (1f - DeadZone));
         return tilt / length * scaled;
     }
+
+    private static bool TapKeyPressed(KeyPresses keys) =>
+        keys.WasPressed(KeyboardKey.Space) || keys.WasPressed(KeyboardKey.Enter) || keys.WasPressed(KeyboardKey.KpEnter);
 
     private static float Axis(KeyboardKey less, KeyboardKey lessToo, KeyboardKey more, KeyboardKey moreToo) =>
         (Raylib.IsKeyDown(more) || Raylib.IsKeyDown(moreToo) ? 1f : 0f) - (Raylib.IsKeyDown(less) || Raylib.IsKeyDown(lessToo) ? 1f : 0f);

@@ -16,6 +16,9 @@ internal sealed class RibbonDrawer(TextureLibrary textures)
     /// <summary>Width of a net's strings in world units.</summary>
     public const float StringWidth = 0.055f;
 
+    // At most this many strings for each of the mesh's, however big the net grows.
+    private const int MaxStringsBetween = 4;
+
     // White strings, or ink ones where the background is pale (the light design draws everything dark).
     private static readonly RayColor StringColor = new(245, 245, 250, 255);
     private static readonly RayColor InkStringColor = new(24, 24, 30, 255);
@@ -67,27 +70,62 @@ internal sealed class RibbonDrawer(TextureLibrary textures)
     {
         var vertices = cloth.Vertices;
         var links = cloth.Links;
+        var columns = cloth.Columns;
         var eye = RenderView.ToRaylib(view.Eye);
         var white = textures.White;
         var color = view.LightGround ? InkStringColor : StringColor;
         color.A = (byte)(color.A * Math.Clamp(cloth.Opacity, 0f, 1f));
+
+        // Grown, the net keeps its mesh but not its look: strings laid between the mesh's own keep their spacing on the
+        // view, and they thicken a little, so a big net still reads as a net and not a coarse wireframe.
+        var growth = MathF.Max(1f, cloth.Transform.LossyScale.X / cloth.RestScale);
+        var between = Math.Clamp((int)MathF.Round(growth), 1, MaxStringsBetween);
+        var halfWidth = StringWidth * 0.5f * MathF.Sqrt(growth);
         QuadBatch.BeginRun(white);
         for (var i = 0; i < links.Length; i++)
         {
-            if (i < cloth.StructuralLinkCount && !IsRingLink(links[i], cloth.Columns))
+            var ring = IsRingLink(links[i], columns);
+            if (i < cloth.StructuralLinkCount && !ring)
             {
                 continue;
             }
 
             var (a, b) = links[i];
-            var from = RenderView.ToRaylib(vertices[a]);
-            var to = RenderView.ToRaylib(vertices[b]);
-            var side = Side(to - from, eye - from, StringWidth * 0.5f);
-            QuadBatch.RunRibbon(from, side, color, to, side, color);
+            for (var k = 0; k < between; k++)
+            {
+                var t = k / (float)between;
+                Vector3 from, to;
+                if (ring)
+                {
+                    // Ring strings are laid between this row and the next.
+                    var below = a + columns < vertices.Length ? columns : 0;
+                    if (below == 0 && k > 0)
+                    {
+                        break;
+                    }
+
+                    from = Vector3.Lerp(vertices[a], vertices[a + below], t);
+                    to = Vector3.Lerp(vertices[b], vertices[b + below], t);
+                }
+                else
+                {
+                    // A diagonal's are laid beside it, towards the next column on both its rows.
+                    from = Vector3.Lerp(vertices[a], vertices[Next(a, columns)], t);
+                    to = Vector3.Lerp(vertices[b], vertices[Next(b, columns)], t);
+                }
+
+                var start = RenderView.ToRaylib(from);
+                var end = RenderView.ToRaylib(to);
+                var side = Side(end - start, eye - start, halfWidth);
+                QuadBatch.RunRibbon(start, side, color, end, side, color);
+            }
         }
 
         QuadBatch.EndRun();
     }
+
+    /// <summary>The vertex after <paramref name="vertex"/> round its row.</summary>
+    private static int Next(int vertex, int columns) => vertex - (vertex % columns) + ((vertex + 1) % columns);
 
     private static bool IsRingLink((int A, int B) link, int columns) => link.A / columns == link.B / columns;
 

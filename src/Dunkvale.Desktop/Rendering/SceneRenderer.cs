@@ -83,7 +83,13 @@ internal sealed class SceneRenderer : IDisposable
 
         DrawOverlay(view, reduceMotion, Math.Max(cover, 0));
         Raylib.EndMode3D();
-        DrawUi(drawables, view, reduceMotion);
+
+        // A scene not yet started shows its cover alone (an ad card may hold it there): its texts still hold the
+        // placeholders their behaviours replace on the first frame.
+        if (!world.SceneUnstarted)
+        {
+            DrawUi(drawables, view, reduceMotion);
+        }
     }
 
     public void Dispose()

@@ -4,7 +4,7 @@ using Raylib_cs;
 
 namespace Dunkvale.Desktop.Rendering;
 
-/// <summary>A slider as a rounded dark track with a bright rounded fill, on the canvas, centred on its object.</summary>
+/// <summary>A slider as a rounded dark track with a bright rounded fill, on the canvas, centred on its object, hiding what lies under it.</summary>
 internal static class SliderDrawer
 {
     private const int Segments = 12;
@@ -25,6 +25,10 @@ internal static class SliderDrawer
 
         var centre = new Vector2(slider.Transform.Position.X, slider.Transform.Position.Y) * view.CanvasScale;
         var track = new Rectangle(centre - (size * 0.5f), size);
+
+        // The see-through groove lies on a backing of the view's own ground, so it looks as it does over the empty
+        // view while no ball or effect passing under the HUD shows through it.
+        Raylib.DrawRectangleRounded(track, 1f, Segments, view.Background);
         Raylib.DrawRectangleRounded(track, 1f, Segments, Track);
         Raylib.DrawRectangleRoundedLinesEx(track, 1f, Segments, MathF.Max(1f, size.Y * 0.08f), Rim);
         var fill = slider.Fill;

@@ -4,9 +4,10 @@ namespace Dunkvale.Desktop.Services;
 
 /// <summary>
 /// Stands in for an ad network: a banner strip once one is asked for, and a full-view card for an interstitial that
-/// lasts at most <see cref="CardSeconds"/> or until clicked. Every request is logged, drawn or not.
+/// lasts at most <see cref="CardSeconds"/> or until dismissed. Every request is logged; where no ads are drawn
+/// (<paramref name="shown"/> false) an interstitial shows no card and so holds nothing.
 /// </summary>
-internal sealed class PlaceholderAdvertising(IDebugLog log) : IAdvertising
+internal sealed class PlaceholderAdvertising(IDebugLog log, bool shown = true) : IAdvertising
 {
     public const float CardSeconds = 2f;
 
@@ -24,7 +25,10 @@ internal sealed class PlaceholderAdvertising(IDebugLog log) : IAdvertising
     public void ShowInterstitial()
     {
         log.Log("Advertising: interstitial requested.");
-        CardRemaining = CardSeconds;
+        if (shown)
+        {
+            CardRemaining = CardSeconds;
+        }
     }
 
     public void ShowBanner(bool top, bool smart)
@@ -35,12 +39,12 @@ internal sealed class PlaceholderAdvertising(IDebugLog log) : IAdvertising
         SmartBanner = smart;
     }
 
-    /// <summary>Counts the card down by real seconds; a click dismisses it.</summary>
-    public void Advance(float realSeconds, bool clicked)
+    /// <summary>Counts the card down by real seconds; a tap (click, Space, Enter, the south button) dismisses it at once.</summary>
+    public void Advance(float realSeconds, bool tapped)
     {
         if (CardRemaining > 0f)
         {
-            CardRemaining = clicked ? 0f : MathF.Max(0f, CardRemaining - realSeconds);
+            CardRemaining = tapped ? 0f : MathF.Max(0f, CardRemaining - realSeconds);
         }
     }
 

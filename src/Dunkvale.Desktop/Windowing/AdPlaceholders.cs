@@ -56,7 +56,7 @@ internal sealed class AdPlaceholders(TextDrawer text)
         Raylib.DrawLineEx(ball - new Vector2(0f, radius), ball + new Vector2(0f, radius), 3f * s, Seam);
 
         text.DrawLabel("Advertisement", centre + new Vector2(0f, 52f * s), 30f * s, Paper);
-        text.DrawLabel(remaining > 1f ? "Click to close (2 s)" : "Click to close (1 s)", centre + new Vector2(0f, 100f * s), 20f * s, Soft);
+        text.DrawLabel("Click or press Space to close", centre + new Vector2(0f, 100f * s), 20f * s, Soft);
     }
 
     /// <summary>The game's card: an opaque navy panel with a soft orange rim, for the ad card and the pause card alike.</summary>

@@ -16,6 +16,9 @@ internal static class DesktopGame
 {
     public const int NoWindow = 1;
 
+    // Screen pixels a new window leaves for a panel and its own title bar.
+    private const int WorkAreaMargin = 64;
+
     /// <summary>The exit code of a run that played but could not do what it was asked (a screenshot or recording not written, a replay that did not repeat).</summary>
     public const int Failed = 1;
 
@@ -105,12 +108,16 @@ internal static class DesktopGame
         return (platform, session);
     }
 
-    /// <summary>Shows the window at the remembered size, cut down to this screen and centred on it.</summary>
+    /// <summary>Shows the window at the remembered size (or the new window's), cut down to this screen and centred on it.</summary>
     private static void ShowFitted(DesktopSettings settings)
     {
         var monitor = Raylib.GetCurrentMonitor();
         var (screenWidth, screenHeight) = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
-        var fitted = settings.Sane(screenWidth, screenHeight);
+
+        // A new window leaves room for a panel and its title bar, which the window system does not tell us about; a
+        // remembered size was the player's own choice on a screen like this.
+        var room = settings.SizeRemembered ? screenHeight : screenHeight - WorkAreaMargin;
+        var fitted = settings.Sane(screenWidth, room);
         if (fitted.WindowWidth != DesktopSettings.DefaultWidth || fitted.WindowHeight != DesktopSettings.DefaultHeight)
         {
             var origin = Raylib.GetMonitorPosition(monitor);

@@ -17,6 +17,9 @@ internal sealed record DesktopSettings
 
     public int WindowHeight { get; init; } = DefaultHeight;
 
+    /// <summary>Whether the window's size came from the file, rather than being the new window's.</summary>
+    public bool SizeRemembered { get; init; }
+
     public bool Muted { get; init; }
 
     /// <summary>The effects' and the music's volumes, in steps from 0 (silent) to <see cref="VolumeSteps"/> (full).</summary>
@@ -26,12 +29,26 @@ internal sealed record DesktopSettings
 
     public bool ReducedMotion { get; init; }
 
-    /// <summary>The same choices with a window size no smaller than the minimum and no larger than the limit given.</summary>
-    public DesktopSettings Sane(int maxWidth, int maxHeight) => this with
+    /// <summary>Whether the player has been shown how to move the hoop.</summary>
+    public bool MoveHintSeen { get; init; }
+
+    /// <summary>Whether the player has been told not to catch the trap ball.</summary>
+    public bool TrapHintSeen { get; init; }
+
+    /// <summary>
+    /// The same choices with a window size that fits the area given, cut down keeping its shape (so a new window stays
+    /// 9:16 and fills without bars), and no smaller than the minimum.
+    /// </summary>
+    public DesktopSettings Sane(int maxWidth, int maxHeight)
     {
-        WindowWidth = Math.Clamp(WindowWidth, MinimumWidth, Math.Max(MinimumWidth, maxWidth)),
-        WindowHeight = Math.Clamp(WindowHeight, MinimumHeight, Math.Max(MinimumHeight, maxHeight)),
-        EffectsVolume = Math.Clamp(EffectsVolume, 0, VolumeSteps),
-        MusicVolume = Math.Clamp(MusicVolume, 0, VolumeSteps),
-    };
+        var (width, height) = (Math.Max(WindowWidth, 1), Math.Max(WindowHeight, 1));
+        var shrink = Math.Min(1.0, Math.Min((double)maxWidth / width, (double)maxHeight / height));
+        return this with
+        {
+            WindowWidth = Math.Max(MinimumWidth, (int)Math.Floor(width * shrink)),
+            WindowHeight = Math.Max(MinimumHeight, (int)Math.Floor(height * shrink)),
+            EffectsVolume = Math.Clamp(EffectsVolume, 0, VolumeSteps),
+            MusicVolume = Math.Clamp(MusicVolume, 0, VolumeSteps),
+        };
+    }
 }

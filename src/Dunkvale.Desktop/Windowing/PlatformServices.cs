@@ -13,7 +13,7 @@ internal sealed class PlatformServices
     {
         Store = new FileKeyValueStore(dataFolder, log, DiskFileSystem.Instance, StoredKeys.Rules);
         Audio = new AudioOutput(log, settings.Muted || options.Mute);
-        Ads = new PlaceholderAdvertising(log);
+        Ads = new PlaceholderAdvertising(log, shown: !options.NoAds);
         Services = new EngineServices
         {
             Store = Store,

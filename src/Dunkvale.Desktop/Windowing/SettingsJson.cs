@@ -15,6 +15,8 @@ internal static class SettingsJson
     private const string WindowHeight = "windowHeight";
     private const string Muted = "muted";
     private const string ReducedMotion = "reducedMotion";
+    private const string MoveHintSeen = "moveHintSeen";
+    private const string TrapHintSeen = "trapHintSeen";
     private const string EffectsVolume = "effectsVolume";
     private const string MusicVolume = "musicVolume";
 
@@ -50,6 +52,8 @@ internal static class SettingsJson
             writer.WriteNumber(WindowHeight, settings.WindowHeight);
             writer.WriteBoolean(Muted, settings.Muted);
             writer.WriteBoolean(ReducedMotion, settings.ReducedMotion);
+            writer.WriteBoolean(MoveHintSeen, settings.MoveHintSeen);
+            writer.WriteBoolean(TrapHintSeen, settings.TrapHintSeen);
             writer.WriteNumber(EffectsVolume, settings.EffectsVolume);
             writer.WriteNumber(MusicVolume, settings.MusicVolume);
             writer.WriteEndObject();
@@ -71,10 +75,12 @@ internal static class SettingsJson
             reader.Read();
             settings = name switch
             {
-                WindowWidth => settings with { WindowWidth = Whole(ref reader, name) },
-                WindowHeight => settings with { WindowHeight = Whole(ref reader, name) },
+                WindowWidth => settings with { WindowWidth = Whole(ref reader, name), SizeRemembered = true },
+                WindowHeight => settings with { WindowHeight = Whole(ref reader, name), SizeRemembered = true },
                 Muted => settings with { Muted = Flag(ref reader, name) },
                 ReducedMotion => settings with { ReducedMotion = Flag(ref reader, name) },
+                MoveHintSeen => settings with { MoveHintSeen = Flag(ref reader, name) },
+                TrapHintSeen => settings with { TrapHintSeen = Flag(ref reader, name) },
                 EffectsVolume => settings with { EffectsVolume = Whole(ref reader, name) },
                 MusicVolume => settings with { MusicVolume = Whole(ref reader, name) },
                 _ => Skipped(ref reader, settings),

@@ -26,6 +26,9 @@ internal sealed class SettingsKeeper(SettingsFile file, DesktopSettings settings
         Save();
     }
 
+    /// <summary>Notes the hints shown; they are written with the window's size, so play never waits on the disk for them.</summary>
+    public void NoteHintsSeen(bool move, bool trap) => settings = settings with { MoveHintSeen = move, TrapHintSeen = trap };
+
     /// <summary>Takes the window's size, unless it is full screen or minimised and so says nothing of the size to come back to.</summary>
     public void RememberWindowSize()
     {

@@ -8,7 +8,7 @@ using EngineColor = Dunkvale.Engine.Mathematics.Color;
 
 namespace Dunkvale.Desktop.Windowing;
 
-/// <summary>What the front end draws over the game, in target pixels: the ad placeholders, a short notice, the pause card, the resume count.</summary>
+/// <summary>What the front end draws over the game, in target pixels: the ad placeholders, the first-run hints, a short notice, the pause card, the resume count.</summary>
 internal sealed class ViewOverlays(TextDrawer text)
 {
     private readonly AdPlaceholders adLooks = new(text);
@@ -22,6 +22,9 @@ internal sealed class ViewOverlays(TextDrawer text)
     private static readonly EngineColor Paper = EngineColor.White;
     private static readonly EngineColor Soft = new(0.75f, 0.78f, 0.9f);
     private static readonly string[] CountLabels = [string.Empty, "1", "2", "3"];
+    private static readonly string[] MoveLines = ["Drag the hoop under the balls", "with the mouse or a finger, or the arrow keys", "Catch every one: a single miss ends the run"];
+    private static readonly string[] TrapLines = ["Don't catch the spiky ones!", "A spiky ball in the hoop ends the run"];
+    private static readonly Color Warning = new(255, 70, 60, 255);
 
     private string? notice;
     private float noticeLeft;
@@ -36,10 +39,15 @@ internal sealed class ViewOverlays(TextDrawer text)
         noticeLeft = NoticeSeconds;
     }
 
-    public void Draw(RenderView view, PlaceholderAdvertising ads, bool drawAds, bool paused, ResumeCount count, float realSeconds)
+    public void Draw(RenderView view, PlaceholderAdvertising ads, bool drawAds, bool paused, ResumeCount count, float realSeconds, FirstRunHints? hints = null)
     {
         var size = view.TargetSize;
         var s = view.CanvasScale;
+        if (hints is { Showing: not Hint.None } && !ads.CardShowing)
+        {
+            DrawHint(size, s, hints.Showing, hints.Alpha, hints.NoteLow);
+        }
+
         if (drawAds && ads.BannerRequested)
         {
             var height = PlaceholderAdvertising.BannerHeight(view.Canvas.Y, ViewPixelsPerDp, ads.SmartBanner) * s;
@@ -56,14 +64,16 @@ internal sealed class ViewOverlays(TextDrawer text)
             Raylib.DrawRectangleRec(new Rectangle(0f, 0f, size.X, size.Y), Dim);
 
             // On a card of their own, so the lines never print over the hoop or a ball.
-            AdPlaceholders.DrawPanel(new Rectangle(size.X * 0.06f, size.Y * 0.255f, size.X * 0.88f, size.Y * 0.35f), s);
+            AdPlaceholders.DrawPanel(new Rectangle(size.X * 0.06f, size.Y * 0.255f, size.X * 0.88f, size.Y * 0.41f), s);
             text.DrawLabel("PAUSED", new Vector2(size.X * 0.5f, size.Y * 0.32f), 64f * s, Paper);
-            text.DrawLabel("Esc, P or Start to play on", new Vector2(size.X * 0.5f, size.Y * 0.39f), 24f * s, Soft);
+            text.DrawLabel("Click, Space, Esc or Start to play on", new Vector2(size.X * 0.5f, size.Y * 0.39f), 24f * s, Soft);
             text.DrawLabel("Drag the hoop with the mouse or a finger,", new Vector2(size.X * 0.5f, size.Y * 0.44f), 18f * s, Soft);
             text.DrawLabel("or move it with the arrows, A D W S or a gamepad", new Vector2(size.X * 0.5f, size.Y * 0.47f), 18f * s, Soft);
             text.DrawLabel("Space, Enter or the gamepad's A button taps", new Vector2(size.X * 0.5f, size.Y * 0.50f), 18f * s, Soft);
             text.DrawLabel("M sound   R reduced motion   F11 full screen", new Vector2(size.X * 0.5f, size.Y * 0.54f), 18f * s, Soft);
             text.DrawLabel(SoundLine, new Vector2(size.X * 0.5f, size.Y * 0.575f), 18f * s, Soft);
+            text.DrawLabel("A perfect catch drops in without touching the ring:", new Vector2(size.X * 0.5f, size.Y * 0.612f), 18f * s, Paper);
+            text.DrawLabel("the streak grows and every ball is worth more", new Vector2(size.X * 0.5f, size.Y * 0.637f), 18f * s, Paper);
         }
         else if (count.Shown is > 0 and < 4 && !ads.CardShowing)
         {
@@ -85,6 +95,27 @@ internal sealed class ViewOverlays(TextDrawer text)
             var box = new Vector2(440f, 44f) * s;
             Raylib.DrawRectangleRounded(new Rectangle(centre - (box * 0.5f), box), 1f, 10, new Color(0, 0, 0, (int)(170 * alpha)));
             text.DrawLabel(notice, centre, 22f * s, Paper.WithAlpha(alpha));
+        }
+    }
+
+    /// <summary>
+    /// A hint on a dark pill: how to move, on the start screen between the title and the hoop where no ball flies yet;
+    /// the brief trap note in the half of the view the trap ball was not in, its plate see-through.
+    /// </summary>
+    private void DrawHint(Vector2 size, float s, Hint hint, float alpha, bool low)
+    {
+        var lines = hint == Hint.Move ? MoveLines : TrapLines;
+        var lineHeight = 28f * s;
+        var centre = new Vector2(size.X * 0.5f, size.Y * (hint == Hint.Move ? 0.44f : low ? 0.56f : 0.3f));
+        var box = new Vector2(size.X * 0.86f, (lines.Length * lineHeight) + (22f * s));
+        var plate = new Rectangle(centre - (box * 0.5f), box);
+        Raylib.DrawRectangleRounded(plate, 0.35f, 12, AdPlaceholders.Panel with { A = (byte)((hint == Hint.Trap ? 170 : 215) * alpha) });
+        Raylib.DrawRectangleRoundedLinesEx(plate, 0.35f, 12, MathF.Max(1f, 2f * s), (hint == Hint.Trap ? Warning : AdPlaceholders.Edge) with { A = (byte)(200 * alpha) });
+        var first = centre.Y - ((lines.Length - 1) * lineHeight * 0.5f);
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var ink = i == 0 ? Paper : Soft;
+            text.DrawLabel(lines[i], new Vector2(centre.X, first + (i * lineHeight)), (i == 0 ? 22f : 19f) * s, ink.WithAlpha(alpha));
         }
     }
 }

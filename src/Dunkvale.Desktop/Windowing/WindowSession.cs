@@ -51,6 +51,8 @@ internal sealed class WindowSession : IDisposable
     private readonly PlayerPointer player;
     private readonly IButtonListener? buttons;
     private readonly ResumeCount count = new();
+    private readonly FirstRunHints hints;
+    private readonly bool keepsHints;
     private readonly GameSession session;
     private readonly GameHost host;
     private readonly FrameStats? stats;
@@ -72,9 +74,13 @@ internal sealed class WindowSession : IDisposable
         ads = platform.Ads;
         host = session.Host;
         this.settings = new SettingsKeeper(settingsFile, settings, store);
+
+        // Only the player's own play teaches them: the built-in player's or a replay's shows and keeps no hint.
+        keepsHints = !options.NoHints && !options.Autoplay && options.ReplayPath is null;
+        hints = new FirstRunHints(!keepsHints || settings.MoveHintSeen, !keepsHints || settings.TrapHintSeen);
         font = new GameFont(assets.Font);
         baked = assets.Font;
-        textures = new TextureLibrary(assets, font.Font, log, ScreenSharpness.LevelsToDrop(ViewSize));
+        textures = new TextureLibrary(assets, font.Font, log, ScreenSharpness.LevelsToDrop(ViewSize), WindowIcon.Show);
         shapes = new ShapeTexture(textures.White);
         renderer = new SceneRenderer(textures, font.Font);
         overlays = new ViewOverlays(new TextDrawer(font.Font));
@@ -118,11 +124,20 @@ internal sealed class WindowSession : IDisposable
                 player.Finger.Feed(DirectionalControls.Read(keys), dt);
             }
 
-            ads.Advance(dt, ads.CardShowing && pointer.Clicked);
+            // A tap on the ad card or the pause card is spent on it: the frame it comes in stays held, so it never
+            // also taps the prompt or grabs the hoop.
+            var tapped = pointer.Clicked || DirectionalControls.TapPressed(keys);
+            var dismissed = ads.CardShowing && tapped;
+            ads.Advance(dt, dismissed);
+            if (pause.Paused && tapped && !dismissed)
+            {
+                pause.TogglePause();
+                audio.Play(SoundNames.Resume, new SoundCue());
+            }
 
             // The session owns what a hold-up means (the pointer let go, the clock's resume); the window only says when.
             // After one, play waits for the count.
-            var playing = pause.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized(), ads.CardShowing, out var resumed);
+            var playing = pause.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized(), ads.CardShowing || dismissed, out var resumed);
 
             // The music rests while play is held up (the pause card, an ad) and picks up where it was.
             audio.Mixer.MusicHeld = !playing;
@@ -131,6 +146,7 @@ internal sealed class WindowSession : IDisposable
             {
                 session.Frame(dt);
                 ReportReplay();
+                UpdateHints(dt);
             }
 
             UpdateFrameRate();
@@ -228,6 +244,16 @@ internal sealed class WindowSession : IDisposable
         }
     }
 
+    private void UpdateHints(float dt)
+    {
+        var (move, trap) = (hints.MoveSeen, hints.TrapSeen);
+        hints.Update(host.World, dt);
+        if (keepsHints && (move != hints.MoveSeen || trap != hints.TrapSeen))
+        {
+            settings.NoteHintsSeen(hints.MoveSeen, hints.TrapSeen);
+        }
+    }
+
     private void ReportReplay()
     {
         if (replayReported || session.ReplayMatches is not { } matches)
@@ -276,7 +302,7 @@ internal sealed class WindowSession : IDisposable
                 Raylib.ClearBackground(Color.Black);
             }
 
-            overlays.Draw(view, ads, !options.NoAds, !playing, count, dt);
+            overlays.Draw(view, ads, !options.NoAds, !playing, count, dt, hints);
             Raylib.EndBlendMode();
             target.Present();
         }

@@ -18,6 +18,9 @@ public static class FlowContent
 {
     // World places on the start screen, one unit in front of the play plane: the logo in the upper third,
     // the prompt in the lower third, below the hoop's net and the best and last scores.
+    /// <summary>The start screen's tap prompt, there until the run starts.</summary>
+    public const string PromptName = "TapToPlay";
+
     private static readonly Vector3 LogoAt = new(0f, 6.5f, -1f);
     private static readonly Vector3 PromptAt = new(0f, -9.6f, -1f);
     private static readonly Vector2 PromptSize = new(5.2f, 1.3f);
@@ -49,7 +52,7 @@ public static class FlowContent
 
     private static void Prompt(GameWorld world)
     {
-        var prompt = world.CreateObject("TapToPlay");
+        var prompt = world.CreateObject(PromptName);
         prompt.Transform.Position = PromptAt;
         prompt.AddComponent(FlowTemplates.Pill(PromptSize));
 

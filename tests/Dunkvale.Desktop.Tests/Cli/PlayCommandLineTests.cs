@@ -15,7 +15,7 @@ public sealed class PlayCommandLineTests
 
         Assert.Null(options.Seed);
         Assert.Null(options.Frames);
-        Assert.False(options.Mute || options.NoAds || options.ReduceMotion || options.Autoplay);
+        Assert.False(options.Mute || options.NoAds || options.ReduceMotion || options.Autoplay || options.NoHints);
     }
 
     [Fact]
@@ -23,12 +23,12 @@ public sealed class PlayCommandLineTests
     {
         var options = Play(
             "--seed", "18446744073709551615", "--data-dir", "/tmp/d", "--autoplay", "--frames", "300", "--screenshot", "shot.png",
-            "--no-ads", "--mute", "--reduce-motion", "--record", "r.txt");
+            "--no-ads", "--mute", "--reduce-motion", "--no-hints", "--record", "r.txt");
         var replay = Play("--replay", "p.txt", "--record", "r.txt");
 
         Assert.Equal(ulong.MaxValue, options.Seed);
         Assert.Equal("/tmp/d", options.DataDir);
-        Assert.True(options.Autoplay && options.NoAds && options.Mute && options.ReduceMotion);
+        Assert.True(options.Autoplay && options.NoAds && options.Mute && options.ReduceMotion && options.NoHints);
         Assert.Equal(300, options.Frames);
         Assert.Equal("shot.png", options.ScreenshotPath);
         Assert.Equal("r.txt", options.RecordPath);

@@ -65,6 +65,34 @@ public sealed class LookPictureTests
         Assert.True(SameHud(pictures[first], pictures[first + 1]), $"picture {first} after the load differs from the next in the HUD");
     }
 
+    [WindowFact]
+    public void A_loaded_scene_held_before_its_first_frame_shows_its_cover_alone()
+    {
+        // An ad card holds the reload: what shows beside it is the new scene's cover, never its placeholder texts.
+        var session = LookStage.Open(light: false, running: true);
+        session.Store.SetInt(StoredKeys.Highscore, 31);
+        Global.GameStart = false;
+        LookStage.Reload(session);
+        session.Frame(FixedFrame.Time);
+
+        var held = PixelView.Shared.Draw(session.World, stepped: false);
+        var cover = held[held.Width / 2, held.Height / 2];
+        var marked = 0;
+        foreach (var (top, bottom) in HudRows)
+        {
+            for (var y = top; y < bottom; y++)
+            {
+                for (var x = 0; x < held.Width; x++)
+                {
+                    var (r, g, b) = held[x, y];
+                    marked += Math.Abs(r - cover.R) + Math.Abs(g - cover.G) + Math.Abs(b - cover.B) > 12 ? 1 : 0;
+                }
+            }
+        }
+
+        Assert.Equal(0, marked);
+    }
+
     [WindowTheory]
     [InlineData("Flash", false)]
     [InlineData("FlashBleu", false)]

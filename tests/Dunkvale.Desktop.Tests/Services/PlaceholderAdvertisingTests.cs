@@ -14,24 +14,35 @@ public sealed class PlaceholderAdvertisingTests
         ads.ShowInterstitial();
         for (var i = 0; i < 119; i++)
         {
-            ads.Advance(FixedFrame.Time, clicked: false);
+            ads.Advance(FixedFrame.Time, tapped: false);
         }
 
         Assert.True(ads.CardShowing);
-        ads.Advance(FixedFrame.Time, clicked: false);
-        ads.Advance(FixedFrame.Time, clicked: false);
+        ads.Advance(FixedFrame.Time, tapped: false);
+        ads.Advance(FixedFrame.Time, tapped: false);
         Assert.False(ads.CardShowing);
     }
 
     [Fact]
-    public void A_click_dismisses_the_card_at_once()
+    public void A_tap_dismisses_the_card_at_once()
     {
         var ads = new PlaceholderAdvertising(log);
         ads.ShowInterstitial();
 
-        ads.Advance(0.1f, clicked: true);
+        ads.Advance(0.1f, tapped: true);
 
         Assert.False(ads.CardShowing);
+    }
+
+    [Fact]
+    public void Without_ads_drawn_an_interstitial_is_logged_and_shows_no_card()
+    {
+        var ads = new PlaceholderAdvertising(log, shown: false);
+
+        ads.ShowInterstitial();
+
+        Assert.False(ads.CardShowing);
+        Assert.Single(log.Lines);
     }
 
     [Fact]

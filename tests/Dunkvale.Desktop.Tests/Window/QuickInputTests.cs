@@ -86,6 +86,39 @@ public sealed class QuickInputTests : IDisposable
         Assert.True(WindowInput.Replay(ReplayFile.Parse(File.ReadAllText(recording))), "the replayed run never started");
     }
 
+    [VirtualScreenTheory]
+    [InlineData("click", true)]
+    [InlineData("space", true)]
+    [InlineData("", false)]
+    public void A_click_or_a_tap_key_on_the_pause_card_plays_on_after_the_count(string tap, bool playsOn)
+    {
+        var recording = Path.Combine(folder, "pause.txt");
+        using var screen = VirtualScreen.Start();
+
+        var run = GameProcess.RunOn(
+            screen.Name,
+            () =>
+            {
+                var window = WindowInput.WindowOf(screen);
+                screen.XdoTool("windowfocus", "--sync", window);
+                screen.XdoTool("key", "--delay", "0", "Escape");
+                screen.XdoTool("sleep", "0.4");
+                if (tap == "click")
+                {
+                    screen.XdoTool("mousemove", "--window", window, "270", "480", "click", "1");
+                }
+                else if (tap.Length > 0)
+                {
+                    screen.XdoTool("key", "--delay", "0", tap);
+                }
+            },
+            "--frames", "150", "--seed", "5", "--data-dir", folder, "--no-ads", "--mute", "--record", recording);
+
+        Assert.True(run.ExitCode == 0, run.Output + run.Error);
+        var lines = File.ReadAllLines(recording);
+        Assert.Equal(playsOn, lines.Contains("resume count"));
+    }
+
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
 

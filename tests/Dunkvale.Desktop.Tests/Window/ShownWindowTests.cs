@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Numerics;
 using Dunkvale.Desktop.Windowing;
 
@@ -45,7 +46,43 @@ public sealed class ShownWindowTests : IDisposable
         }
     }
 
+    [VirtualScreenTheory]
+    [InlineData("1366x768")]
+    [InlineData("800x600")]
+    public void A_first_window_is_a_9_16_window_that_fits_the_screen_and_carries_the_games_class_and_icon(string screenSize)
+    {
+        var screenHeight = int.Parse(screenSize.Split('x')[1], CultureInfo.InvariantCulture);
+        var desktopEntry = File.ReadAllLines(Path.Combine(Packaging.PublishedGame.RepositoryRoot, "packaging", "linux", "dunkvale.desktop"));
+        var wmClass = desktopEntry.Single(line => line.StartsWith("StartupWMClass=", StringComparison.Ordinal))["StartupWMClass=".Length..];
+        using var screen = VirtualScreen.Start(screenSize);
+        string geometry = string.Empty, properties = string.Empty;
+
+        var run = GameProcess.RunOn(
+            screen.Name,
+            () =>
+            {
+                var window = WindowInput.WindowOf(screen);
+
+                // The icon comes with the title's picture, a frame or two into the game.
+                Thread.Sleep(TimeSpan.FromSeconds(1.5));
+                geometry = screen.XdoTool("getwindowgeometry", "--shell", window);
+                properties = screen.Tool("xprop", "-id", window, "WM_CLASS", "_NET_WM_ICON");
+            },
+            "--frames", "200", "--seed", "3", "--data-dir", folder, "--mute", "--no-ads");
+
+        Assert.True(run.ExitCode == 0, run.Output + run.Error);
+        var width = int.Parse(Field(geometry, "WIDTH"), CultureInfo.InvariantCulture);
+        var height = int.Parse(Field(geometry, "HEIGHT"), CultureInfo.InvariantCulture);
+        Assert.InRange(height, screenHeight * 0.85, screenHeight);
+        Assert.InRange(width * 16.0 / height, 8.95, 9.05);
+        Assert.Contains($"\"{wmClass}\"", properties.Split('\n')[0], StringComparison.Ordinal);
+        Assert.Contains("Icon (64 x 64)", properties, StringComparison.Ordinal);
+    }
+
     public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    private static string Field(string shell, string name) =>
+        shell.Split('\n').Single(line => line.StartsWith(name + "=", StringComparison.Ordinal))[(name.Length + 1)..];
 
     private static void Capture(VirtualScreen screen, string path)
     {

@@ -25,15 +25,16 @@ internal sealed partial class VirtualScreen : IDisposable
     public static string? MissingReason =>
         GameProcess.FindOnPath("Xvfb") is null ? "no Xvfb; .ci/run installs xvfb"
         : GameProcess.FindOnPath("xdotool") is null ? "no xdotool; .ci/run installs it"
+        : GameProcess.FindOnPath("xprop") is null ? "no xprop; .ci/run installs x11-utils"
         : null;
 
     /// <summary>The display name, such as ":12".</summary>
     public string Name { get; }
 
-    public static VirtualScreen Start()
+    public static VirtualScreen Start(string size = "1280x1024")
     {
         var info = new ProcessStartInfo(GameProcess.FindOnPath("Xvfb")!) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var argument in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" })
+        foreach (var argument in new[] { "-displayfd", "1", "-screen", "0", size + "x24", "-nolisten", "tcp" })
         {
             info.ArgumentList.Add(argument);
         }
@@ -53,9 +54,12 @@ internal sealed partial class VirtualScreen : IDisposable
     }
 
     /// <summary>Runs xdotool on this screen, waits for it and returns what it printed.</summary>
-    public string XdoTool(params string[] args)
+    public string XdoTool(params string[] args) => Tool("xdotool", args);
+
+    /// <summary>Runs an X client tool (xdotool, xprop) on this screen, waits for it and returns what it printed.</summary>
+    public string Tool(string name, params string[] args)
     {
-        var info = new ProcessStartInfo(GameProcess.FindOnPath("xdotool")!) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        var info = new ProcessStartInfo(GameProcess.FindOnPath(name)!) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         info.Environment["DISPLAY"] = Name;
         foreach (var argument in args)
         {
@@ -66,7 +70,7 @@ internal sealed partial class VirtualScreen : IDisposable
         var error = tool.StandardError.ReadToEndAsync();
         var output = tool.StandardOutput.ReadToEnd();
         tool.WaitForExit();
-        Assert.True(tool.ExitCode == 0, $"xdotool {string.Join(' ', args)} failed: {error.Result}");
+        Assert.True(tool.ExitCode == 0, $"{name} {string.Join(' ', args)} failed: {error.Result}");
         return output;
     }
 

@@ -37,6 +37,33 @@ public sealed class WindowRunTests : IDisposable
         Assert.Equal(960, settings.RootElement.GetProperty("windowHeight").GetInt32());
     }
 
+    [WindowFact]
+    public void A_new_player_sees_how_to_move_on_the_start_screen_and_after_a_first_run_never_again()
+    {
+        // The band between the title and the hoop where the hint shows.
+        const int Top = 380, Bottom = 470;
+        var first = Path.Combine(folder, "first.png");
+        var second = Path.Combine(folder, "second.png");
+        var hidden = Path.Combine(folder, "hidden.png");
+
+        // The first launch shows the hint, and a tap on the prompt starts a run under it.
+        var run = GameProcess.RunWindowed("--frames", "60", "--seed", "3", "--screenshot", first, "--data-dir", folder, "--mute", "--no-ads");
+        Assert.True(run.ExitCode == 0, run.Output + run.Error);
+        run = GameProcess.RunWindowed("--frames", "90", "--seed", "3", "--data-dir", folder, "--mute", "--no-ads", "--script-pointer", "30@270,827");
+        Assert.True(run.ExitCode == 0, run.Output + run.Error);
+        run = GameProcess.RunWindowed("--frames", "60", "--seed", "3", "--screenshot", second, "--data-dir", folder, "--mute", "--no-ads");
+        Assert.True(run.ExitCode == 0, run.Output + run.Error);
+        run = GameProcess.RunWindowed("--frames", "60", "--seed", "3", "--screenshot", hidden, "--data-dir", Path.Combine(folder, "fresh"), "--mute", "--no-ads", "--no-hints");
+        Assert.True(run.ExitCode == 0, run.Output + run.Error);
+
+        using var settings = JsonDocument.Parse(File.ReadAllText(Path.Combine(folder, "settings.json")));
+        Assert.True(settings.RootElement.GetProperty("moveHintSeen").GetBoolean());
+        var (withHint, without, off) = (PngImage.Load(first), PngImage.Load(second), PngImage.Load(hidden));
+        Assert.True(Bright(withHint, Top, Bottom) > 400, "the first start screen shows its hint");
+        Assert.True(Bright(without, Top, Bottom) < 40, "the hint came back");
+        Assert.True(Bright(off, Top, Bottom) < 40, "--no-hints showed a hint");
+    }
+
     [WindowTheory]
     [InlineData(540, 960)]
     [InlineData(900, 700)]
@@ -112,6 +139,22 @@ public sealed class WindowRunTests : IDisposable
         }
 
         return seen.Count;
+    }
+
+    /// <summary>Pixels as light as text in the rows from <paramref name="top"/> to <paramref name="bottom"/>.</summary>
+    private static int Bright(PngImage image, int top, int bottom)
+    {
+        var count = 0;
+        for (var y = top; y < bottom; y++)
+        {
+            for (var x = 0; x < image.Width; x++)
+            {
+                var (r, g, b) = image[x, y];
+                count += r > 190 && g > 190 && b > 190 ? 1 : 0;
+            }
+        }
+
+        return count;
     }
 
     private static int CountPixels(PngImage image, int cx, int cy, int radius, Func<(byte R, byte G, byte B), bool> match)

@@ -16,20 +16,33 @@ public sealed class PauseGateTests
         }
     }
 
-    [Theory]
-    [InlineData(true, false)]
-    [InlineData(false, true)]
-    public void Minimising_or_an_ad_card_holds_play_and_the_frame_after_is_a_resume(bool minimized, bool cardShowing)
+    [Fact]
+    public void Minimising_holds_play_and_the_frame_after_is_a_resume()
     {
         var gate = new PauseGate();
         Assert.True(gate.Update(true, false, false, out _));
 
-        Assert.False(gate.Update(true, minimized, cardShowing, out var resumedWhileHeld));
+        Assert.False(gate.Update(true, true, false, out var resumedWhileHeld));
         Assert.False(resumedWhileHeld);
         Assert.True(gate.Update(true, false, false, out var resumed));
         Assert.True(resumed);
         Assert.True(gate.Update(true, false, false, out var resumedAgain));
         Assert.False(resumedAgain);
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void An_ad_card_holds_play_and_only_a_pause_within_it_asks_for_a_resume(bool minimizedDuringCard, bool expectResume)
+    {
+        var gate = new PauseGate();
+        Assert.True(gate.Update(true, false, false, out _));
+
+        Assert.False(gate.Update(true, false, cardShowing: true, out _));
+        Assert.False(gate.Update(true, minimizedDuringCard, cardShowing: true, out _));
+        Assert.False(gate.Update(true, false, cardShowing: true, out _));
+        Assert.True(gate.Update(true, false, false, out var resumed));
+        Assert.Equal(expectResume, resumed);
     }
 
     [Fact]

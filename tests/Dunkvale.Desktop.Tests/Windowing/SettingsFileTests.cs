@@ -13,7 +13,7 @@ public sealed class SettingsFileTests : IDisposable
     public void Saved_settings_come_back_after_a_restart_from_beside_the_stored_keys()
     {
         Assert.Equal(Path.Combine(folder, "settings.json"), FilePath);
-        var saved = new DesktopSettings { WindowWidth = 720, WindowHeight = 1280, Muted = true, ReducedMotion = true };
+        var saved = new DesktopSettings { WindowWidth = 720, WindowHeight = 1280, SizeRemembered = true, Muted = true, ReducedMotion = true, TrapHintSeen = true };
 
         new SettingsFile(FilePath, log).Save(saved);
         var loaded = new SettingsFile(FilePath, log).Load();
@@ -53,7 +53,7 @@ public sealed class SettingsFileTests : IDisposable
         Assert.Equal(new DesktopSettings(), loaded);
         Assert.Contains("kept as settings.json.unreadable-", Assert.Single(log.Warnings), StringComparison.Ordinal);
         Assert.Equal(content, File.ReadAllText(Assert.Single(Directory.GetFiles(folder, "settings.json.unreadable-*"))));
-        Assert.Equal(loaded, new SettingsFile(FilePath, log).Load());
+        Assert.Equal(loaded with { SizeRemembered = true }, new SettingsFile(FilePath, log).Load());
     }
 
     [Theory]
@@ -116,25 +116,27 @@ public sealed class SettingsFileTests : IDisposable
     }
 
     [Theory]
-    [InlineData("null", 540, false)]
-    [InlineData("{\"windowWidth\": 600, \"theme\": {\"dark\": [1, 2]}, \"muted\": true}", 600, true)]
-    [InlineData("{\"WindowWidth\": 600, \"muted\": false, \"muted\": true}", 540, true)]
-    public void A_null_file_unknown_keys_and_other_casings_are_ignored_and_a_repeated_key_takes_its_last_value(string content, int width, bool muted)
+    [InlineData("null", 540, false, false)]
+    [InlineData("{\"windowWidth\": 600, \"theme\": {\"dark\": [1, 2]}, \"muted\": true}", 600, true, true)]
+    [InlineData("{\"WindowWidth\": 600, \"muted\": false, \"muted\": true}", 540, false, true)]
+    public void A_null_file_unknown_keys_and_other_casings_are_ignored_and_a_repeated_key_takes_its_last_value(string content, int width, bool remembered, bool muted)
     {
         Directory.CreateDirectory(folder);
         File.WriteAllText(FilePath, content);
 
         var loaded = new SettingsFile(FilePath, log).Load();
 
-        Assert.Equal(new DesktopSettings { WindowWidth = width, Muted = muted }, loaded);
+        Assert.Equal(new DesktopSettings { WindowWidth = width, SizeRemembered = remembered, Muted = muted }, loaded);
         Assert.Empty(log.Warnings);
     }
 
     [Theory]
     [InlineData(10, 10, 1920, 1080, 270, 480)]
-    [InlineData(4000, 3000, 1920, 1080, 1920, 1080)]
+    [InlineData(4000, 3000, 1920, 1080, 1440, 1080)]
     [InlineData(600, 900, 1920, 1080, 600, 900)]
-    public void Remembered_sizes_stay_between_the_minimum_and_the_screen(int width, int height, int maxWidth, int maxHeight, int expectedWidth, int expectedHeight)
+    [InlineData(540, 960, 1366, 706, 397, 706)]
+    [InlineData(540, 960, 1920, 1000, 540, 960)]
+    public void Remembered_sizes_keep_their_shape_between_the_minimum_and_the_screen(int width, int height, int maxWidth, int maxHeight, int expectedWidth, int expectedHeight)
     {
         var sane = new DesktopSettings { WindowWidth = width, WindowHeight = height }.Sane(maxWidth, maxHeight);
 

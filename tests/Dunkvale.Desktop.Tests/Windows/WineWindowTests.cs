@@ -27,6 +27,7 @@ public sealed class WineWindowTests(WindowsBuild build, ITestOutputHelper output
         var prompt = WindowInput.PromptOnWindow();
         using var screen = VirtualScreen.Start();
 
+        // A replay shows no first-run hints, so the recorded run shows none either.
         var run = GameProcess.RunOn(
             build.Starter(),
             screen.Name,
@@ -42,7 +43,7 @@ public sealed class WineWindowTests(WindowsBuild build, ITestOutputHelper output
 
                 screen.XdoTool("sleep", "0.2", "mouseup", "1");
             },
-            ["--frames", Frames, "--seed", "3", "--no-ads", "--mute", .. Windows("--data-dir", folder), .. Windows("--record", recording), .. Windows("--screenshot", windowsShot)]);
+            ["--frames", Frames, "--seed", "3", "--no-ads", "--mute", "--no-hints", .. Windows("--data-dir", folder), .. Windows("--record", recording), .. Windows("--screenshot", windowsShot)]);
 
         Assert.True(run.ExitCode == 0, run.Output + run.Error);
         var hoop = Probe.Read(run.Output, "fronthoop");

@@ -1,10 +1,9 @@
 using System.Numerics;
-using Dunkvale.Desktop.Assets;
 
-namespace Dunkvale.IconMaker;
+namespace Dunkvale.Desktop.Assets;
 
 /// <summary>
-/// The program's icon: the game's orange ball on a deep navy tile, with the logo across the foot of the tile at the
+/// The program's icon, for the packages and the window alike: the game's orange ball on a deep navy tile, with the logo across the foot of the tile at the
 /// sizes where its letters can still be told apart.
 /// </summary>
 internal static class IconPainter
