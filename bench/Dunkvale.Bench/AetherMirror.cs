@@ -2,7 +2,7 @@ using System.Diagnostics;
 using Dunkvale.Engine.Hosting;
 using Dunkvale.Engine.Physics;
 using Dunkvale.Engine.Timing;
-using Dunkvale.Game.Headless;
+using Dunkvale.Game.Run;
 using nkast.Aether.Physics2D.Dynamics;
 using AetherVector = nkast.Aether.Physics2D.Common.Vector2;
 using AetherWorld = nkast.Aether.Physics2D.Dynamics.World;
@@ -43,7 +43,7 @@ internal sealed class AetherMirror
         }
 
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        return (FrameTimings.Milliseconds(start, Stopwatch.GetTimestamp()), allocated);
+        return (Milliseconds.Between(start, Stopwatch.GetTimestamp()), allocated);
     }
 
     private void Step(float dt)

@@ -1,7 +1,7 @@
 using Dunkvale.Game.Headless;
 using Dunkvale.Game.Players.Human;
 using Dunkvale.Game.Players.Reactive;
-using Dunkvale.Game.Run;
+using Dunkvale.Game.Run.Pointer;
 
 namespace Dunkvale.Bench;
 

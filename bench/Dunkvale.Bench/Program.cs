@@ -3,7 +3,7 @@ namespace Dunkvale.Bench;
 /// <summary>Runs the benchmark cases named on the command line, each against its baseline measured in the same run.</summary>
 internal static class Program
 {
-    private const string Usage = "usage: Dunkvale.Bench frame|stress|physics|render|render-stress|start|memory|sim|difficulty [more cases]";
+    private const string Usage = "usage: Dunkvale.Bench frame|stress|physics|render|render-stress|start|memory|sim|difficulty|audio [more cases]";
 
     public static int Main(string[] args)
     {
@@ -15,7 +15,7 @@ internal static class Program
 
         foreach (var name in args)
         {
-            if (name is not ("frame" or "stress" or "physics" or "render" or "render-stress" or "start" or "memory" or "sim" or "difficulty"))
+            if (name is not ("frame" or "stress" or "physics" or "render" or "render-stress" or "start" or "memory" or "sim" or "difficulty" or "audio"))
             {
                 Console.Error.WriteLine($"Dunkvale.Bench: there is no case \"{name}\". {Usage}");
                 return 2;
@@ -81,6 +81,9 @@ internal static class Program
                     break;
                 case "memory":
                     Console.WriteLine(MemoryBench.Run());
+                    break;
+                case "audio":
+                    Console.WriteLine(AudioBench.Run());
                     break;
                 default:
                     Console.WriteLine(SimBench.Run());

@@ -114,7 +114,7 @@ internal static class RenderBench
             renderer.Draw(world, view, reduceMotion: false);
             Raylib.EndBlendMode();
             Raylib.EndDrawing();
-            var ms = FrameTimings.Milliseconds(start, Stopwatch.GetTimestamp());
+            var ms = Milliseconds.Between(start, Stopwatch.GetTimestamp());
             if (rain is not null)
             {
                 BallRain.Recycle(rain);
@@ -124,7 +124,7 @@ internal static class RenderBench
             start = Stopwatch.GetTimestamp();
             bare.Draw(target, view);
             Present(target);
-            var bareMs = FrameTimings.Milliseconds(start, Stopwatch.GetTimestamp());
+            var bareMs = Milliseconds.Between(start, Stopwatch.GetTimestamp());
             if (frame < 0)
             {
                 continue;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Dunkvale.Game.Run;
+using Dunkvale.Game.Run.Pointer;
 using Raylib_cs;
 
 namespace Dunkvale.Desktop.Input;

@@ -18,6 +18,10 @@ namespace Dunkvale.Desktop.Services;
 /// </summary>
 internal sealed class AudioOutput : IAudioOutput, IDisposable
 {
+    // Raylib pans every stream by its own law, which leaves a centred stream at 0.5 × p × (3 − p²) = 0.6875 of its
+    // level on each side (p = 0.5); the stream's volume gives that back, so the device plays the mix as rendered.
+    private const float CentredStreamGain = 1f / 0.6875f;
+
     // The mixer the device's thread renders; one device, one stream.
     private static Mixer? playing;
 
@@ -96,6 +100,7 @@ internal sealed class AudioOutput : IAudioOutput, IDisposable
         stream = Raylib.LoadAudioStream(Mixer.SampleRate, 32, 2);
         playing = Mixer;
         Raylib.SetAudioStreamCallback(stream, &Fill);
+        Raylib.SetAudioStreamVolume(stream, CentredStreamGain);
         Raylib.PlayAudioStream(stream);
     }
 

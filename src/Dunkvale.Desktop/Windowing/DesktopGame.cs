@@ -7,6 +7,7 @@ using Dunkvale.Desktop.Services;
 using Dunkvale.Engine.Services;
 using Dunkvale.Game.Players.Autoplay;
 using Dunkvale.Game.Run;
+using Dunkvale.Game.Run.Pointer;
 using Raylib_cs;
 
 namespace Dunkvale.Desktop.Windowing;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Dunkvale.Desktop.Cli;
 using Dunkvale.Desktop.Input;
-using Dunkvale.Game.Run;
+using Dunkvale.Game.Run.Pointer;
 using Raylib_cs;
 
 namespace Dunkvale.Desktop.Windowing;

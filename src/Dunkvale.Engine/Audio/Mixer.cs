@@ -61,6 +61,9 @@ public sealed class Mixer : IAudioOutput
     /// <summary>A gain on the whole mix before the limiter.</summary>
     public float MasterGain { get; set; } = 1f;
 
+    /// <summary>The music's level in the mix, beside its volume: the balance of music and clips.</summary>
+    public float MusicGain { get; set; } = 1f;
+
     /// <summary>While set, the music fades out and keeps its place (the pause card).</summary>
     public bool MusicHeld { get; set; }
 
@@ -244,7 +247,7 @@ public sealed class Mixer : IAudioOutput
 
         var fxFrom = effectsGain;
         effectsGain = Glide(effectsGain, EffectsVolume * MasterGain, frames, VolumeGlideSeconds);
-        musicGain = Glide(musicGain, MusicVolume * MasterGain, frames, VolumeGlideSeconds);
+        musicGain = Glide(musicGain, MusicVolume * MusicGain * MasterGain, frames, VolumeGlideSeconds);
         var musicTo = musicGain * duck * hold;
         for (var f = 0; f < frames; f++)
         {

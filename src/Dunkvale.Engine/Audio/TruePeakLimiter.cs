@@ -15,6 +15,10 @@ public sealed class TruePeakLimiter
 
     private const float ReleaseSeconds = 0.12f;
 
+    // A four-times detector reads a peak up to a few hundredths of a dB under a finer reconstruction (and the gain's
+    // glide widens a peak a little): the limiter aims this far under its ceiling so every meter finds it under.
+    private const float MarginDb = 0.15f;
+
     private readonly float ceiling;
     private readonly float release;
     private readonly SlidingMinimum need = new(Window, 1f);
@@ -29,7 +33,7 @@ public sealed class TruePeakLimiter
 
     public TruePeakLimiter(int sampleRate, float ceilingDb)
     {
-        ceiling = MathF.Pow(10f, ceilingDb / 20f);
+        ceiling = MathF.Pow(10f, (ceilingDb - MarginDb) / 20f);
         release = 1f - MathF.Exp(-1f / (ReleaseSeconds * sampleRate));
         Array.Fill(gains, 1f);
         delayLeft = new float[Latency];

@@ -6,7 +6,6 @@ using Dunkvale.Engine.Physics;
 using Dunkvale.Engine.Rendering;
 using Dunkvale.Engine.Routines;
 using Dunkvale.Engine.UI;
-using Dunkvale.Game.Content;
 using Dunkvale.Game.Hoop;
 using Dunkvale.Game.Sound;
 using Dunkvale.Game.State;
@@ -211,7 +210,7 @@ public abstract class JudgedBall : Behaviour
         Global.GameStart = false;
         Global.Score = 0;
         World.Services.Advertising.ShowInterstitial();
-        World.LoadScene(DunkvaleScene.Name);
+        World.LoadScene(SceneNames.Gameplay);
     }
 
     private void JudgePerfect(GameObject hoop, Vector3 effectsAt)

@@ -6,8 +6,13 @@ namespace Dunkvale.Game.Cues;
 /// <summary>Puts the game's sound set into a mixer: the clips (the miss and the level cleared duck the music) and the two beds.</summary>
 public static class MixerLoading
 {
-    /// <summary>The mix's gain before the limiter, set so a run plays at about −16 LUFS.</summary>
-    public const float MasterGain = 1f;
+    /// <summary>
+    /// The mix's gain before the limiter and the music's level in it, in dB: set on offline renders so autoplayed
+    /// runs and the human model's alike play at −16 ± 1 LUFS, the music a bed under the clips.
+    /// </summary>
+    public const float MasterDb = 1f;
+
+    public const float MusicDb = 4f;
 
     private static readonly string[] Ducking = [SoundNames.Fail, SoundNames.LevelCleared];
 
@@ -20,6 +25,7 @@ public static class MixerLoading
 
         mixer.AddMusic(SoundCues.DarkBed, set.Dark.Base, set.Dark.Lift);
         mixer.AddMusic(SoundCues.LightBed, set.Light.Base, set.Light.Lift);
-        mixer.MasterGain = MasterGain;
+        mixer.MasterGain = MathF.Pow(10f, MasterDb / 20f);
+        mixer.MusicGain = MathF.Pow(10f, MusicDb / 20f);
     }
 }

@@ -1,5 +1,4 @@
 using Dunkvale.Engine.Core;
-using Dunkvale.Game.Content;
 using Dunkvale.Game.State;
 
 namespace Dunkvale.Game.Flow;
@@ -11,7 +10,7 @@ public sealed class TapToGoToTheNextLevl : Behaviour
     {
         Global.GameStart = true;
         StoredKeys.StoreNextLevel(World.Store);
-        World.LoadScene(DunkvaleScene.Name);
+        World.LoadScene(SceneNames.Gameplay);
 
         // The reload is already requested; the advertisement's outcome changes nothing.
         World.Services.Advertising.ShowInterstitial();

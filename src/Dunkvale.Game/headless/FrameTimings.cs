@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Dunkvale.Game.Headless;
 
 /// <summary>The cost of each frame in milliseconds, kept in a buffer sized up front so timing allocates nothing.</summary>
@@ -8,9 +6,6 @@ public sealed class FrameTimings(int capacity)
     private float[] milliseconds = new float[Math.Max(capacity, 1)];
 
     public int Count { get; private set; }
-
-    public static float Milliseconds(long startTimestamp, long endTimestamp) =>
-        (float)((endTimestamp - startTimestamp) * 1000.0 / Stopwatch.Frequency);
 
     public void Add(float ms)
     {

@@ -1,6 +1,7 @@
 using Dunkvale.Engine.Storage;
 using Dunkvale.Game.Replay;
 using Dunkvale.Game.Run;
+using Dunkvale.Game.Run.Pointer;
 
 namespace Dunkvale.Game.Headless;
 

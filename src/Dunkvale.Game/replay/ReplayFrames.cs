@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Numerics;
-using Dunkvale.Game.Run;
+using Dunkvale.Game.Run.Pointer;
 
 namespace Dunkvale.Game.Replay;
 

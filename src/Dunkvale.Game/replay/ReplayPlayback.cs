@@ -1,5 +1,5 @@
 using Dunkvale.Engine.Hosting;
-using Dunkvale.Game.Run;
+using Dunkvale.Game.Run.Pointer;
 
 namespace Dunkvale.Game.Replay;
 

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Dunkvale.Engine.Storage;
-using Dunkvale.Game.Run;
+using Dunkvale.Game.Run.Pointer;
 
 namespace Dunkvale.Game.Replay;
 

@@ -1,7 +1,6 @@
 using Dunkvale.Engine.Core;
 using Dunkvale.Engine.Hosting;
 using Dunkvale.Game.Balls;
-using Dunkvale.Game.Players.Autoplay;
 using Dunkvale.Game.Spawning;
 using Dunkvale.Game.State;
 
@@ -20,8 +19,11 @@ public sealed class RunObserver
     private const byte Perfect = 2;
     private const byte Missed = 4;
 
+    // Room for a busy screen up front, so a frame with more balls than before still allocates nothing.
+    private const int BallRoom = 64;
+
     // Balls seen last frame, in creation order, as the world lists its objects.
-    private readonly List<TrackedBall> tracked = new(BallCensus.BallRoom);
+    private readonly List<TrackedBall> tracked = new(BallRoom);
     private GameObject? sceneAnchor;
     private readonly List<double> runSeconds = [];
     private bool levelCleared;

@@ -3,8 +3,8 @@ using Dunkvale.Engine.Hosting;
 using Dunkvale.Engine.Storage;
 using Dunkvale.Game.Content;
 using Dunkvale.Game.Cues;
-using Dunkvale.Game.Headless;
 using Dunkvale.Game.Replay;
+using Dunkvale.Game.Run.Pointer;
 using Dunkvale.Game.State;
 
 namespace Dunkvale.Game.Run;
@@ -150,7 +150,7 @@ public sealed class GameSession
             Caught(exception);
         }
 
-        var ms = FrameTimings.Milliseconds(start, Stopwatch.GetTimestamp());
+        var ms = Milliseconds.Between(start, Stopwatch.GetTimestamp());
         lastSample = sample;
         Observer.Observe(World);
         recorder?.Append(sample, dt);

@@ -1,6 +1,7 @@
 using Dunkvale.Engine.Hosting;
 using Dunkvale.Engine.Services;
 using Dunkvale.Game.Replay;
+using Dunkvale.Game.Run.Pointer;
 
 namespace Dunkvale.Game.Run;
 

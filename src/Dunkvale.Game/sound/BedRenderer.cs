@@ -116,8 +116,7 @@ internal static class BedRenderer
         {
             var accent = grain % score.Shakes == score.Shakes / 2 ? 1f : 0.55f + (0.15f * noise.Next());
             var shake = Percussion.Shaker((uint)(start + grain + 1), 0.035f);
-            Scale(shake, 0.2f * accent);
-            lift.Add(shake, start + (grain * score.BeatFrames / score.Shakes), -0.35f);
+            lift.Add(shake, start + (grain * score.BeatFrames / score.Shakes), -0.35f, 0.2f * accent);
         }
     }
 

@@ -29,6 +29,6 @@ public sealed class CustomGravity : Behaviour
         m_rb.AddAcceleration(new Vector3(0f, globalGravity * gravityScale, 0f));
     }
 
-    /// <summary>Puts the shared gravity back to its process-start value (through <see cref="State.GameStatics"/>).</summary>
+    /// <summary>Puts the shared gravity back to its process-start value (through the session's <c>GameStatics</c>).</summary>
     internal static void ResetToProcessStart() => globalGravity = -9.81f;
 }

@@ -240,7 +240,7 @@ public sealed class SpawningManager : Behaviour
         World.Instantiate(brick, new Vector3(x, y, BrickDepth), Transform.Rotation);
     }
 
-    /// <summary>Puts the group launch values back to their process-start values (through <see cref="State.GameStatics"/>).</summary>
+    /// <summary>Puts the group launch values back to their process-start values (through the session's <c>GameStatics</c>).</summary>
     internal static void ResetToProcessStart()
     {
         FixedPositionForGroupeSpawning = false;

@@ -3,7 +3,6 @@ using Dunkvale.Engine.Core;
 using Dunkvale.Engine.Physics;
 using Dunkvale.Engine.Rendering;
 using Dunkvale.Engine.Routines;
-using Dunkvale.Game.Content;
 using Dunkvale.Game.State;
 
 namespace Dunkvale.Game.Spawning;
@@ -69,6 +68,6 @@ public sealed class TrapBallBehaviour : Behaviour
         yield return Wait.Realtime(0.5f);
         Global.GameStart = false;
         Global.Score = 0;
-        World.LoadScene(DunkvaleScene.Name);
+        World.LoadScene(SceneNames.Gameplay);
     }
 }

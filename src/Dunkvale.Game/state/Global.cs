@@ -65,7 +65,7 @@ public sealed class Global : Behaviour
 
     protected override void Update() => LevelTable.Apply(CurrentLevel);
 
-    /// <summary>Puts every class-level field back to its process-start value (through <see cref="GameStatics"/>).</summary>
+    /// <summary>Puts every class-level field back to its process-start value (through the session's <c>GameStatics</c>).</summary>
     internal static void ResetToProcessStart()
     {
         LevelCleared = false;

@@ -1,6 +1,6 @@
 using System.Text.Json;
 using Dunkvale.Game.Replay;
-using Dunkvale.Game.Run;
+using Dunkvale.Game.Run.Pointer;
 
 namespace Dunkvale.Desktop.Tests.Window;
 

@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Numerics;
-using Dunkvale.Game.Players.Autoplay;
 using Dunkvale.Game.Replay;
 using Dunkvale.Game.Run;
+using Dunkvale.Game.Run.Pointer;
 using Dunkvale.Game.State;
 
 namespace Dunkvale.Desktop.Tests.Window;

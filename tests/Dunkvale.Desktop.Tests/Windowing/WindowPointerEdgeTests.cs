@@ -1,7 +1,7 @@
 using System.Numerics;
 using Dunkvale.Desktop.Input;
 using Dunkvale.Desktop.Windowing;
-using Dunkvale.Game.Run;
+using Dunkvale.Game.Run.Pointer;
 
 namespace Dunkvale.Desktop.Tests.Windowing;
 

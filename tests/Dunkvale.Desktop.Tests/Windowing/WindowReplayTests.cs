@@ -4,6 +4,7 @@ using Dunkvale.Desktop.Windowing;
 using Dunkvale.Game.Headless;
 using Dunkvale.Game.Replay;
 using Dunkvale.Game.Run;
+using Dunkvale.Game.Run.Pointer;
 using Dunkvale.Game.State;
 
 namespace Dunkvale.Desktop.Tests.Windowing;

@@ -3,7 +3,7 @@ using Dunkvale.Engine.Hosting;
 using Dunkvale.Engine.Storage;
 using Dunkvale.Game.Headless;
 using Dunkvale.Game.Replay;
-using Dunkvale.Game.Run;
+using Dunkvale.Game.Run.Pointer;
 using Dunkvale.Game.State;
 
 namespace Dunkvale.Game.Tests.Headless;

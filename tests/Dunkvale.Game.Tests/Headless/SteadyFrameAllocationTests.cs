@@ -1,6 +1,6 @@
 using Dunkvale.Game.Players.Autoplay;
 using Dunkvale.Game.Replay;
-using Dunkvale.Game.Run;
+using Dunkvale.Game.Run.Pointer;
 
 namespace Dunkvale.Game.Tests.Headless;
 

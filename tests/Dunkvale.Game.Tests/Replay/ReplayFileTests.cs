@@ -1,7 +1,7 @@
 using System.Numerics;
 using Dunkvale.Engine.Storage;
 using Dunkvale.Game.Replay;
-using Dunkvale.Game.Run;
+using Dunkvale.Game.Run.Pointer;
 
 namespace Dunkvale.Game.Tests.Replay;
 

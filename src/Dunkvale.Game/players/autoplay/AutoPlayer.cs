@@ -3,7 +3,7 @@ using Dunkvale.Engine.Core;
 using Dunkvale.Engine.Hosting;
 using Dunkvale.Engine.Rendering;
 using Dunkvale.Game.Content;
-using Dunkvale.Game.Run;
+using Dunkvale.Game.Run.Pointer;
 using Dunkvale.Game.Spawning;
 using Dunkvale.Game.State;
 

@@ -3,8 +3,7 @@ using Dunkvale.Engine.Core;
 using Dunkvale.Engine.Hosting;
 using Dunkvale.Engine.Rendering;
 using Dunkvale.Game.Players.Autoplay;
-using Dunkvale.Game.Players.Reactive;
-using Dunkvale.Game.Run;
+using Dunkvale.Game.Run.Pointer;
 using Dunkvale.Game.State;
 
 namespace Dunkvale.Game.Players.Human;

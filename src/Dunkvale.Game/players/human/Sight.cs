@@ -2,7 +2,6 @@ using System.Numerics;
 using Dunkvale.Engine.Hosting;
 using Dunkvale.Engine.Rendering;
 using Dunkvale.Game.Content;
-using Dunkvale.Game.Players.Reactive;
 
 namespace Dunkvale.Game.Players.Human;
 

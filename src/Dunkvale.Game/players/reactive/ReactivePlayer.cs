@@ -2,7 +2,7 @@ using System.Numerics;
 using Dunkvale.Engine.Hosting;
 using Dunkvale.Game.Players.Autoplay;
 using Dunkvale.Game.Players.Human;
-using Dunkvale.Game.Run;
+using Dunkvale.Game.Run.Pointer;
 
 namespace Dunkvale.Game.Players.Reactive;
 

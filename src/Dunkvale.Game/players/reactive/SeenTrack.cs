@@ -1,4 +1,5 @@
 using System.Numerics;
+using Dunkvale.Game.Players.Human;
 
 namespace Dunkvale.Game.Players.Reactive;
 

@@ -1,3 +1,5 @@
+using Dunkvale.Game.Players.Human;
+
 namespace Dunkvale.Game.Players.Reactive;
 
 /// <summary>

@@ -4,7 +4,7 @@ using Dunkvale.Engine.UI;
 using Dunkvale.Game.Balls;
 using Dunkvale.Game.Content;
 using Dunkvale.Game.Players.Autoplay;
-using Dunkvale.Game.Run;
+using Dunkvale.Game.Run.Pointer;
 using Dunkvale.Game.State;
 
 namespace Dunkvale.Game.Tests.Players.Autoplay;

@@ -3,7 +3,7 @@ using Dunkvale.Engine.Core;
 using Dunkvale.Game.Flow;
 using Dunkvale.Game.Players.Autoplay;
 using Dunkvale.Game.Replay;
-using Dunkvale.Game.Run;
+using Dunkvale.Game.Run.Pointer;
 using Dunkvale.Game.Spawning;
 using Dunkvale.Game.State;
 

@@ -3,7 +3,7 @@ using Dunkvale.Game.Balls;
 using Dunkvale.Game.Content;
 using Dunkvale.Game.Headless;
 using Dunkvale.Game.Players.Human;
-using Dunkvale.Game.Run;
+using Dunkvale.Game.Run.Pointer;
 using Dunkvale.Game.State;
 using Dunkvale.Game.Tests.Players.Autoplay;
 

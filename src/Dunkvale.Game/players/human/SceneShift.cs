@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Dunkvale.Game.Players.Reactive;
+namespace Dunkvale.Game.Players.Human;
 
 /// <summary>
 /// How far the whole scene stands off its rest, read from everything drawn in it: each piece (a ball, a planet, a

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Dunkvale.Game.Players.Reactive;
+using Dunkvale.Game.Players.Human;
 
-namespace Dunkvale.Game.Tests.Players.Reactive;
+namespace Dunkvale.Game.Tests.Players.Human;
 
 public sealed class SceneShiftTests
 {

@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Numerics;
-using Dunkvale.Game.Run;
+using Dunkvale.Game.Run.Pointer;
 
-namespace Dunkvale.Game.Tests.Run;
+namespace Dunkvale.Game.Tests.Run.Pointer;
 
 public sealed class PlatformPointerTests
 {

@@ -2,9 +2,10 @@ using System.Numerics;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using System.Runtime.Loader;
+using Dunkvale.Game.Run;
 using Dunkvale.Game.State;
 
-namespace Dunkvale.Game.Tests.State;
+namespace Dunkvale.Game.Tests.Run;
 
 /// <summary>
 /// Every mutable class-level field of the game is put back by <see cref="GameStatics.ResetToProcessStart"/>. The game

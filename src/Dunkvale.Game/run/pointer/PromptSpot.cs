@@ -3,7 +3,7 @@ using Dunkvale.Engine.Hosting;
 using Dunkvale.Engine.Physics;
 using Dunkvale.Game.Flow;
 
-namespace Dunkvale.Game.Players.Autoplay;
+namespace Dunkvale.Game.Run.Pointer;
 
 /// <summary>Where on the view a prompt takes taps now: the continue prompt, else the start prompt before its tap.</summary>
 public static class PromptSpot

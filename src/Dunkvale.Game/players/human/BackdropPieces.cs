@@ -2,7 +2,7 @@ using System.Numerics;
 using Dunkvale.Engine.Hosting;
 using Dunkvale.Engine.Rendering;
 
-namespace Dunkvale.Game.Players.Reactive;
+namespace Dunkvale.Game.Players.Human;
 
 /// <summary>The small pieces drawn behind the play (planets, tiles) where the view shows them, in whole pixels.</summary>
 public static class BackdropPieces

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Dunkvale.Game.Players.Reactive;
+namespace Dunkvale.Game.Players.Human;
 
 /// <summary>
 /// The curve a person's eye draws through a few sightings of a moving thing: a straight line through two, the

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Dunkvale.Engine.Hosting;
-using Dunkvale.Game.Run;
+using Dunkvale.Game.Run.Pointer;
 using Dunkvale.Game.State;
 
-namespace Dunkvale.Game.Tests.Run;
+namespace Dunkvale.Game.Tests.Run.Pointer;
 
 /// <summary>The gameplay scene played by a virtual finger at the test's fixed frame, one input per frame.</summary>
 internal sealed class FingerStage

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Dunkvale.Engine.Hosting;
 
-namespace Dunkvale.Game.Run;
+namespace Dunkvale.Game.Run.Pointer;
 
 /// <summary>
 /// The platform's pointer (a mouse, a touch, a virtual finger) as a pointer source. The platform hands it presses,

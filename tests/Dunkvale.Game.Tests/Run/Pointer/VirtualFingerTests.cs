@@ -1,10 +1,10 @@
 using System.Numerics;
 using Dunkvale.Game.Headless;
 using Dunkvale.Game.Replay;
-using Dunkvale.Game.Run;
+using Dunkvale.Game.Run.Pointer;
 using Dunkvale.Game.State;
 
-namespace Dunkvale.Game.Tests.Run;
+namespace Dunkvale.Game.Tests.Run.Pointer;
 
 [Collection(SharedGameState.Name)]
 public sealed class VirtualFingerTests

@@ -1,6 +1,6 @@
 using Dunkvale.Engine.Hosting;
 
-namespace Dunkvale.Game.Run;
+namespace Dunkvale.Game.Run.Pointer;
 
 /// <summary>
 /// The person at the window: the platform's pointer (mouse, touchpad, touch screen) or the virtual finger of the keys

@@ -1,4 +1,7 @@
-namespace Dunkvale.Game.State;
+using Dunkvale.Game.Spawning;
+using Dunkvale.Game.State;
+
+namespace Dunkvale.Game.Run;
 
 /// <summary>
 /// Puts the class-level state of every behaviour back to its process-start values, so each test and each headless
@@ -10,7 +13,7 @@ internal static class GameStatics
     {
         Global.ResetToProcessStart();
         RunEnd.Clear();
-        Spawning.SpawningManager.ResetToProcessStart();
-        Spawning.CustomGravity.ResetToProcessStart();
+        SpawningManager.ResetToProcessStart();
+        CustomGravity.ResetToProcessStart();
     }
 }

@@ -1,6 +1,6 @@
 using Dunkvale.Engine.Hosting;
 
-namespace Dunkvale.Game.Run;
+namespace Dunkvale.Game.Run.Pointer;
 
 /// <summary>
 /// Something that decides the pointer for the next frame: the platform's pointer, a built-in player, a recording,

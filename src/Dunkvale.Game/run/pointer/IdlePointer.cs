@@ -1,6 +1,6 @@
 using Dunkvale.Engine.Hosting;
 
-namespace Dunkvale.Game.Run;
+namespace Dunkvale.Game.Run.Pointer;
 
 /// <summary>Nobody at the screen: the button stays up in the middle of the view.</summary>
 public sealed class IdlePointer : IPointerSource

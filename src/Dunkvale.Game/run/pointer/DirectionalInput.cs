@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Dunkvale.Game.Run;
+namespace Dunkvale.Game.Run.Pointer;
 
 /// <summary>
 /// What keys or a gamepad ask of the hoop for one frame: a direction on the view (x right, y down, each from −1 to 1;

@@ -1,10 +1,9 @@
 using System.Numerics;
 using Dunkvale.Engine.Core;
 using Dunkvale.Engine.Hosting;
-using Dunkvale.Game.Players.Autoplay;
 using Dunkvale.Game.State;
 
-namespace Dunkvale.Game.Run;
+namespace Dunkvale.Game.Run.Pointer;
 
 /// <summary>
 /// Keys and gamepads play through the pointer, as a finger would: while a direction is held the finger presses on

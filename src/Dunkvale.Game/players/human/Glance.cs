@@ -3,7 +3,7 @@ using Dunkvale.Engine.Hosting;
 using Dunkvale.Engine.Rendering;
 using Dunkvale.Game.Content;
 
-namespace Dunkvale.Game.Players.Reactive;
+namespace Dunkvale.Game.Players.Human;
 
 /// <summary>
 /// One look at the frame as drawn: the balls (spheres) inside the view and the ring, where the camera put them,

@@ -1,6 +1,6 @@
 using Dunkvale.Engine.Hosting;
 
-namespace Dunkvale.Game.Run;
+namespace Dunkvale.Game.Run.Pointer;
 
 /// <summary>
 /// Turns one pointer sample per frame into the host's press, move and release calls, the way a mouse would:

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Dunkvale.Engine.Hosting;
-using Dunkvale.Game.Run;
+using Dunkvale.Game.Run.Pointer;
 
-namespace Dunkvale.Game.Tests.Run;
+namespace Dunkvale.Game.Tests.Run.Pointer;
 
 [Collection(SharedGameState.Name)]
 public sealed class PlayerPointerTests

@@ -1,0 +1,168 @@
+using System.Globalization;
+using System.Runtime.InteropServices;
+
+namespace Dunkvale.MixCheck;
+
+/// <summary>
+/// The window's capture against the offline render of the same run: the two are lined up by their 10 ms loudness
+/// envelopes (the window's sound starts a little later, its device adds latency and an ad card holds play), then
+/// compared second by second.
+/// </summary>
+internal static class Comparison
+{
+    private const int Rate = 48000;
+    private const int Step = Rate / 100;
+    private const double Floor = -50;
+
+    public static int Print(string renderPath, string capturePath)
+    {
+        var render = Envelope(Read(renderPath));
+        var capture = Envelope(Read(capturePath));
+        var culture = CultureInfo.InvariantCulture;
+        Console.WriteLine("second\tlagMs\trender1sDb\tcapture1sDb\tdiff1sDb\tdiff3sDb");
+
+        // The first seconds, before any ad card, give the device's start and latency.
+        var lag = BestLag(render, capture, 100, 800, 0, 150).Lag;
+        var started = false;
+        var relag = false;
+        var compared = 0;
+        var within = 0;
+        var within3 = 0;
+        var worst = 0.0;
+        var worst3 = 0.0;
+        for (var second = 1; (second + 2) * 100 <= render.Length; second++)
+        {
+            // The window holds play while an ad card shows (the music rests, so the capture falls near silent) and
+            // its sound falls behind by the card's time. The offline run has no such pause: the seconds around one
+            // are left out, and once it is over the lag is found again.
+            if (Held(capture, ((second - 1) * 100) + lag, 400))
+            {
+                relag = started;
+                Console.WriteLine(string.Create(culture, $"{second}\t{lag * 10}\t-\t-\theld\theld"));
+                continue;
+            }
+
+            // An ad card shows for two seconds and the count after it for one; the device's start is no hold.
+            if (relag)
+            {
+                lag = BestLag(render, capture, second * 100, 600, lag + 150, lag + 350).Lag;
+                relag = false;
+            }
+
+            started = true;
+
+            var r = Db(Mean(render, second * 100, 100));
+            var c = Db(Mean(capture, (second * 100) + lag, 100));
+            var diff3 = Db(Mean(capture, ((second - 1) * 100) + lag, 300)) - Db(Mean(render, (second - 1) * 100, 300));
+            if (double.IsNaN(c) || double.IsNaN(diff3))
+            {
+                break;
+            }
+
+            compared++;
+            within += Math.Abs(c - r) <= 1 ? 1 : 0;
+            within3 += Math.Abs(diff3) <= 1 ? 1 : 0;
+            worst = Math.Max(worst, Math.Abs(c - r));
+            worst3 = Math.Max(worst3, Math.Abs(diff3));
+            Console.WriteLine(string.Create(culture, $"{second}\t{lag * 10}\t{r:F2}\t{c:F2}\t{c - r:F2}\t{diff3:F2}"));
+        }
+
+        Console.WriteLine(string.Create(culture, $"seconds compared: {compared}; 1 s windows within 1 dB: {within}, largest difference {worst:F2} dB; 3 s windows within 1 dB: {within3}, largest difference {worst3:F2} dB"));
+        return 0;
+    }
+
+    private static double Db(double meanSquare) => 10 * Math.Log10(meanSquare + 1e-12);
+
+    private static float[] Read(string path) => MemoryMarshal.Cast<byte, float>(File.ReadAllBytes(path)).ToArray();
+
+    // Mean square of both channels per 10 ms.
+    private static double[] Envelope(float[] stereo)
+    {
+        var steps = stereo.Length / 2 / Step;
+        var envelope = new double[steps];
+        for (var s = 0; s < steps; s++)
+        {
+            double sum = 0;
+            for (var i = 2 * s * Step; i < 2 * (s + 1) * Step; i++)
+            {
+                sum += stereo[i] * (double)stereo[i];
+            }
+
+            envelope[s] = sum / (2 * Step);
+        }
+
+        return envelope;
+    }
+
+    // The lag (in 10 ms steps) that best lines the capture up with the render over [from, from + count): the highest
+    // correlation of their envelopes in dB, so a difference of level does not pull it.
+    private static (int Lag, double Score) BestLag(double[] render, double[] capture, int from, int count, int lowest, int highest)
+    {
+        var best = lowest;
+        var bestScore = double.MinValue;
+        var end = Math.Min(from + count, render.Length);
+        for (var lag = Math.Max(lowest, -from); lag <= highest; lag++)
+        {
+            if (end + lag > capture.Length)
+            {
+                break;
+            }
+
+            double sr = 0, sc = 0, src = 0, srr = 0, scc = 0;
+            var n = end - from;
+            for (var i = from; i < end; i++)
+            {
+                var r = 10 * Math.Log10(render[i] + 1e-9);
+                var c = 10 * Math.Log10(capture[i + lag] + 1e-9);
+                sr += r;
+                sc += c;
+                src += r * c;
+                srr += r * r;
+                scc += c * c;
+            }
+
+            var covariance = src - (sr * sc / n);
+            var spread = Math.Sqrt(Math.Max(srr - (sr * sr / n), 1e-9) * Math.Max(scc - (sc * sc / n), 1e-9));
+            var score = covariance / spread;
+            if (score > bestScore)
+            {
+                bestScore = score;
+                best = lag;
+            }
+        }
+
+        return (best, bestScore);
+    }
+
+    // Whether the capture goes near silent for a fifth of a second within [from, from + count).
+    private static bool Held(double[] capture, int from, int count)
+    {
+        var quiet = 0;
+        for (var i = Math.Max(0, from); i < Math.Min(from + count, capture.Length); i++)
+        {
+            quiet = capture[i] < 1e-7 ? quiet + 1 : 0;
+            if (quiet >= 20)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static double Mean(double[] values, int from, int count)
+    {
+        if (from < 0 || from + count > values.Length)
+        {
+            return double.NaN;
+        }
+
+        double sum = 0;
+        for (var i = from; i < from + count; i++)
+        {
+            sum += values[i];
+        }
+
+        return sum / count;
+    }
+}
