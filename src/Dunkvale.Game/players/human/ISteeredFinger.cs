@@ -1,6 +1,6 @@
 using System.Numerics;
 using Dunkvale.Engine.Hosting;
-using Dunkvale.Game.Run;
+using Dunkvale.Game.Run.Pointer;
 
 namespace Dunkvale.Game.Players.Human;
 

@@ -1,7 +1,7 @@
 using Dunkvale.Engine.Hosting;
 using Dunkvale.Game.Headless;
 using Dunkvale.Game.Players.Human;
-using Dunkvale.Game.Run;
+using Dunkvale.Game.Run.Pointer;
 
 namespace Dunkvale.Game.Tests.Players.Human;
 

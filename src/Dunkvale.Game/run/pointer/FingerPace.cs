@@ -1,4 +1,4 @@
-namespace Dunkvale.Game.Run;
+namespace Dunkvale.Game.Run.Pointer;
 
 /// <summary>How the virtual finger slides: its top speed in view widths a second, and how quickly it speeds up and slows down or turns (view widths a second squared).</summary>
 public readonly record struct FingerPace(float TopSpeed, float Acceleration, float Braking)

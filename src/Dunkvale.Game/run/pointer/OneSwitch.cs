@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Dunkvale.Game.Run;
+namespace Dunkvale.Game.Run.Pointer;
 
 /// <summary>
 /// Play with one key or button: held, the hoop slides right; let go, it slides back left, up to the wall. A press

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Dunkvale.Game.Run;
+using Dunkvale.Game.Run.Pointer;
 using Dunkvale.Game.State;
 
-namespace Dunkvale.Game.Tests.Run;
+namespace Dunkvale.Game.Tests.Run.Pointer;
 
 [Collection(SharedGameState.Name)]
 public sealed class OneSwitchTests
