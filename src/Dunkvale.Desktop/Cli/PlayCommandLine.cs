@@ -17,6 +17,7 @@ internal sealed class PlayCommandLine
     private readonly Option<string?> probe = new("--probe-tag") { Hidden = true };
     private readonly Option<bool> uncapped = new("--uncapped") { Hidden = true };
     private readonly Option<bool> probeFont = new("--probe-font") { Hidden = true };
+    private readonly Option<bool> probeTexts = new("--probe-texts") { Hidden = true };
 
     public PlayCommandLine(SharedOptions shared)
     {
@@ -36,6 +37,7 @@ internal sealed class PlayCommandLine
         Command.Options.Add(probe);
         Command.Options.Add(uncapped);
         Command.Options.Add(probeFont);
+        Command.Options.Add(probeTexts);
     }
 
     public RootCommand Command { get; }
@@ -71,6 +73,7 @@ internal sealed class PlayCommandLine
             ProbeTag = result.GetValue(probe),
             Uncapped = result.GetValue(uncapped),
             ProbeFont = result.GetValue(probeFont),
+            ProbeTexts = result.GetValue(probeTexts),
         };
     }
 }

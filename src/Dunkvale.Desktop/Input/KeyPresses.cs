@@ -45,6 +45,14 @@ internal sealed class KeyPresses
 
     public bool WasPressed(KeyboardKey key) => (uint)key < KeyCount && pressed[(int)key];
 
+    /// <summary>The lowest-numbered key pressed this frame, for a key being chosen; false when none was.</summary>
+    public bool TryFirst(out KeyboardKey key)
+    {
+        var index = Array.IndexOf(pressed, true);
+        key = index < 0 ? KeyboardKey.Null : (KeyboardKey)index;
+        return index >= 0;
+    }
+
     /// <summary>Makes this frame's set from the key codes and the characters that came in it.</summary>
     internal void Take(ReadOnlySpan<int> keys, ReadOnlySpan<int> characters)
     {

@@ -1,6 +1,8 @@
 using System.Buffers;
 using System.Text.Json;
+using Dunkvale.Desktop.Input;
 using Dunkvale.Engine.Storage;
+using Raylib_cs;
 
 namespace Dunkvale.Desktop.Windowing;
 
@@ -19,6 +21,9 @@ internal static class SettingsJson
     private const string TrapHintSeen = "trapHintSeen";
     private const string EffectsVolume = "effectsVolume";
     private const string MusicVolume = "musicVolume";
+    private const string TextScale = "textScale";
+    private const string OneSwitch = "oneSwitch";
+    private const string Keys = "keys";
 
     public static DesktopSettings Read(ReadOnlySpan<byte> json)
     {
@@ -56,6 +61,15 @@ internal static class SettingsJson
             writer.WriteBoolean(TrapHintSeen, settings.TrapHintSeen);
             writer.WriteNumber(EffectsVolume, settings.EffectsVolume);
             writer.WriteNumber(MusicVolume, settings.MusicVolume);
+            writer.WriteNumber(TextScale, settings.TextScale);
+            writer.WriteBoolean(OneSwitch, settings.OneSwitch);
+            writer.WriteStartObject(Keys);
+            foreach (var action in Enum.GetValues<KeyAction>())
+            {
+                writer.WriteString(KeyName(action), Enum.GetName(settings.Keys[action]));
+            }
+
+            writer.WriteEndObject();
             writer.WriteEndObject();
         }
 
@@ -83,6 +97,9 @@ internal static class SettingsJson
                 TrapHintSeen => settings with { TrapHintSeen = Flag(ref reader, name) },
                 EffectsVolume => settings with { EffectsVolume = Whole(ref reader, name) },
                 MusicVolume => settings with { MusicVolume = Whole(ref reader, name) },
+                TextScale => settings with { TextScale = DesktopSettings.NearestTextScale(Whole(ref reader, name)) },
+                OneSwitch => settings with { OneSwitch = Flag(ref reader, name) },
+                Keys => settings with { Keys = Bindings(ref reader) },
                 _ => Skipped(ref reader, settings),
             };
         }
@@ -95,6 +112,48 @@ internal static class SettingsJson
 
     private static bool Flag(ref Utf8JsonReader reader, string name) =>
         reader.TokenType is JsonTokenType.True or JsonTokenType.False ? reader.GetBoolean() : throw new JsonException($"\"{name}\" is not true or false.");
+
+    /// <summary>Each action's key by its name; a name that is no key, or a key that cannot be chosen, leaves the action its default.</summary>
+    private static KeyBindings Bindings(ref Utf8JsonReader reader)
+    {
+        if (reader.TokenType != JsonTokenType.StartObject)
+        {
+            throw new JsonException($"\"{Keys}\" is not an object.");
+        }
+
+        var keys = KeyBindings.Defaults();
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+        {
+            var action = reader.GetString();
+            reader.Read();
+            if (reader.TokenType != JsonTokenType.String)
+            {
+                throw new JsonException($"The key for \"{action}\" is not a name.");
+            }
+
+            for (var i = 0; i < keys.Length; i++)
+            {
+                if (action == KeyName((KeyAction)i) && Enum.TryParse<KeyboardKey>(reader.GetString(), out var key) && KeyBindings.CanChoose(key))
+                {
+                    keys[i] = key;
+                }
+            }
+        }
+
+        return KeyBindings.From(keys);
+    }
+
+    /// <summary>The action's name in the file: its own, lower-case.</summary>
+    private static string KeyName(KeyAction action) => action switch
+    {
+        KeyAction.Left => "left",
+        KeyAction.Right => "right",
+        KeyAction.Up => "up",
+        KeyAction.Down => "down",
+        KeyAction.Tap => "tap",
+        KeyAction.Pause => "pause",
+        _ => "switch",
+    };
 
     private static DesktopSettings Skipped(ref Utf8JsonReader reader, DesktopSettings settings)
     {
