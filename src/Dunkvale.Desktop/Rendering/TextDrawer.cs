@@ -137,21 +137,12 @@ internal sealed unsafe class TextDrawer(Font font)
     {
         var length = Encode(text);
         var lines = 1;
-        var widest = 0f;
-        for (var start = 0; start <= length;)
+        for (var i = 0; i < length; i++)
         {
-            var end = EndOfLine(start, length);
-            var saved = utf8[end];
-            utf8[end] = 0;
-            fixed (byte* bytes = &utf8[start])
-            {
-                widest = MathF.Max(widest, Raylib.MeasureTextEx(font, (sbyte*)bytes, size, size * Spacing).X);
-            }
-
-            utf8[end] = saved;
-            lines += end < length ? 1 : 0;
-            start = end + 1;
+            lines += utf8[i] == (byte)'\n' ? 1 : 0;
         }
+
+        var widest = Widest(length, size, 0f);
 
         var left = alignment switch
         {
@@ -230,10 +221,10 @@ internal sealed unsafe class TextDrawer(Font font)
         return end;
     }
 
-    /// <summary>A rounded plate round the whole block, as opaque as authored whatever the text's own alpha, so it hides what lies under it.</summary>
-    private void DrawPlate(int length, int lines, Vector2 anchor, float size, float leastWidth, TextAlignment alignment, Color color)
+    /// <summary>The widest of the encoded text's lines at a size, and no less than <paramref name="least"/>.</summary>
+    private float Widest(int length, float size, float least)
     {
-        var widest = leastWidth * size;
+        var widest = least;
         for (var start = 0; start <= length;)
         {
             var end = EndOfLine(start, length);
@@ -247,6 +238,14 @@ internal sealed unsafe class TextDrawer(Font font)
             utf8[end] = saved;
             start = end + 1;
         }
+
+        return widest;
+    }
+
+    /// <summary>A rounded plate round the whole block, as opaque as authored whatever the text's own alpha, so it hides what lies under it.</summary>
+    private void DrawPlate(int length, int lines, Vector2 anchor, float size, float leastWidth, TextAlignment alignment, Color color)
+    {
+        var widest = Widest(length, size, leastWidth * size);
 
         var padding = new Vector2(size * 0.45f, size * 0.18f);
         var left = alignment switch
