@@ -70,7 +70,11 @@ internal sealed class SceneRenderer : IDisposable
         // Under an opaque cover over the whole view (a scene's first frame) nothing of the play can show, and software
         // GL would still shade it all, compiling a shader for every new look on a first launch.
         var cover = CoverIndex();
-        if (cover < 0)
+
+        // A scene not started yet (an ad card or the resume count may hold it there) shows its cover alone: what lies
+        // over the cover and the HUD still hold the placeholders its behaviours replace on their first frame.
+        var unstarted = world.SceneUnstarted;
+        if (cover < 0 && !unstarted)
         {
             DrawOpaque(drawables, view);
 
@@ -84,12 +88,9 @@ internal sealed class SceneRenderer : IDisposable
             DrawQueued(view, reduceMotion);
         }
 
-        DrawOverlay(view, reduceMotion, Math.Max(cover, 0));
+        DrawOverlay(view, reduceMotion, Math.Max(cover, 0), unstarted ? cover + 1 : overlay.Count);
         Raylib.EndMode3D();
-
-        // A scene not yet started shows its cover alone (an ad card may hold it there): its texts still hold the
-        // placeholders their behaviours replace on the first frame.
-        if (!world.SceneUnstarted)
+        if (!unstarted)
         {
             DrawUi(drawables, view, reduceMotion);
         }
@@ -290,10 +291,10 @@ internal sealed class SceneRenderer : IDisposable
         return -1;
     }
 
-    /// <summary>Over everything in play, depth ignored, from item <paramref name="first"/> on: sprites in the view's 3D space, texts flat on the target.</summary>
-    private void DrawOverlay(RenderView view, bool reduceMotion, int first)
+    /// <summary>Over everything in play, depth ignored, items <paramref name="first"/> up to <paramref name="end"/>: sprites in the view's 3D space, texts flat on the target.</summary>
+    private void DrawOverlay(RenderView view, bool reduceMotion, int first, int end)
     {
-        if (overlay.Count == 0)
+        if (first >= end)
         {
             return;
         }
@@ -302,7 +303,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
         var flat = false;
-        for (var i = first; i < overlay.Count; i++)
+        for (var i = first; i < end; i++)
         {
             var isText = overlay[i].Component is UIText;
             if (isText != flat)

@@ -29,7 +29,7 @@ internal static class AccessibilityCard
     public static Rectangle PauseButton(float textScale)
     {
         var height = 44f * textScale;
-        return new Rectangle(Canvas.X * 0.18f, (Canvas.Y * 0.675f) + 8f, Canvas.X * 0.64f, height);
+        return new Rectangle(Canvas.X * 0.18f, (Canvas.Y * 0.775f) + 10f, Canvas.X * 0.64f, height);
     }
 
     /// <summary>The line at a canvas point, or -1.</summary>

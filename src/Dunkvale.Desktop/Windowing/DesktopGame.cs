@@ -102,6 +102,7 @@ internal static class DesktopGame
             // Once a replay is over the mouse and the keys take the pointer (the command line refuses --autoplay with it).
             PointerSource = options.Autoplay ? new AutoPlayer() : pointer,
             Replay = files.Replay,
+            Numbers = platform.Numbers,
             Record = files.Record?.Writer,
             Errors = Console.Error,
         });

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Dunkvale.Desktop.Rendering;
 using Dunkvale.Desktop.Services;
+using Dunkvale.Game.Records;
 using Dunkvale.Game.Run;
 using Raylib_cs;
 
@@ -28,6 +29,7 @@ internal sealed class ViewOverlays(TextDrawer text)
 
     private string? notice;
     private float noticeLeft;
+    private (string First, string Second) numberLines = (string.Empty, string.Empty);
 
     /// <summary>The volumes, as the pause card shows them.</summary>
     public string SoundLine { get; set; } = string.Empty;
@@ -37,6 +39,12 @@ internal sealed class ViewOverlays(TextDrawer text)
 
     /// <summary>The accessibility screen, drawn in the pause card's place while open.</summary>
     public AccessibilityScreen? Access { get; set; }
+
+    /// <summary>Whether a notice is on show, fading as real time passes.</summary>
+    public bool NoticeShowing => notice is not null && noticeLeft > 0f;
+
+    /// <summary>Takes the player's numbers for the pause card, as they are when it opens.</summary>
+    public void ShowNumbers(NumbersSummary numbers) => numberLines = NumbersText.Lines(numbers);
 
     /// <summary>Shows a one-line notice (a setting that was just toggled) for a moment.</summary>
     public void Notify(string line)
@@ -105,7 +113,7 @@ internal sealed class ViewOverlays(TextDrawer text)
     private void DrawPauseCard(Vector2 size, float s)
     {
         var width = size.X * 0.82f;
-        AdPlaceholders.DrawPanel(new Rectangle(size.X * 0.06f, size.Y * 0.255f, size.X * 0.88f, size.Y * 0.41f), s);
+        AdPlaceholders.DrawPanel(new Rectangle(size.X * 0.06f, size.Y * 0.255f, size.X * 0.88f, size.Y * 0.52f), s);
         text.DrawFitted("PAUSED", new Vector2(size.X * 0.5f, size.Y * 0.32f), 64f * s * MathF.Min(TextScale, 1.25f), Paper, width);
         Line("Click, Space, Esc or Start to play on", new Vector2(size.X * 0.5f, size.Y * 0.39f), 24f * s, Soft, width);
         Line("Drag the hoop with the mouse or a finger,", new Vector2(size.X * 0.5f, size.Y * 0.44f), 18f * s, Soft, width);
@@ -115,6 +123,9 @@ internal sealed class ViewOverlays(TextDrawer text)
         Line(SoundLine, new Vector2(size.X * 0.5f, size.Y * 0.575f), 18f * s, Soft, width);
         Line("A perfect catch drops in without touching the ring:", new Vector2(size.X * 0.5f, size.Y * 0.612f), 18f * s, Paper, width);
         Line("the streak grows and every ball is worth more", new Vector2(size.X * 0.5f, size.Y * 0.637f), 18f * s, Paper, width);
+        text.DrawFitted("YOUR NUMBERS", new Vector2(size.X * 0.5f, size.Y * 0.69f), 24f * s * MathF.Min(TextScale, 1.25f), Paper, width);
+        Line(numberLines.First, new Vector2(size.X * 0.5f, size.Y * 0.725f), 18f * s, Soft, width);
+        Line(numberLines.Second, new Vector2(size.X * 0.5f, size.Y * 0.755f), 18f * s, Soft, width);
         AccessibilityCard.DrawPauseButton(text, s, TextScale);
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Dunkvale.Desktop.Platform.Gl;
 using Dunkvale.Desktop.Services;
 using Dunkvale.Engine.Services;
 using Raylib_cs;
@@ -9,13 +10,23 @@ namespace Dunkvale.Desktop.Windowing;
 /// Where the game view is drawn: straight into the window when the window has the view's shape and size, else into a
 /// texture of the size the view has in the window, copied to it letterboxed. The texture costs as much memory as the
 /// window's own buffers, so it exists only while bars are shown, or when the picture must outlive its frame for a
-/// screenshot. It is made anew only when that size changes.
+/// screenshot. It is made anew only when that size changes. A window larger than the GL can draw is made smaller.
 /// </summary>
 internal sealed class ViewTarget(bool keepsPicture) : IDisposable
 {
     private RenderTexture2D target;
 
+    /// <summary>The widest and highest pixels a window may have; no screen made is larger (8K is 7680 wide).</summary>
+    public const int LargestScreen = 8192;
+
     public Viewport Viewport { get; private set; }
+
+    /// <summary>
+    /// The largest side a window's picture can have: what the GL can draw into, and no more than
+    /// <see cref="LargestScreen"/>, past which software GL fails to hand its picture to the X server (llvmpipe crashes
+    /// at 16384 a side).
+    /// </summary>
+    public static int LargestSide() => Math.Min(GlCommands.LargestTarget(), LargestScreen);
 
     public Vector2 Size => new(Viewport.Width, Viewport.Height);
 
@@ -24,6 +35,14 @@ internal sealed class ViewTarget(bool keepsPicture) : IDisposable
     {
         var before = Viewport;
         var (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var largest = LargestSide();
+        if (width > largest || height > largest)
+        {
+            // The driver would make the window's own picture at that size, which it cannot: the window is brought back.
+            (width, height) = (Math.Min(width, largest), Math.Min(height, largest));
+            Raylib.SetWindowSize(width, height);
+        }
+
         Viewport = Viewport.Fit(width, height, viewSize);
         var needsTexture = keepsPicture || Viewport.Width != width || Viewport.Height != height;
         var fits = needsTexture ? target.Texture.Width == Viewport.Width && target.Texture.Height == Viewport.Height : target.Id == 0;
@@ -59,43 +78,29 @@ internal sealed class ViewTarget(bool keepsPicture) : IDisposable
         }
     }
 
-    /// <summary>Shows the view just drawn: the window's frame ends, or the texture goes to the window with black bars beside it.</summary>
-    public void Present()
-    {
-        if (target.Id == 0)
-        {
-            Raylib.EndDrawing();
-            return;
-        }
-
-        Raylib.EndTextureMode();
-        PresentTexture();
-    }
-
     /// <summary>
-    /// A frame with no new picture keeps showing the last one: the texture is copied again, or the window is left as it
-    /// is, its buffers not swapped, and only its events are read.
+    /// Ends the view just drawn and has the GL finish its picture, the texture copied to the window with black bars
+    /// beside it where there is one, so that <see cref="Show"/> at the frame's time only hands it to the screen: software
+    /// GL does most of its drawing when a frame ends, and a swap that drew would show the frame late by that much.
     /// </summary>
-    public void PresentLast()
+    public void Finish()
     {
-        if (target.Id == 0)
+        if (target.Id != 0)
         {
-            Raylib.PollInputEvents();
-            return;
+            Raylib.EndTextureMode();
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Color.Black);
+            var source = new Rectangle(0f, 0f, target.Texture.Width, -target.Texture.Height);
+            var destination = new Rectangle(Viewport.X, Viewport.Y, Viewport.Width, Viewport.Height);
+            Raylib.DrawTexturePro(target.Texture, source, destination, Vector2.Zero, 0f, Color.White);
         }
 
-        PresentTexture();
+        Rlgl.DrawRenderBatchActive();
+        GlCommands.Finish();
     }
 
-    private void PresentTexture()
-    {
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Color.Black);
-        var source = new Rectangle(0f, 0f, target.Texture.Width, -target.Texture.Height);
-        var destination = new Rectangle(Viewport.X, Viewport.Y, Viewport.Width, Viewport.Height);
-        Raylib.DrawTexturePro(target.Texture, source, destination, Vector2.Zero, 0f, Color.White);
-        Raylib.EndDrawing();
-    }
+    /// <summary>Shows the finished picture: the window's buffers swap. The frame clock and the events are the caller's.</summary>
+    public static void Show() => Raylib.SwapScreenBuffer();
 
     /// <summary>Writes the last frame (the texture holds it when a screenshot was asked for) as a PNG to exactly the path given, whatever its extension; false when it could not.</summary>
     public unsafe bool Screenshot(string path, IDebugLog log)

@@ -8,6 +8,7 @@ using Dunkvale.Desktop.Services;
 using Dunkvale.Engine.Hosting;
 using Dunkvale.Engine.Services;
 using Dunkvale.Engine.Storage;
+using Dunkvale.Game.Records;
 using Dunkvale.Game.Run;
 using Dunkvale.Game.Run.Pointer;
 using Dunkvale.Game.Sound;
@@ -34,6 +35,7 @@ internal sealed class WindowSession : IDisposable
     private readonly IDebugLog log;
     private readonly SettingsKeeper settings;
     private readonly FileKeyValueStore store;
+    private readonly IKeyValueStore numbers;
     private readonly GameFont font;
     private readonly BakedFont? baked;
     private readonly TextureLibrary textures;
@@ -46,11 +48,14 @@ internal sealed class WindowSession : IDisposable
     private readonly RenderView view = new();
     private readonly ViewTarget target;
     private readonly PauseGate pause = new();
+    private readonly FramePacer pacer = new();
+    private readonly HeldFrames held = new();
     private readonly KeyPresses keys = new();
     private readonly WindowPointer pointer;
     private readonly PlatformPointer gamePointer;
     private readonly PlayerPointer player;
     private readonly IButtonListener? buttons;
+    private readonly X11SizeGuard? sizeGuard;
     private readonly ResumeCount count = new();
     private readonly AccessibilityScreen access;
     private readonly FirstRunHints hints;
@@ -60,7 +65,6 @@ internal sealed class WindowSession : IDisposable
     private readonly FrameStats? stats;
     private bool reduceMotion;
     private bool replayReported;
-    private int frameRate;
     private bool targetRemade;
 
     public WindowSession(PlayOptions options, IDebugLog log, SettingsFile settingsFile, DesktopSettings settings, AssetBake assets, PlatformServices platform, GameSession session, PlatformPointer gamePointer, PlayerPointer player, long launchedAt)
@@ -72,6 +76,7 @@ internal sealed class WindowSession : IDisposable
         this.player = player;
         reduceMotion = settings.ReducedMotion || options.ReduceMotion;
         store = platform.Store;
+        numbers = platform.Numbers;
         audio = platform.Audio;
         ads = platform.Ads;
         host = session.Host;
@@ -93,6 +98,7 @@ internal sealed class WindowSession : IDisposable
         overlays.Access = access;
         ApplyAccessibility();
         buttons = options.PointerScript is null ? ButtonListener.Open(log) : null;
+        sizeGuard = OpenSizeGuard(log);
         pointer = new WindowPointer(gamePointer, options.PointerScript, buttons);
         target = new ViewTarget(keepsPicture: options.ScreenshotPath is not null);
         stats = options.Frames is { } frames ? new FrameStats(frames, launchedAt) : null;
@@ -114,6 +120,7 @@ internal sealed class WindowSession : IDisposable
                 baked?.StartLogo();
             }
 
+            sizeGuard?.Apply(ViewTarget.LargestSide());
             HandleKeys();
             if (Raylib.IsWindowResized())
             {
@@ -121,7 +128,7 @@ internal sealed class WindowSession : IDisposable
             }
 
             // The first frame's measured time is the start-up itself; the game's clock starts with the first frame shown.
-            var measured = frame == 1 ? 1f / DefaultFrameRate : Raylib.GetFrameTime();
+            var measured = frame == 1 ? 1f / DefaultFrameRate : pacer.FrameSeconds;
             var dt = session.TimeOfNextFrame(measured);
             var drivesGame = session.Drives(player);
             pointer.Read(target.Viewport, frame, feedsGame: drivesGame);
@@ -144,12 +151,14 @@ internal sealed class WindowSession : IDisposable
 
             // The session owns what a hold-up means (the pointer let go, the clock's resume); the window only says when.
             // After one, play waits for the count.
-            var playing = pause.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized(), ads.CardShowing || dismissed, out var resumed);
+            var minimised = Raylib.IsWindowMinimized();
+            var playing = pause.Update(Raylib.IsWindowFocused(), minimised, ads.CardShowing || dismissed, out var resumed);
 
             // The music rests while play is held up (the pause card, an ad) and picks up where it was.
             audio.Mixer.MusicHeld = !playing;
             audio.Update();
-            if (count.Admits(session, playing, resumed, measured))
+            var stepped = count.Admits(session, playing, resumed, measured);
+            if (stepped)
             {
                 session.Frame(dt);
                 ReportReplay();
@@ -157,8 +166,8 @@ internal sealed class WindowSession : IDisposable
             }
 
             UpdateFrameRate();
-            DrawFrame(playing, dt);
-            stats?.Add(dt);
+            var look = new HeldFrames.Look(ads.CardShowing || overlays.NoticeShowing, reduceMotion, levels.Line);
+            var drawn = held.Draws(playing, minimised, targetRemade, look) && DrawFrame(playing, stepped, dt);
             if (frame == 2)
             {
                 textures.UploadRest();
@@ -181,16 +190,27 @@ internal sealed class WindowSession : IDisposable
                 TagProbe.Print(host.World, options.ProbeTag, frame, Console.Out);
             }
 
+            // The picture is shown at its frame's time, however long it took to make; events are read after the wait,
+            // so the next frame sees the newest input.
+            pacer.Wait(idle: !drawn);
+            if (drawn)
+            {
+                ViewTarget.Show();
+                stats?.Add();
+            }
+
             if (frame == options.Frames)
             {
                 break;
             }
+
+            Raylib.PollInputEvents();
         }
 
         var written = options.ScreenshotPath is not { } path || target.Screenshot(path, log);
-        if (renderer.Texts.Drawn is { } drawn)
+        if (renderer.Texts.Drawn is { } textsDrawn)
         {
-            foreach (var (line, box) in drawn)
+            foreach (var (line, box) in textsDrawn)
             {
                 Console.Out.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"text {box.X:F1} {box.Y:F1} {box.Width:F1} {box.Height:F1} in {target.Size.X:F0} {target.Size.Y:F0} {line.ReplaceLineEndings(" ")}"));
             }
@@ -199,7 +219,7 @@ internal sealed class WindowSession : IDisposable
         if (stats is not null)
         {
             // The run's report, like sim's: on the terminal, not in the log.
-            Console.Out.WriteLine(stats.Summary());
+            Console.Out.WriteLine(stats.Summary(frame));
         }
 
         // A screenshot asked for and not written fails the run, so a script that wanted it notices.
@@ -211,6 +231,7 @@ internal sealed class WindowSession : IDisposable
         // Closing saves: the stored keys (and a recording's end line) and the window's size.
         session.Finish();
         buttons?.Dispose();
+        sizeGuard?.Dispose();
         settings.Save();
         target.Dispose();
         renderer.Dispose();
@@ -218,7 +239,24 @@ internal sealed class WindowSession : IDisposable
         shapes.Dispose();
         textures.Dispose();
         font.Dispose();
+        (numbers as IDisposable)?.Dispose();
         store.Dispose();
+    }
+
+    private static X11SizeGuard? OpenSizeGuard(IDebugLog log)
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
+        {
+            return null;
+        }
+
+        var guard = X11SizeGuard.TryOpen(out var reason);
+        if (guard is null)
+        {
+            log.Log($"The window's size is checked once a frame ({reason}).");
+        }
+
+        return guard;
     }
 
     private void HandleKeys()
@@ -257,6 +295,11 @@ internal sealed class WindowSession : IDisposable
         if (DirectionalControls.PausePressed(keys, access.Keys))
         {
             pause.TogglePause();
+            if (pause.Paused)
+            {
+                overlays.ShowNumbers(PlayerNumbers.Read(numbers));
+            }
+
             audio.Play(pause.Paused ? SoundNames.Pause : SoundNames.Resume, new SoundCue());
         }
 
@@ -361,17 +404,13 @@ internal sealed class WindowSession : IDisposable
 
     private void UpdateFrameRate()
     {
-        var wanted = options.Uncapped ? 0 : host.World.Time.TargetFrameRate > 0 ? host.World.Time.TargetFrameRate : DefaultFrameRate;
-        if (wanted != frameRate)
-        {
-            frameRate = wanted;
-            Raylib.SetTargetFPS(wanted);
-        }
+        pacer.Rate = options.Uncapped ? 0 : host.World.Time.TargetFrameRate > 0 ? host.World.Time.TargetFrameRate : DefaultFrameRate;
     }
 
-    private void DrawFrame(bool playing, float dt)
+    /// <summary>Draws the frame, to be shown after the wait; false when it has no new picture and the window keeps showing the last.</summary>
+    private bool DrawFrame(bool playing, bool stepped, float dt)
     {
-        if (SceneRenderer.HasNewPicture(host.World, playing) || targetRemade)
+        if (SceneRenderer.HasNewPicture(host.World, stepped) || targetRemade)
         {
             targetRemade = false;
             target.BeginDrawing();
@@ -390,12 +429,11 @@ internal sealed class WindowSession : IDisposable
 
             overlays.Draw(view, ads, !options.NoAds, !playing, count, dt, hints);
             Raylib.EndBlendMode();
-            target.Present();
+            target.Finish();
+            return true;
         }
-        else
-        {
-            target.PresentLast();
-        }
+
+        return false;
     }
 
     /// <summary>Fits the view to the window, drawn at its size in real pixels.</summary>

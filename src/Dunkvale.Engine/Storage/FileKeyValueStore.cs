@@ -7,9 +7,9 @@ namespace Dunkvale.Engine.Storage;
 /// Key-value store kept in <c>prefs.json</c> in a data folder. Each write goes to a fresh temp file that is
 /// forced to disk and then swapped in, keeping the previous file as <c>prefs.json.bak</c>, so a crash at any
 /// moment leaves either the old or the new content. Several copies of the game may share the folder: each write,
-/// under the folder's lock, starts from what the file holds and lays this session's changes over it, and a rising
-/// key never goes below the file's value. A failed write is tried again later; when the folder cannot be used at all,
-/// values live in memory for the session.
+/// under the folder's lock, starts from what the file holds and lays this session's changes over it: a rising key
+/// never goes below the file's value, and a counting key adds what was counted since the last write. A failed write
+/// is tried again later; when the folder cannot be used at all, values live in memory for the session.
 /// </summary>
 public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
 {
@@ -25,9 +25,15 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
     private readonly string folder;
     private readonly string path;
     private readonly string backupPath;
+    private readonly string label;
     private readonly AtomicFile file;
     private readonly HashSet<string> own;
     private readonly HashSet<string> rising;
+    private readonly HashSet<string> counting;
+
+    // A counting key's value as the file last held it (read at the start or written since): what this session counted is the rest.
+    private readonly Dictionary<string, int> counted = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, int> countedTotals = new(StringComparer.Ordinal);
     private readonly Dictionary<string, int> numbers = new(StringComparer.Ordinal);
     private readonly Dictionary<string, JsonElement> others = new(StringComparer.Ordinal);
     private readonly HashSet<string> changed = new(StringComparer.Ordinal);
@@ -39,18 +45,23 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
     /// <summary>The stored keys' file in the data folder.</summary>
     public const string FileName = "prefs.json";
 
-    /// <summary>Opens the store in the folder, creating the folder if needed; problems are reported to the log.</summary>
-    public FileKeyValueStore(string folder, IDebugLog log, IFileSystem files, StoreKeyRules? keys = null, TimeProvider? time = null)
+    /// <summary>
+    /// Opens the store in the folder, creating the folder if needed; problems are reported to the log.
+    /// <paramref name="fileName"/> names a store of other keys beside the stored keys, which the log calls <paramref name="label"/>.
+    /// </summary>
+    public FileKeyValueStore(string folder, IDebugLog log, IFileSystem files, StoreKeyRules? keys = null, TimeProvider? time = null, string fileName = FileName, string label = "Stored keys")
     {
         this.files = files;
         this.log = log;
         this.time = time ?? TimeProvider.System;
         this.folder = folder;
-        path = Path.Combine(folder, FileName);
+        path = Path.Combine(folder, fileName);
+        this.label = label;
         backupPath = path + ".bak";
         file = new AtomicFile(files, path, keepBackup: true);
         own = new HashSet<string>(keys?.Own ?? [], StringComparer.Ordinal);
         rising = new HashSet<string>(keys?.Rising ?? [], StringComparer.Ordinal);
+        counting = new HashSet<string>(keys?.Counting ?? [], StringComparer.Ordinal);
         try
         {
             files.CreateDirectory(folder);
@@ -71,6 +82,11 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
         if (!LoadAtStart(path))
         {
             LoadAtStart(backupPath);
+        }
+
+        foreach (var key in counting)
+        {
+            counted[key] = GetInt(key, 0);
         }
     }
 
@@ -133,12 +149,18 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
                 file.Write(Merged());
             }
 
+            foreach (var (key, total) in countedTotals)
+            {
+                numbers[key] = total;
+                counted[key] = total;
+            }
+
             changed.Clear();
             if (failing)
             {
                 failing = false;
                 // Said where the failure was said, so whoever saw that sees this.
-                log.Warn("Stored keys are saved again.");
+                log.Warn($"{label} are saved again.");
             }
         }
         catch (Exception e) when (IsFileProblem(e))
@@ -147,9 +169,13 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
         }
     }
 
-    /// <summary>What the file holds now, with this session's changes laid over it; a rising key keeps the larger value.</summary>
+    /// <summary>
+    /// What the file holds now, with this session's changes laid over it: a rising key keeps the larger value, and a
+    /// counting key gets what this session counted since its last write added (the total this session takes once written).
+    /// </summary>
     private byte[] Merged()
     {
+        countedTotals.Clear();
         var onDisk = new Dictionary<string, int>(StringComparer.Ordinal);
         var otherOnDisk = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
         if (!TryLoad(path, onDisk, otherOnDisk))
@@ -160,7 +186,14 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
         foreach (string key in changed)
         {
             int mine = numbers[key];
-            if (!rising.Contains(key) || !onDisk.TryGetValue(key, out int stored) || stored < mine)
+            if (counting.Contains(key))
+            {
+                int total = (int)Math.Clamp((long)onDisk.GetValueOrDefault(key) + mine - counted.GetValueOrDefault(key), int.MinValue, int.MaxValue);
+                onDisk[key] = total;
+                otherOnDisk.Remove(key);
+                countedTotals[key] = total;
+            }
+            else if (!rising.Contains(key) || !onDisk.TryGetValue(key, out int stored) || stored < mine)
             {
                 onDisk[key] = mine;
                 otherOnDisk.Remove(key);
@@ -230,7 +263,7 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
         }
 
         string aside = UnreadableFile.KeepAside(files, source);
-        log.Warn($"Stored keys: {Path.GetFileName(source)} could not be read and was kept as {Path.GetFileName(aside)}.");
+        log.Warn($"{label}: {Path.GetFileName(source)} could not be read and was kept as {Path.GetFileName(aside)}.");
         return false;
     }
 
@@ -242,13 +275,13 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
         if (!failing)
         {
             failing = true;
-            log.Warn($"Stored keys could not be saved ({folder}): {reason.Message} They are kept, and saving is tried again.");
+            log.Warn($"{label} could not be saved ({folder}): {reason.Message} They are kept, and saving is tried again.");
         }
     }
 
     private void StayInMemory(Exception reason)
     {
         persistent = false;
-        log.Warn($"Stored keys will not be saved this session ({folder}): {reason.Message}");
+        log.Warn($"{label} will not be saved this session ({folder}): {reason.Message}");
     }
 }

@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using Dunkvale.Game.Records;
 using Dunkvale.Game.Replay;
 
 namespace Dunkvale.Game.Headless;
@@ -14,6 +15,15 @@ public sealed class SimulationResult
     public double WallSeconds { get; init; }
 
     public int RunsEnded { get; init; }
+
+    /// <summary>Runs whose play began.</summary>
+    public int RunsStarted { get; init; }
+
+    /// <summary>The longest perfect streak.</summary>
+    public int BestStreak { get; init; }
+
+    /// <summary>Seconds of play in runs (as the pause card's "time played" counts them).</summary>
+    public double PlayedSeconds { get; init; }
 
     public int LevelsCleared { get; init; }
 
@@ -72,6 +82,12 @@ public sealed class SimulationResult
             json.WriteNumber("catches", ScoredBalls);
             json.WriteNumber("misses", MissedBalls);
             json.WriteNumber("medianRunSeconds", Math.Round(MedianRunSeconds, 2));
+
+            // The pause card's numbers for this run alone.
+            json.WriteNumber("runsPlayed", RunsStarted);
+            json.WriteNumber("perfectShare", Math.Round(new NumbersSummary(RunsStarted, ScoredBalls, PerfectShots, BestStreak, LevelsCleared, (int)PlayedSeconds).PerfectShare, 3));
+            json.WriteNumber("bestStreak", BestStreak);
+            json.WriteNumber("secondsPlayed", Math.Round(PlayedSeconds, 2));
             if (LevelOneClearedAtSeconds is { } cleared)
             {
                 json.WriteNumber("levelOneClearedAtSeconds", Math.Round(cleared, 2));

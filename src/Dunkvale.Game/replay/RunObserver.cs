@@ -9,8 +9,9 @@ namespace Dunkvale.Game.Replay;
 /// <summary>
 /// Counts what happens in a run by looking at the world after each frame, touching nothing: balls scored,
 /// judged perfect and missed (each counted once, when its flag first shows), levels cleared, runs ended (a
-/// scene reload that leaves the game on its start screen) and how long each run lasted (from the frame its play
-/// began to its reload), when level 1 was first cleared, the best score, the most live objects, and a hash of
+/// scene reload that leaves the game on its start screen), runs started, how long each run lasted (from the frame its
+/// play began to its reload), the longest perfect streak, when level 1 was first cleared, the best score, the most
+/// live objects, and a hash of
 /// every ball position. Allocation-free once its ball list has grown, but for one number at each run's end.
 /// </summary>
 public sealed class RunObserver
@@ -29,6 +30,7 @@ public sealed class RunObserver
     private bool levelCleared;
     private double runStartedAt = double.NaN;
     private double lastSeen;
+    private double endedRunsSeconds;
 
     public int ScoredBalls { get; private set; }
 
@@ -39,6 +41,15 @@ public sealed class RunObserver
     public int LevelsCleared { get; private set; }
 
     public int RunsEnded { get; private set; }
+
+    /// <summary>Runs whose play began (a tap on the start prompt); the next level after a cleared one goes on with the same run.</summary>
+    public int RunsStarted { get; private set; }
+
+    /// <summary>The longest perfect streak seen.</summary>
+    public int BestStreak { get; private set; }
+
+    /// <summary>Seconds of play in runs, the one in play as far as it went.</summary>
+    public double PlayedSeconds => endedRunsSeconds + (double.IsNaN(runStartedAt) ? 0.0 : lastSeen - runStartedAt);
 
     public int BestScore { get; private set; }
 
@@ -130,6 +141,7 @@ public sealed class RunObserver
         tracked.RemoveRange(write, tracked.Count - write);
         PeakLiveObjects = Math.Max(PeakLiveObjects, live);
         BestScore = Math.Max(BestScore, Global.Score);
+        BestStreak = Math.Max(BestStreak, Global.PerfectIncresing);
         lastSeen = world.Time.RealTime;
         if (Global.LevelCleared && !levelCleared)
         {
@@ -144,12 +156,14 @@ public sealed class RunObserver
         if (WatchReload(objects) && !double.IsNaN(runStartedAt))
         {
             runSeconds.Add(lastSeen - runStartedAt);
+            endedRunsSeconds += lastSeen - runStartedAt;
             runStartedAt = double.NaN;
         }
 
         if (Global.GameStart && double.IsNaN(runStartedAt))
         {
             runStartedAt = lastSeen;
+            RunsStarted++;
         }
     }
 

@@ -3,6 +3,7 @@ using Dunkvale.Engine.Hosting;
 using Dunkvale.Engine.Storage;
 using Dunkvale.Game.Content;
 using Dunkvale.Game.Cues;
+using Dunkvale.Game.Records;
 using Dunkvale.Game.Replay;
 using Dunkvale.Game.Run.Pointer;
 using Dunkvale.Game.State;
@@ -14,7 +15,7 @@ namespace Dunkvale.Game.Run;
 /// scenes, seed, view size, a replay's stored keys), the pointer source, the recorder and the observer. A host calls
 /// <see cref="Frame"/> for every frame that plays and <see cref="Hold"/> for every frame that play is held up.
 /// A frame: the resume after a hold-up, the pointer, the step (inside a catch: an exception is counted, the first
-/// written out, and play goes on), observation, recording.
+/// written out, and play goes on), observation, the player's numbers, recording.
 /// </summary>
 public sealed class GameSession
 {
@@ -24,6 +25,7 @@ public sealed class GameSession
     private readonly TextWriter errors;
     private readonly PointerDriver driver = new();
     private readonly SoundCues cues;
+    private readonly PlayerNumbers? numbers;
     private PointerSample lastSample;
     private bool heldUp;
     private bool countedHold;
@@ -57,6 +59,7 @@ public sealed class GameSession
         FrameTime = replay?.FrameTime ?? setup.FrameTime;
         pointer = setup.PointerSource;
         errors = setup.Errors;
+        numbers = setup.Numbers is { } kept && replay is null ? new PlayerNumbers(kept) : null;
         if (setup.Record is { } record)
         {
             recorder = new ReplayWriter(record, Seed, FrameTime, Host.World.ViewportSize, services.Store, StoredKeys.All);
@@ -153,6 +156,7 @@ public sealed class GameSession
         var ms = Milliseconds.Between(start, Stopwatch.GetTimestamp());
         lastSample = sample;
         Observer.Observe(World);
+        numbers?.Take(Observer);
         recorder?.Append(sample, dt);
         Frames++;
         SimulatedSeconds += dt;

@@ -1,5 +1,6 @@
 using Dunkvale.Engine.Hosting;
 using Dunkvale.Engine.Services;
+using Dunkvale.Engine.Storage;
 using Dunkvale.Game.Replay;
 using Dunkvale.Game.Run.Pointer;
 
@@ -25,6 +26,9 @@ public sealed class SessionSetup
     public IPointerSource PointerSource { get; init; } = new IdlePointer();
 
     public ReplayFile? Replay { get; init; }
+
+    /// <summary>Where the player's numbers are counted (<see cref="Records.PlayerNumbers"/>); null counts none, as a replay should.</summary>
+    public IKeyValueStore? Numbers { get; init; }
 
     /// <summary>Receives the run in the replay format.</summary>
     public TextWriter? Record { get; init; }

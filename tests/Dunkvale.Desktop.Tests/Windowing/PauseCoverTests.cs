@@ -28,7 +28,7 @@ public sealed class PauseCoverTests
         var counting = PixelView.Shared.Draw(world, stepped: false, over: (overlays, view) => overlays.Draw(view, ads, drawAds: false, paused: false, count, 0f));
 
         // Outside the card (and the count's disc) every pixel is the open picture's at most half as bright.
-        Assert.Equal(0, Undimmed(open, paused, top: 0.25f, bottom: 0.67f));
+        Assert.Equal(0, Undimmed(open, paused, top: 0.25f, bottom: 0.78f));
         Assert.Equal(0, Undimmed(open, counting, top: 0.36f, bottom: 0.54f));
     }
 
@@ -46,6 +46,35 @@ public sealed class PauseCoverTests
         {
             Assert.Equal(0, Differing(calmPictures[i], busyPictures[i], new Vector2(270f, 432f), 70f));
         }
+    }
+
+    [WindowFact]
+    public void After_a_reload_the_count_shows_over_the_cover_alone()
+    {
+        // The step that loads leaves the scene unstarted, and the count after the ad holds it so: its HUD and texts
+        // still read as authored ("LEVEL", a score of 0) until its first frame.
+        var session = LookStage.Open(light: false, running: true);
+        LookStage.Reload(session);
+        session.Frame(FixedFrame.Time);
+        Assert.True(session.World.SceneUnstarted);
+        var count = new ResumeCount();
+        count.Begin();
+        var counting = PixelView.Shared.Draw(session.World, stepped: false, over: (overlays, view) => overlays.Draw(view, ads, drawAds: false, paused: false, count, 0f));
+
+        // Outside the count's disc the picture is the plain cover; on the disc the number shows.
+        var disc = new Vector2(270f, 432f);
+        var cover = counting[4, 4];
+        var off = 0;
+        for (var y = 0; y < counting.Height; y++)
+        {
+            for (var x = 0; x < counting.Width; x++)
+            {
+                off += Vector2.Distance(new Vector2(x, y), disc) > 90f && counting[x, y] != cover ? 1 : 0;
+            }
+        }
+
+        Assert.Equal(0, off);
+        Assert.True(counting.Colours() > 20, "the count's number is drawn");
     }
 
     [WindowFact]

@@ -91,7 +91,7 @@ public sealed class SimulationRunnerTests
         [
             "frames", "simulatedSeconds", "wallSeconds", "runsEnded", "levelsCleared", "bestScore", "perfectShots", "scoredBalls",
             "missedBalls", "level", "exceptions", "peakLiveObjects", "allocatedBytesPerFrame", "frameMsP50", "frameMsP99",
-            "catches", "misses", "medianRunSeconds",
+            "catches", "misses", "medianRunSeconds", "runsPlayed", "perfectShare", "bestStreak", "secondsPlayed",
         ];
         foreach (var name in numbers)
         {
