@@ -20,9 +20,9 @@ internal sealed unsafe class TextDrawer(Font font)
     /// <summary>A HUD rim's width in font sizes, held between 3 and 6 pixels.</summary>
     private const float RimShare = 0.09f;
 
-    // The HUD's two stacks, in shares of the canvas height: from the level bar's line to the end of the streak, and
+    // The HUD's two stacks, in shares of the canvas height: from the level bar's line to below the praise, and
     // from the best score's line to the tap prompt's.
-    private static readonly Vector2 TopStack = new(0.11f, 0.34f);
+    private static readonly Vector2 TopStack = new(0.11f, 0.4f);
     private static readonly Vector2 BottomStack = new(0.78f, 0.86f);
 
     // Scaled texts keep this far inside the view's edges, in font sizes.
@@ -33,20 +33,20 @@ internal sealed unsafe class TextDrawer(Font font)
     /// <summary>The game's texts are drawn this many times their own size (the player's text size); above 1 each is kept inside the view.</summary>
     public float Scale { get; set; } = 1f;
 
-    /// <summary>When set, every game text drawn is noted here with its box in target pixels (a hook for the window tests).</summary>
-    public List<(string Text, Rectangle Box)>? Drawn { get; set; }
+    /// <summary>When set, every game text drawn is noted here with its box in target pixels and whether it is the HUD's (a hook for the window tests).</summary>
+    public List<(string Text, Rectangle Box, bool Hud)>? Drawn { get; set; }
 
     public void DrawOnCanvas(UIText text, RenderView view)
     {
         var scale = MathF.Abs(text.Transform.LossyScale.Y);
         var at = text.CanvasPosition;
         at.Y = Spread(at.Y, view.Canvas.Y);
-        Draw(text, at * view.CanvasScale, text.FontSize * view.CanvasScale * scale * Scale, rim: text.Shadow, view.TargetSize);
+        Draw(text, at * view.CanvasScale, text.FontSize * view.CanvasScale * scale * Scale, rim: text.Shadow, view.TargetSize, hud: true);
     }
 
     /// <summary>
     /// Where a canvas text's line goes at the player's text size: the stacks of the HUD spread with it, so larger
-    /// lines keep their gaps. The top one (score, streak) spreads down from the level bar's line, the bottom one
+    /// lines keep their gaps. The top one (score, streak, praise) spreads down from the level bar's line, the bottom one
     /// (best, last) down from the best score's, clear of the hoop above it and short of the tap prompt; the middle of
     /// the view, where the level's messages sit, stays.
     /// </summary>
@@ -69,8 +69,15 @@ internal sealed unsafe class TextDrawer(Font font)
             return;
         }
 
+        // A text on a plate is one of the HUD's messages, set at its place over the play: it spreads with the HUD.
+        var message = text.Plate.A > 0f;
+        if (message)
+        {
+            pixel.Y = Spread(pixel.Y / view.CanvasScale, view.Canvas.Y) * view.CanvasScale;
+        }
+
         var worldHeight = text.FontSize / WorldUnitsDivisor * MathF.Abs(text.Transform.LossyScale.Y);
-        Draw(text, pixel, worldHeight / (2f * view.HalfHeightAt(depth)) * view.TargetSize.Y * Scale, rim: false, view.TargetSize);
+        Draw(text, pixel, worldHeight / (2f * view.HalfHeightAt(depth)) * view.TargetSize.Y * Scale, rim: false, view.TargetSize, hud: message);
     }
 
     /// <summary>A centred label in target pixels, for the front end's own overlays.</summary>
@@ -95,7 +102,7 @@ internal sealed unsafe class TextDrawer(Font font)
         }
     }
 
-    private void Draw(UIText text, Vector2 anchor, float size, bool rim, Vector2 target)
+    private void Draw(UIText text, Vector2 anchor, float size, bool rim, Vector2 target, bool hud)
     {
         var right = text.Transform.Right;
         var rotation = -MathF.Atan2(right.Y, right.X) * (180f / MathF.PI);
@@ -114,7 +121,7 @@ internal sealed unsafe class TextDrawer(Font font)
 
             if (text.Color.A > 0f && text.Text.Length > 0)
             {
-                Drawn?.Add((text.Text, box));
+                Drawn?.Add((text.Text, box, hud));
             }
         }
 

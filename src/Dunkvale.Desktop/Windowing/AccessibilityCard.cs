@@ -25,7 +25,7 @@ internal static class AccessibilityCard
     private static readonly EngineColor Chosen = EngineColor.FromBytes(255, 190, 120);
     private static readonly Color Highlight = new(255, 122, 20, 70);
 
-    /// <summary>The pause card's control that opens the screen, below the card's lines.</summary>
+    /// <summary>The pause card's control that opens the screen, below the card's lines, inside its foot.</summary>
     public static Rectangle PauseButton(float textScale)
     {
         var height = 44f * textScale;

@@ -21,6 +21,9 @@ internal sealed class AccessibilityScreen(int textScale, bool oneSwitch, KeyBind
 
     public bool Open { get; private set; }
 
+    /// <summary>Counts every change to what the screen shows, so a held frame is drawn anew after one.</summary>
+    public int Changes { get; private set; }
+
     public int Selected { get; private set; }
 
     /// <summary>The action whose key is being chosen: the next key pressed is taken for it.</summary>
@@ -37,6 +40,7 @@ internal sealed class AccessibilityScreen(int textScale, bool oneSwitch, KeyBind
 
     public void Show()
     {
+        Changes++;
         Open = true;
         Selected = TextSizeRow;
         Choosing = null;
@@ -44,6 +48,7 @@ internal sealed class AccessibilityScreen(int textScale, bool oneSwitch, KeyBind
 
     public void Close()
     {
+        Changes++;
         Open = false;
         Choosing = null;
     }
@@ -52,6 +57,12 @@ internal sealed class AccessibilityScreen(int textScale, bool oneSwitch, KeyBind
     public bool Handle(KeyPresses pressed)
     {
         Notice = null;
+        if (pressed.TryFirst(out _))
+        {
+            // Any key may change the screen: a line chosen, a value stepped, a key taken.
+            Changes++;
+        }
+
         if (Choosing is { } action)
         {
             return Choose(pressed, action);
@@ -90,6 +101,7 @@ internal sealed class AccessibilityScreen(int textScale, bool oneSwitch, KeyBind
     public bool Click(int row)
     {
         Notice = null;
+        Changes++;
         if (row < 0 || row >= Rows || Choosing is not null)
         {
             return false;
@@ -112,9 +124,13 @@ internal sealed class AccessibilityScreen(int textScale, bool oneSwitch, KeyBind
     {
         TextSizeRow => $"{TextScale} %",
         OneSwitchRow => OneSwitch ? "On" : "Off",
-        _ when row >= FirstKeyRow && row < DefaultsRow => Choosing == (KeyAction)(row - FirstKeyRow) ? "press a key" : KeyName(Keys[(KeyAction)(row - FirstKeyRow)]),
+        _ when row >= FirstKeyRow && row < DefaultsRow => KeyValue((KeyAction)(row - FirstKeyRow)),
         _ => string.Empty,
     };
+
+    // Esc pauses whatever the pause key is.
+    private string KeyValue(KeyAction action) =>
+        Choosing == action ? "press a key" : action == KeyAction.Pause ? KeyName(Keys[action]) + " or Esc" : KeyName(Keys[action]);
 
     /// <summary>How a key is written on the screen.</summary>
     public static string KeyName(KeyboardKey key) => key switch

@@ -113,7 +113,9 @@ internal sealed class ViewOverlays(TextDrawer text)
     private void DrawPauseCard(Vector2 size, float s)
     {
         var width = size.X * 0.82f;
-        AdPlaceholders.DrawPanel(new Rectangle(size.X * 0.06f, size.Y * 0.255f, size.X * 0.88f, size.Y * 0.52f), s);
+        // The card reaches round the control that opens the accessibility screen, at its foot.
+        var button = AccessibilityCard.PauseButton(TextScale);
+        AdPlaceholders.DrawPanel(new Rectangle(size.X * 0.06f, size.Y * 0.255f, size.X * 0.88f, ((button.Y + button.Height + 12f) * s) - (size.Y * 0.255f)), s);
         text.DrawFitted("PAUSED", new Vector2(size.X * 0.5f, size.Y * 0.32f), 64f * s * MathF.Min(TextScale, 1.25f), Paper, width);
         Line("Click, Space, Esc or Start to play on", new Vector2(size.X * 0.5f, size.Y * 0.39f), 24f * s, Soft, width);
         Line("Drag the hoop with the mouse or a finger,", new Vector2(size.X * 0.5f, size.Y * 0.44f), 18f * s, Soft, width);

@@ -166,7 +166,7 @@ internal sealed class WindowSession : IDisposable
             }
 
             UpdateFrameRate();
-            var look = new HeldFrames.Look(ads.CardShowing || overlays.NoticeShowing, reduceMotion, levels.Line);
+            var look = new HeldFrames.Look(ads.CardShowing || overlays.NoticeShowing, reduceMotion, levels.Line, access.Changes);
             var drawn = held.Draws(playing, minimised, targetRemade, look) && DrawFrame(playing, stepped, dt);
             if (frame == 2)
             {
@@ -210,9 +210,9 @@ internal sealed class WindowSession : IDisposable
         var written = options.ScreenshotPath is not { } path || target.Screenshot(path, log);
         if (renderer.Texts.Drawn is { } textsDrawn)
         {
-            foreach (var (line, box) in textsDrawn)
+            foreach (var (line, box, hud) in textsDrawn)
             {
-                Console.Out.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"text {box.X:F1} {box.Y:F1} {box.Width:F1} {box.Height:F1} in {target.Size.X:F0} {target.Size.Y:F0} {line.ReplaceLineEndings(" ")}"));
+                Console.Out.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"text {box.X:F1} {box.Y:F1} {box.Width:F1} {box.Height:F1} in {target.Size.X:F0} {target.Size.Y:F0} {(hud ? "hud" : "world")} {line.ReplaceLineEndings(" ")}"));
             }
         }
 

@@ -25,22 +25,23 @@ public sealed class TextScaleWindowTests : IDisposable
         Assert.True(run.ExitCode == 0, run.Output + run.Error);
         var texts = Texts(run.Output);
         Assert.NotEmpty(texts);
-        foreach (var (line, x, y, width, height, viewWidth, viewHeight) in texts)
+        foreach (var (line, x, y, width, height, viewWidth, viewHeight, _) in texts)
         {
             Assert.True(x >= 0 && y >= 0 && x + width <= viewWidth && y + height <= viewHeight, $"\"{line}\" at {x},{y} {width}×{height} leaves the {viewWidth}×{viewHeight} view");
         }
 
-        // The HUD's stacks: score under the level bar's label, the streak under the score, last under best.
+        // The HUD's stacks: the streak's two lines, the praise under them, last under best.
         AssertApart(texts, "BEST", "LAST");
-        AssertApart(texts, "Perfect", "+");
+        AssertApart(texts, "Perfect", "+", exact: true);
+        AssertApart(texts, "+", "Perfect ");
     }
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
-    private static void AssertApart(List<(string Line, float X, float Y, float Width, float Height, float ViewWidth, float ViewHeight)> texts, string upper, string lower)
+    private static void AssertApart(List<(string Line, float X, float Y, float Width, float Height, float ViewWidth, float ViewHeight, bool Hud)> texts, string upper, string lower, bool exact = false)
     {
-        var above = texts.FindAll(t => t.Line.StartsWith(upper, StringComparison.Ordinal) && t.Width > 0);
-        var below = texts.FindAll(t => t.Line.StartsWith(lower, StringComparison.Ordinal) && t.Width > 0);
+        var above = texts.FindAll(t => t.Hud && (exact ? t.Line == upper : t.Line.StartsWith(upper, StringComparison.Ordinal)) && t.Width > 0);
+        var below = texts.FindAll(t => t.Hud && t.Line.StartsWith(lower, StringComparison.Ordinal) && t.Width > 0);
         foreach (var a in above)
         {
             foreach (var b in below)
@@ -50,16 +51,16 @@ public sealed class TextScaleWindowTests : IDisposable
         }
     }
 
-    private static List<(string Line, float X, float Y, float Width, float Height, float ViewWidth, float ViewHeight)> Texts(string output)
+    private static List<(string Line, float X, float Y, float Width, float Height, float ViewWidth, float ViewHeight, bool Hud)> Texts(string output)
     {
-        var texts = new List<(string, float, float, float, float, float, float)>();
+        var texts = new List<(string, float, float, float, float, float, float, bool)>();
         foreach (var line in output.Split('\n'))
         {
-            var parts = line.TrimEnd('\r').Split(' ', 9);
-            if (parts.Length == 9 && parts[0] == "text" && parts[5] == "in")
+            var parts = line.TrimEnd('\r').Split(' ', 10);
+            if (parts.Length == 10 && parts[0] == "text" && parts[5] == "in")
             {
                 float F(int i) => float.Parse(parts[i], CultureInfo.InvariantCulture);
-                texts.Add((parts[8], F(1), F(2), F(3), F(4), F(6), F(7)));
+                texts.Add((parts[9], F(1), F(2), F(3), F(4), F(6), F(7), parts[8] == "hud"));
             }
         }
 
