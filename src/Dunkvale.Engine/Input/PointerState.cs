@@ -2,12 +2,14 @@ using System.Numerics;
 
 namespace Dunkvale.Engine.Input;
 
-/// <summary>The primary pointer as seen by this frame: edges, hold and position in viewport pixels, y down.</summary>
+/// <summary>
+/// The primary pointer as seen by this frame: edges, hold and position in viewport pixels, y down. The button is
+/// sampled once a frame, so a frame holds at most one change of it; whoever feeds the host keeps quick clicks apart
+/// (the game's pointer spreads a press and a release that came within one frame over two).
+/// </summary>
 public sealed class PointerState
 {
-    private bool pendingDown;
-    private bool pendingUp;
-    private bool rawHeld;
+    private bool pressed;
 
     public bool WentDown { get; private set; }
 
@@ -20,12 +22,7 @@ public sealed class PointerState
     internal void Press(Vector2 position)
     {
         Position = position;
-        if (!rawHeld)
-        {
-            pendingDown = true;
-        }
-
-        rawHeld = true;
+        pressed = true;
     }
 
     internal void Move(Vector2 position) => Position = position;
@@ -33,21 +30,14 @@ public sealed class PointerState
     internal void Release(Vector2 position)
     {
         Position = position;
-        if (rawHeld)
-        {
-            pendingUp = true;
-        }
-
-        rawHeld = false;
+        pressed = false;
     }
 
-    /// <summary>Takes this frame's snapshot: a press and release within one frame still count as a press.</summary>
+    /// <summary>Takes this frame's snapshot: the edges are the button's change since the last one.</summary>
     internal void Snapshot()
     {
-        WentDown = pendingDown;
-        Released = pendingUp;
-        Held = rawHeld || pendingDown;
-        pendingDown = false;
-        pendingUp = false;
+        WentDown = pressed && !Held;
+        Released = !pressed && Held;
+        Held = pressed;
     }
 }

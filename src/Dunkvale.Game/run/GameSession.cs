@@ -127,7 +127,17 @@ public sealed class GameSession
         var replaying = Replaying;
         try
         {
-            sample = replaying ? playback!.NextSample(World) : pointer.NextSample(World);
+            if (!replaying && playback is not null && !handedOver)
+            {
+                // The replay's finger lifts on a frame of its own before the setup's source takes the pointer, so a
+                // press that source brings is a fresh one.
+                handedOver = true;
+                sample = lastSample with { Held = false };
+            }
+            else
+            {
+                sample = replaying ? playback!.NextSample(World) : pointer.NextSample(World);
+            }
         }
         catch (Exception exception)
         {
@@ -137,13 +147,6 @@ public sealed class GameSession
         var start = Stopwatch.GetTimestamp();
         try
         {
-            if (!replaying && playback is not null && !handedOver)
-            {
-                // The replay's finger lifts as the setup's source takes the pointer.
-                handedOver = true;
-                driver.LetGo(Host);
-            }
-
             driver.Apply(Host, sample);
             Host.Step(dt);
             cues.AfterFrame();

@@ -29,7 +29,7 @@ public sealed class PointerStateTests
     }
 
     [Fact]
-    public void A_press_and_release_within_one_frame_still_counts_as_a_press()
+    public void The_button_is_sampled_once_a_frame_so_a_change_undone_within_it_is_no_edge()
     {
         var pointer = new PointerState();
         var frames = new List<(bool, bool, bool)>();
@@ -37,9 +37,14 @@ public sealed class PointerStateTests
         pointer.Press(new Vector2(1f, 2f));
         pointer.Release(new Vector2(1f, 2f));
         Snap(pointer, frames);
+        pointer.Press(new Vector2(3f, 4f));
+        Snap(pointer, frames);
+        pointer.Release(new Vector2(3f, 4f));
+        pointer.Press(new Vector2(5f, 6f));
         Snap(pointer, frames);
 
-        Assert.Equal([(true, true, true), (false, false, false)], frames);
+        Assert.Equal([(false, false, false), (true, true, false), (false, true, false)], frames);
+        Assert.Equal(new Vector2(5f, 6f), pointer.Position);
     }
 
     [Fact]
@@ -71,10 +76,13 @@ public sealed class PointerStateTests
         seen.Clear();
 
         host.Host.PointerDown(new Vector2(100f, 200f));
+        host.Frames(1);
         host.Host.PointerUp(new Vector2(110f, 210f));
         host.Frames(2);
 
-        Assert.Equal([(true, true, true, new Vector2(110f, 210f)), (false, false, false, new Vector2(110f, 210f))], seen);
+        Assert.Equal(
+            [(true, true, false, new Vector2(100f, 200f)), (false, false, true, new Vector2(110f, 210f)), (false, false, false, new Vector2(110f, 210f))],
+            seen);
     }
 
     private static void Snap(PointerState pointer, List<(bool, bool, bool)> frames)

@@ -35,6 +35,8 @@ public sealed class GameSessionTests
         Assert.True(replay.Drives(finger));
         finger.Press(new Vector2(100f, 700f));
         replay.Frame(FrameTime);
+        Assert.False(replay.World.Touch.Held);
+        replay.Frame(FrameTime);
         Assert.True(replay.World.Touch.WentDown);
         Assert.Equal(new Vector2(100f, 700f), replay.World.Touch.Position);
     }

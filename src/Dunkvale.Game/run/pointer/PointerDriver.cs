@@ -27,14 +27,4 @@ public sealed class PointerDriver
 
         held = sample.Held;
     }
-
-    /// <summary>Lets the button go where it is, if held: another source is taking the pointer over.</summary>
-    public void LetGo(GameHost host)
-    {
-        if (held)
-        {
-            host.PointerUp(host.World.Touch.Position);
-            held = false;
-        }
-    }
 }
