@@ -65,7 +65,7 @@ internal static class Program
 
         try
         {
-            return DesktopGame.Run(options, files, launchedAt, check.NoContext());
+            return DesktopGame.Run(options, files, launchedAt, check.NoContext(), check.WorkArea());
         }
         catch (DllNotFoundException e)
         {

@@ -11,4 +11,7 @@ internal interface IWindowCheck : IDisposable
 
     /// <summary>What the game says when the window's GL context cannot be made, where the window's opening tells it; else null.</summary>
     string? NoContext();
+
+    /// <summary>Where this desktop leaves room for windows (the screen less its panels), where the system says; else null.</summary>
+    ScreenArea? WorkArea();
 }

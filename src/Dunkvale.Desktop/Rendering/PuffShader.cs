@@ -5,8 +5,9 @@ namespace Dunkvale.Desktop.Rendering;
 /// <summary>
 /// The shader for puffs: the picture at one mipmap level picked per puff from its size on screen (the level
 /// nearest it, as nearest-level mipmapping picks), tinted by the puff's one colour. Blending two levels per pixel,
-/// as trilinear filtering does, costs software GL a third of a smoke-filled frame and shows no difference on a
-/// soft puff. Raylib falls back to its own shader if this one fails; puffs then filter as their texture says.
+/// as trilinear filtering does, doubles the texture reads of every puff pixel, which software GL feels on a
+/// smoke-filled frame (the render-stress bench shows it), and shows no difference on a soft puff. Raylib falls back
+/// to its own shader if this one fails; puffs then filter as their texture says.
 /// </summary>
 internal sealed class PuffShader : IDisposable
 {

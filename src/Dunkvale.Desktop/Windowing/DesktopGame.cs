@@ -17,15 +17,19 @@ internal static class DesktopGame
 {
     public const int NoWindow = 1;
 
-    // Screen pixels a new window leaves for a panel and its own title bar.
+    // Screen pixels a new window leaves for a panel and its own title bar, where the desktop does not say where its panels are.
     private const int WorkAreaMargin = 64;
+
+    // Screen pixels above a new window for its title bar, which the window manager adds outside the work area we fit.
+    private const int TitleBar = 32;
 
     /// <summary>The exit code of a run that played but could not do what it was asked (a screenshot or recording not written, a replay that did not repeat).</summary>
     public const int Failed = 1;
 
     /// <param name="launchedAt">The <see cref="System.Diagnostics.Stopwatch"/> timestamp the program started at.</param>
     /// <param name="noContext">What a failed GL context makes the game say, where the window's opening tells it.</param>
-    public static int Run(PlayOptions options, PlayFiles files, long launchedAt, string? noContext)
+    /// <param name="workArea">Where the desktop leaves room for windows, where it says.</param>
+    public static int Run(PlayOptions options, PlayFiles files, long launchedAt, string? noContext, ScreenArea? workArea)
     {
         using var closing = CloseRequest.Listen();
         var dataFolder = AppPaths.DataFolder(options.DataDir, DunkvaleHost.Options.AppName, out var notice);
@@ -67,7 +71,7 @@ internal static class DesktopGame
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(DesktopSettings.MinimumWidth, DesktopSettings.MinimumHeight);
             var settings = loading.GetAwaiter().GetResult();
-            ShowFitted(settings);
+            ShowFitted(settings, workArea);
             var (platform, session) = game.GetAwaiter().GetResult();
             int exitCode;
             using (var window = new WindowSession(options, log, settingsFile, settings, assets, platform, session, pointer, player, launchedAt))
@@ -110,21 +114,31 @@ internal static class DesktopGame
         return (platform, session);
     }
 
-    /// <summary>Shows the window at the remembered size (or the new window's), cut down to this screen and centred on it.</summary>
-    private static void ShowFitted(DesktopSettings settings)
+    /// <summary>
+    /// Shows the window at the remembered size, cut down to this screen and centred on it; or a new window, fitted with
+    /// its title bar into the work area the desktop leaves on this screen and centred there.
+    /// </summary>
+    private static void ShowFitted(DesktopSettings settings, ScreenArea? workArea)
     {
         var monitor = Raylib.GetCurrentMonitor();
-        var (screenWidth, screenHeight) = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        var origin = Raylib.GetMonitorPosition(monitor);
+        var screen = new ScreenArea((int)origin.X, (int)origin.Y, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
 
-        // A new window leaves room for a panel and its title bar, which the window system does not tell us about; a
-        // remembered size was the player's own choice on a screen like this.
-        var room = settings.SizeRemembered ? screenHeight : screenHeight - WorkAreaMargin;
-        var fitted = settings.Sane(screenWidth, room);
-        if (fitted.WindowWidth != DesktopSettings.DefaultWidth || fitted.WindowHeight != DesktopSettings.DefaultHeight)
+        // A remembered size was the player's own choice on a screen like this. Where the desktop does not say where
+        // its panels are (or says a place off this screen), a new window leaves a margin for them.
+        var area = screen;
+        if (!settings.SizeRemembered)
         {
-            var origin = Raylib.GetMonitorPosition(monitor);
+            area = workArea?.Within(screen) is { Height: > TitleBar } free && free.Width >= DesktopSettings.MinimumWidth
+                ? free with { Y = free.Y + TitleBar, Height = free.Height - TitleBar }
+                : screen with { Y = screen.Y + (WorkAreaMargin / 2), Height = screen.Height - WorkAreaMargin };
+        }
+
+        var fitted = settings.Sane(area.Width, area.Height);
+        if (fitted.WindowWidth != DesktopSettings.DefaultWidth || fitted.WindowHeight != DesktopSettings.DefaultHeight || area != screen)
+        {
             Raylib.SetWindowSize(fitted.WindowWidth, fitted.WindowHeight);
-            Raylib.SetWindowPosition((int)origin.X + ((screenWidth - fitted.WindowWidth) / 2), (int)origin.Y + ((screenHeight - fitted.WindowHeight) / 2));
+            Raylib.SetWindowPosition(area.X + ((area.Width - fitted.WindowWidth) / 2), area.Y + ((area.Height - fitted.WindowHeight) / 2));
         }
 
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Text.Json;
 using Dunkvale.Game.Replay;
 using Dunkvale.Game.Run.Pointer;
@@ -119,8 +120,72 @@ public sealed class QuickInputTests : IDisposable
         Assert.Equal(playsOn, lines.Contains("resume count"));
     }
 
+    [VirtualScreenTheory]
+    [InlineData("space", false, 2)]
+    [InlineData("Return", false, 2)]
+    [InlineData("click", false, 2)]
+    [InlineData("", false, 1)]
+    [InlineData("", true, 2)]
+    public void After_a_miss_a_tap_closes_the_ad_card_at_once_and_the_next_tap_starts_a_run(string dismiss, bool noAds, int runs)
+    {
+        var spot = WindowInput.PromptOnWindow();
+        var recording = Path.Combine(folder, "again.txt");
+        var log = Path.Combine(folder, "dunkvale.log");
+        using var screen = VirtualScreen.Start();
+
+        // Seed 2's first ball misses a hoop left where it is, about four seconds in. Without a tap of its own, the
+        // card takes the prompt's tap; without ads, nothing stands between the reload and the prompt.
+        var run = GameProcess.RunOn(
+            screen.Name,
+            () =>
+            {
+                var window = WindowInput.WindowOf(screen);
+                string[] tapPrompt = ["mousemove", "--window", window, WindowInput.Pixels(spot.X), WindowInput.Pixels(spot.Y), "click", "1"];
+                screen.XdoTool("windowfocus", "--sync", window);
+                screen.XdoTool(tapPrompt);
+                var waited = Stopwatch.StartNew();
+                while (!ReadShared(log).Contains("interstitial requested", StringComparison.Ordinal) && waited.Elapsed < TimeSpan.FromSeconds(40))
+                {
+                    Thread.Sleep(20);
+                }
+
+                // Past the reload's frame, so the tap meets the card (or, without ads, the start screen).
+                screen.XdoTool("sleep", "0.2");
+                if (dismiss == "click")
+                {
+                    screen.XdoTool("mousemove", "--window", window, "270", "300", "click", "1");
+                }
+                else if (dismiss.Length > 0)
+                {
+                    screen.XdoTool("key", "--delay", "0", dismiss);
+                }
+
+                screen.XdoTool("sleep", "0.1");
+                screen.XdoTool(tapPrompt);
+                screen.XdoTool("sleep", "0.3");
+            },
+            ["--frames", "600", "--seed", "2", "--data-dir", folder, "--mute", "--no-hints", "--record", recording, .. noAds ? ["--no-ads"] : Array.Empty<string>()]);
+
+        Assert.True(run.ExitCode == 0, run.Output + run.Error);
+        Assert.Contains("interstitial requested", ReadShared(log), StringComparison.Ordinal);
+        Assert.DoesNotContain("resume count", File.ReadAllLines(recording));
+        Assert.Equal(runs, WindowInput.RunsStarted(ReplayFile.Parse(File.ReadAllText(recording))));
+    }
+
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
+
+    // The game keeps its log open for writing.
+    private static string ReadShared(string path)
+    {
+        if (!File.Exists(path))
+        {
+            return string.Empty;
+        }
+
+        using var reader = new StreamReader(new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite));
+        return reader.ReadToEnd();
+    }
 
     private static PointerSample[] Samples(ReplayFile file)
     {

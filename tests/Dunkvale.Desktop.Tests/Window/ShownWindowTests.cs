@@ -47,14 +47,66 @@ public sealed class ShownWindowTests : IDisposable
     }
 
     [VirtualScreenTheory]
-    [InlineData("1366x768")]
-    [InlineData("800x600")]
-    public void A_first_window_is_a_9_16_window_that_fits_the_screen_and_carries_the_games_class_and_icon(string screenSize)
+    [InlineData(1)]
+    [InlineData(-1)]
+    public void A_hoop_at_its_limit_is_cut_at_the_views_edge_and_never_drawn_into_the_bar(int side)
+    {
+        File.WriteAllText(Path.Combine(folder, "settings.json"), "{\"windowWidth\": 900, \"windowHeight\": 700}");
+        var viewport = Viewport.Fit(900, 700, new Vector2(540, 960));
+        var capture = Path.Combine(folder, "limit.png");
+        using var screen = VirtualScreen.Start();
+
+        // The ring is wider than the hoop's inset from the edge, so at either limit a strip of it lies past the view.
+        var (x, y) = (viewport.X + (viewport.Width / 2), viewport.Y + (viewport.Height / 2));
+        var run = GameProcess.RunOn(
+            screen.Name,
+            () =>
+            {
+                Thread.Sleep(TimeSpan.FromSeconds(2.5));
+                Capture(screen, capture);
+            },
+            "--frames", "240", "--seed", "3", "--data-dir", folder, "--mute", "--no-ads", "--no-hints",
+            "--script-pointer", $"20@{x},{y} 50@{x + (side * 500)},{y} 240@{x + (side * 500)},{y}");
+
+        Assert.True(run.ExitCode == 0, run.Output + run.Error);
+        var hoop = Probe.Read(run.Output, "fronthoop")[^1];
+        var image = PngImage.Load(capture);
+        var (edge, barFrom, barTo) = side > 0 ? (viewport.X + viewport.Width - 1, viewport.X + viewport.Width, 900) : (viewport.X, 0, viewport.X);
+        var (top, bottom) = ((int)(viewport.Y + ((hoop.ScreenY - 80f) * viewport.Scale)), (int)(viewport.Y + ((hoop.ScreenY + 40f) * viewport.Scale)));
+        var ringAtEdge = 0;
+        var inBar = 0;
+        for (var row = top; row < bottom; row++)
+        {
+            var (r, g, b) = image[edge, row];
+            ringAtEdge += r > 180 && g < 140 ? 1 : 0;
+            for (var column = barFrom; column < barTo; column++)
+            {
+                inBar += image[column, row] == ((byte)0, (byte)0, (byte)0) ? 0 : 1;
+            }
+        }
+
+        Assert.True(ringAtEdge > 0, "the ring does not reach the view's edge at the hoop's limit");
+        Assert.Equal(0, inBar);
+    }
+
+    [VirtualScreenTheory]
+    [InlineData("1366x768", null)]
+    [InlineData("800x600", null)]
+    [InlineData("1366x768", "0, 27, 1366, 701")]
+    public void A_first_window_is_a_9_16_window_that_fits_the_work_area_and_carries_the_games_class_and_icon(string screenSize, string? workArea)
     {
         var screenHeight = int.Parse(screenSize.Split('x')[1], CultureInfo.InvariantCulture);
+
+        // A desktop's panels as its window manager would publish them; a bare server has none, so the whole screen counts.
+        int[] area = workArea is null ? [0, 0, 0, screenHeight] : [.. workArea.Split(", ").Select(n => int.Parse(n, CultureInfo.InvariantCulture))];
         var desktopEntry = File.ReadAllLines(Path.Combine(Packaging.PublishedGame.RepositoryRoot, "packaging", "linux", "dunkvale.desktop"));
         var wmClass = desktopEntry.Single(line => line.StartsWith("StartupWMClass=", StringComparison.Ordinal))["StartupWMClass=".Length..];
         using var screen = VirtualScreen.Start(screenSize);
+        if (workArea is not null)
+        {
+            screen.Tool("xprop", "-root", "-f", "_NET_WORKAREA", "32c", "-set", "_NET_WORKAREA", workArea);
+        }
+
         string geometry = string.Empty, properties = string.Empty;
 
         var run = GameProcess.RunOn(
@@ -73,7 +125,9 @@ public sealed class ShownWindowTests : IDisposable
         Assert.True(run.ExitCode == 0, run.Output + run.Error);
         var width = int.Parse(Field(geometry, "WIDTH"), CultureInfo.InvariantCulture);
         var height = int.Parse(Field(geometry, "HEIGHT"), CultureInfo.InvariantCulture);
-        Assert.InRange(height, screenHeight * 0.85, screenHeight);
+        var top = int.Parse(Field(geometry, "Y"), CultureInfo.InvariantCulture);
+        Assert.InRange(height, area[3] * 0.85, area[3]);
+        Assert.InRange(top, area[1], area[1] + area[3] - height);
         Assert.InRange(width * 16.0 / height, 8.95, 9.05);
         Assert.Contains($"\"{wmClass}\"", properties.Split('\n')[0], StringComparison.Ordinal);
         Assert.Contains("Icon (64 x 64)", properties, StringComparison.Ordinal);

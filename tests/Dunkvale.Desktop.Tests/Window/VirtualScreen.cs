@@ -34,7 +34,8 @@ internal sealed partial class VirtualScreen : IDisposable
     public static VirtualScreen Start(string size = "1280x1024")
     {
         var info = new ProcessStartInfo(GameProcess.FindOnPath("Xvfb")!) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var argument in new[] { "-displayfd", "1", "-screen", "0", size + "x24", "-nolisten", "tcp" })
+        // Not reset when its last client leaves, so what a tool sets on the root window (a work area) stays for the game.
+        foreach (var argument in new[] { "-displayfd", "1", "-screen", "0", size + "x24", "-nolisten", "tcp", "-noreset" })
         {
             info.ArgumentList.Add(argument);
         }

@@ -29,18 +29,22 @@ internal static class WindowInput
     }
 
     /// <summary>Plays the window's recording back; true when the run had started by some frame.</summary>
-    public static bool Replay(ReplayFile file)
+    public static bool Replay(ReplayFile file) => RunsStarted(file) > 0;
+
+    /// <summary>Plays the window's recording back and counts the runs started in it.</summary>
+    public static int RunsStarted(ReplayFile file)
     {
         var session = new GameSession(new SessionSetup { Replay = file });
         session.Start();
-        var started = false;
+        var (runs, playing) = (0, false);
         while (session.Replaying)
         {
             session.Frame(session.FrameTime);
-            started |= Global.GameStart;
+            runs += Global.GameStart && !playing ? 1 : 0;
+            playing = Global.GameStart;
         }
 
         Assert.True(session.ReplayMatches);
-        return started;
+        return runs;
     }
 }

@@ -38,6 +38,8 @@ internal sealed partial class XWindowCheck(Func<string, string?> environment) : 
     /// <summary>On X the window's opening tells whether the driver makes the 3.3 core context, in these words.</summary>
     public string? NoContext() => GlxCheck.NoCoreContext(environment("DISPLAY") ?? string.Empty, environment);
 
+    public ScreenArea? WorkArea() => connection == IntPtr.Zero ? null : XWorkArea.Read(connection);
+
     public void Dispose()
     {
         if (connection != IntPtr.Zero)

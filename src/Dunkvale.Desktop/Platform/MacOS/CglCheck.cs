@@ -49,6 +49,9 @@ internal sealed unsafe partial class CglCheck : IWindowCheck
     /// <summary>The check above already asked for the context.</summary>
     public string? NoContext() => null;
 
+    // Not asked of macOS: a new window there takes the screen less the usual margin.
+    public ScreenArea? WorkArea() => null;
+
     public void Dispose()
     {
     }

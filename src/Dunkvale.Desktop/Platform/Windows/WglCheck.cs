@@ -67,6 +67,8 @@ internal sealed unsafe partial class WglCheck : IWindowCheck
     /// <summary>The check above already asked for the context.</summary>
     public string? NoContext() => null;
 
+    public ScreenArea? WorkArea() => WindowsWorkArea.Read();
+
     public void Dispose()
     {
     }
