@@ -48,7 +48,7 @@ internal sealed class KeyBindings : IEquatable<KeyBindings>
         }
     }
 
-    public static int Count => Enum.GetValues<KeyAction>().Length;
+    public static int Count { get; } = Enum.GetValues<KeyAction>().Length;
 
     /// <summary>The key chosen for the action; <see cref="KeyboardKey.Null"/> when another action took it.</summary>
     public KeyboardKey this[KeyAction action] => chosen[(int)action];

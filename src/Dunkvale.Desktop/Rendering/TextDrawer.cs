@@ -40,7 +40,11 @@ internal sealed unsafe class TextDrawer(Font font)
     {
         var scale = MathF.Abs(text.Transform.LossyScale.Y);
         var at = text.CanvasPosition;
-        at.Y = Spread(at.Y, view.Canvas.Y);
+        if (Scale > 1f)
+        {
+            at.Y = Spread(at.Y, view.Canvas.Y);
+        }
+
         Draw(text, at * view.CanvasScale, text.FontSize * view.CanvasScale * scale * Scale, rim: text.Shadow, view.TargetSize, hud: true);
     }
 
@@ -71,7 +75,7 @@ internal sealed unsafe class TextDrawer(Font font)
 
         // A text on a plate is one of the HUD's messages, set at its place over the play: it spreads with the HUD.
         var message = text.Plate.A > 0f;
-        if (message)
+        if (message && Scale > 1f)
         {
             pixel.Y = Spread(pixel.Y / view.CanvasScale, view.Canvas.Y) * view.CanvasScale;
         }
