@@ -1,11 +1,11 @@
-namespace Dunkvale.Desktop.Windowing;
+namespace Dunkvale.Game.Run;
 
 /// <summary>
 /// Whether the game steps this frame: not while the player paused it, the window is out of focus or minimised,
 /// or an ad card shows. Only a change of focus counts, so a window that was never focused (a bare X server) plays on.
 /// A card alone comes with a scene load, when nothing is in flight, so play goes on after it without a resume.
 /// </summary>
-internal sealed class PauseGate
+public sealed class PauseGate
 {
     private bool userPaused;
     private bool focusPaused;

@@ -1,6 +1,6 @@
-using Dunkvale.Desktop.Windowing;
+using Dunkvale.Game.Run;
 
-namespace Dunkvale.Desktop.Tests.Windowing;
+namespace Dunkvale.Game.Tests.Run;
 
 public sealed class PauseGateTests
 {
