@@ -23,7 +23,8 @@ dpkg -i "$deb" >/dev/null
 case ":$PATH:" in *:/usr/games:*) ;; *) PATH="$PATH:/usr/games" ;; esac
 [ "$(command -v dunkvale)" = /usr/games/dunkvale ] || fail "no dunkvale launcher on the PATH"
 [ -s /usr/lib/dunkvale/fonts/Comfortaa-Bold.ttf ] || fail "Debian's Comfortaa is not found beside the program"
-dpkg-deb -c "$deb" | grep -q ' ./usr/share/man/man6/dunkvale.6.gz$' || fail "no manual page"
+# grep reads the whole list: one that stops at the match breaks dpkg-deb's pipe, which pipefail counts as a fault.
+dpkg-deb -c "$deb" | grep ' ./usr/share/man/man6/dunkvale.6.gz$' >/dev/null || fail "no manual page"
 grep -qx 'Exec=dunkvale' /usr/share/applications/dunkvale.desktop || fail "the .desktop entry does not start dunkvale"
 for size in 16 32 48 128 256; do
   [ -s "/usr/share/icons/hicolor/${size}x${size}/apps/dunkvale.png" ] || fail "no ${size}x${size} icon"

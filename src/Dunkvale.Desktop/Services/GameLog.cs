@@ -4,7 +4,8 @@ namespace Dunkvale.Desktop.Services;
 
 /// <summary>
 /// The window's debug log: every line goes to <see cref="FileName"/> in the data folder, written anew each launch.
-/// Log lines reach the terminal only when asked for; warnings always do, one line each.
+/// Log lines reach the terminal only when asked for; warnings always do, one line each. What they quote of files and
+/// command lines is escaped, in the file too, which is read in a terminal as well.
 /// </summary>
 internal sealed class GameLog : IDebugLog, IDisposable
 {
@@ -16,12 +17,14 @@ internal sealed class GameLog : IDebugLog, IDisposable
     private readonly TextWriter errors;
     private readonly bool verbose;
     private StreamWriter? file;
+    private TextWriter? fileLines;
 
     private GameLog(StreamWriter? file, bool verbose, TextWriter output, TextWriter errors)
     {
         this.file = file;
+        fileLines = file is null ? null : new OneLineWriter(file);
         this.verbose = verbose;
-        this.output = output;
+        this.output = new OneLineWriter(output);
         this.errors = errors;
     }
 
@@ -74,25 +77,27 @@ internal sealed class GameLog : IDebugLog, IDisposable
         {
             file?.Dispose();
             file = null;
+            fileLines = null;
         }
     }
 
     private void WriteToFile(string line)
     {
-        if (file is null)
+        if (file is null || fileLines is null)
         {
             return;
         }
 
         try
         {
-            file.WriteLine(line);
+            fileLines.WriteLine(line);
         }
         catch (IOException)
         {
             // A full disk ends the file, not the game.
             file.Dispose();
             file = null;
+            fileLines = null;
         }
     }
 }

@@ -7,7 +7,8 @@ namespace Dunkvale.Desktop.Services;
 /// The terminal's side of our error output. Its lines quote names and text from files and command lines, which may
 /// hold an escape sequence (one that clears the screen or sets the title), a carriage return or a line end: each
 /// control character is written escaped (<c>\r</c>, <c>\n</c>, <c>\x1B</c>), so every message stays one line of
-/// plain text. Only the line end that a <c>WriteLine</c> adds passes as it is.
+/// plain text. So are the marks that turn the rest of a line around or break it (<c>\u202E</c>, <c>\u2028</c>): the
+/// line would show other text than it holds. Only the line end that a <c>WriteLine</c> adds passes as it is.
 /// </summary>
 internal sealed class OneLineWriter(TextWriter inner) : TextWriter
 {
@@ -17,7 +18,7 @@ internal sealed class OneLineWriter(TextWriter inner) : TextWriter
 
     public override void Write(char value)
     {
-        if (char.IsControl(value) && value != '\t')
+        if (Escapes(value))
         {
             inner.Write(Escaped(value));
         }
@@ -36,7 +37,7 @@ internal sealed class OneLineWriter(TextWriter inner) : TextWriter
         var start = 0;
         for (var i = 0; i < buffer.Length; i++)
         {
-            if (char.IsControl(buffer[i]) && buffer[i] != '\t')
+            if (Escapes(buffer[i]))
             {
                 inner.Write(buffer[start..i]);
                 inner.Write(Escaped(buffer[i]));
@@ -63,10 +64,14 @@ internal sealed class OneLineWriter(TextWriter inner) : TextWriter
 
     public override void Flush() => inner.Flush();
 
+    private static bool Escapes(char c) =>
+        (char.IsControl(c) && c != '\t') || c is '\u2028' or '\u2029' or (>= '\u202A' and <= '\u202E') or (>= '\u2066' and <= '\u2069');
+
     private static string Escaped(char c) => c switch
     {
         '\r' => "\\r",
         '\n' => "\\n",
+        > '\u00FF' => "\\u" + ((int)c).ToString("X4", CultureInfo.InvariantCulture),
         _ => "\\x" + ((int)c).ToString("X2", CultureInfo.InvariantCulture),
     };
 }

@@ -75,7 +75,7 @@ internal static class SimCommand
                 Record = record?.Writer,
                 Replay = replay,
                 Errors = errors,
-                LogLines = arguments.Verbose ? output : null,
+                LogLines = arguments.Verbose ? new OneLineWriter(output) : null,
                 Stop = CloseRequest.Token,
                 Sound = track,
             });

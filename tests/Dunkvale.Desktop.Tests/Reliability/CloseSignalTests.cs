@@ -58,7 +58,10 @@ public sealed class CloseSignalTests : IDisposable
     [InlineData("INT")]
     [InlineData("HUP")]
     [InlineData("QUIT")]
-    public void Sigint_sighup_and_sigquit_end_a_sim_as_sigterm_does_and_leave_no_temporary_file(string signal)
+    [InlineData("USR1")]
+    [InlineData("ALRM")]
+    [InlineData("XFSZ")]
+    public void Every_signal_that_would_end_a_sim_ends_it_as_sigterm_does_and_leaves_no_temporary_file(string signal)
     {
         var recording = Path.Combine(folder, "run.txt");
         using var running = ChildGame.Headless().Start("sim", "--seconds", "86400", "--autoplay", "--data-dir", folder, "--record", recording, "--json");
@@ -77,7 +80,8 @@ public sealed class CloseSignalTests : IDisposable
     [Window.WindowTheory]
     [InlineData("INT")]
     [InlineData("HUP")]
-    public void Sigint_and_sighup_end_the_window_as_closing_it_does(string signal)
+    [InlineData("USR1")]
+    public void Sigint_sighup_and_other_ending_signals_end_the_window_as_closing_it_does(string signal)
     {
         using var running = new ChildGame { OnDisplay = true }.Start("--mute", "--autoplay", "--data-dir", folder);
         var game = WaitForGame(running.Process);
@@ -87,7 +91,8 @@ public sealed class CloseSignalTests : IDisposable
         var run = running.Finish(TimeSpan.FromSeconds(60));
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Error}");
-        Assert.True(File.Exists(Path.Combine(folder, "settings.json")));
+        using var settings = JsonDocument.Parse(File.ReadAllText(Path.Combine(folder, "settings.json")));
+        Assert.Equal(540, settings.RootElement.GetProperty("windowWidth").GetInt32());
         Assert.Empty(Directory.GetFiles(folder, "*.tmp"));
     }
 

@@ -27,6 +27,19 @@ public sealed class GameLogTests : IDisposable
     }
 
     [Fact]
+    public void What_a_line_quotes_reaches_the_terminal_and_the_file_escaped_on_one_line()
+    {
+        using (var log = GameLog.Open(folder, verbose: true, output, errors))
+        {
+            log.Log("Data folder: /tmp/a\u001b]0;owned\u0007\r\nb");
+        }
+
+        const string shown = "Data folder: /tmp/a\\x1B]0;owned\\x07\\r\\nb";
+        Assert.Equal(shown + "\n", output.ToString().ReplaceLineEndings("\n"));
+        Assert.Equal([shown], File.ReadAllLines(Path.Combine(folder, GameLog.FileName)));
+    }
+
+    [Fact]
     public void Each_launch_starts_a_fresh_file()
     {
         using (var first = GameLog.Open(folder, false, output, errors))

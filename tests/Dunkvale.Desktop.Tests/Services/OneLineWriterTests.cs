@@ -12,6 +12,7 @@ public sealed class OneLineWriterTests
     [InlineData("two\nlines", "two\\nlines")]
     [InlineData("\u001b[2J\u007f\u0085", "\\x1B[2J\\x7F\\x85")]
     [InlineData("naïve ✓", "naïve ✓")]
+    [InlineData("file \u202Etxt.exe\u2066\u2028end", "file \\u202Etxt.exe\\u2066\\u2028end")]
     public void Every_control_character_is_written_escaped_and_a_message_stays_one_line(string message, string shown)
     {
         var terminal = new StringWriter { NewLine = "\n" };
