@@ -79,7 +79,7 @@ if (( window )); then
   parec -d "$sink.monitor" --format=float32le --rate=48000 --channels=2 --raw > "$out/window-capture.f32" &
   capture=$!
   rm -rf "$out/window-data"
-  GLIBC_TUNABLES=glibc.malloc.mmap_threshold=67108864:glibc.malloc.trim_threshold=268435456 PULSE_SINK=$sink \
+  PULSE_SINK=$sink \
     xvfb-run -a -s "-screen 0 1280x1024x24" dotnet "$game" --replay "$out/window-run.txt" --frames 3720 \
     --data-dir "$out/window-data" > "$out/window.txt" 2>&1
   sleep 0.5
