@@ -23,7 +23,6 @@ internal static class Program
             return 1;
         }
 
-        Raylib.SetTargetFPS(60);
         var firstFrame = TimeSpan.Zero;
         for (var frame = 0; frame < frames && !Raylib.WindowShouldClose(); frame++)
         {
@@ -33,7 +32,10 @@ internal static class Program
             Raylib.EndDrawing();
             if (frame == 0)
             {
+                // Paced from the second frame on, as the game is: raylib would otherwise sleep out the first frame's
+                // remaining sixtieth of a second, which the game's first frame does not.
                 firstFrame = Stopwatch.GetElapsedTime(launchedAt);
+                Raylib.SetTargetFPS(60);
             }
         }
 

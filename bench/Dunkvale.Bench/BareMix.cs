@@ -9,11 +9,12 @@ using EngineMaterial = Dunkvale.Engine.Rendering.Material;
 namespace Dunkvale.Bench;
 
 /// <summary>
-/// What a plain Raylib loop draws for a frame of the game: the same mix, taken from the world (every mesh, every
-/// sprite and live particle as a textured camera-facing quad of its size, every trail, line and net string as a
-/// ribbon of the same pieces and widths, every text at its size, every bar), drawn one by one with Raylib's own
-/// calls: meshes first, then the rest far to near, switching blend mode wherever the next thing needs the other one,
-/// then the texts, into a target of the view's size that is then copied to the window.
+/// What a plain Raylib loop draws for a frame of the game: the game's own picture, taken from the world (every mesh in
+/// the game's pose, every sprite and live particle as a textured camera-facing quad of its size, each puff with the
+/// fade the game gives it, every trail, line and net string the game draws as a ribbon of the same pieces and widths,
+/// every text at its size, every bar where the game lays it), drawn one by one with Raylib's own calls: meshes first,
+/// then the rest far to near, switching blend mode wherever the next thing needs the other one, then the bars and
+/// texts, straight into the window as the game draws at the view's size.
 /// </summary>
 internal sealed unsafe class BareMix : IDisposable
 {
@@ -23,11 +24,11 @@ internal sealed unsafe class BareMix : IDisposable
     private readonly Font font;
     private readonly List<Item> items = [];
     private readonly List<(Mesh Mesh, Matrix4x4 World, Texture2D Texture, Color Tint)> meshes = [];
-    private readonly List<(Vector3 A, Vector3 B, float HalfWidth)> pieces = [];
+    private readonly List<(Vector3 A, Vector3 B, float HalfWidth, Color Color)> pieces = [];
     private readonly List<(string Text, Vector2 At, float Size, Color Color)> texts = [];
     private readonly List<Rectangle> bars = [];
+    private readonly Dictionary<float, Mesh> rings = [];
     private readonly Mesh sphere = Raylib.GenMeshSphere(0.5f, 16, 24);
-    private readonly Mesh torus = Raylib.GenMeshTorus(0.1f, 1f, 16, 48);
     private readonly Mesh plane = Raylib.GenMeshPlane(1f, 1f, 1, 1);
     private Raylib_cs.Material material = Raylib.LoadMaterialDefault();
 
@@ -89,7 +90,7 @@ internal sealed unsafe class BareMix : IDisposable
             var texture = textures.Get(system.Sprite);
             foreach (var particle in system.Particles)
             {
-                AddQuad(texture, particle.Position, new Vector2(particle.Size), particle.Color, system.Additive, view);
+                AddQuad(texture, particle.Position, new Vector2(particle.Size), particle.Color.WithAlpha(ParticleDrawer.AlphaOf(particle)), system.Additive, view);
             }
         }
 
@@ -98,13 +99,18 @@ internal sealed unsafe class BareMix : IDisposable
             var trail = drawables.Trails[i];
             if (trail.IsActiveAndEnabled && trail.PointCount > 1)
             {
+                // Narrowing and fading from the newest point to the oldest, as the game draws a trail.
                 var first = pieces.Count;
+                var life = MathF.Max(trail.Time, 1e-4f);
                 for (var p = 1; p < trail.PointCount; p++)
                 {
-                    pieces.Add((RenderView.ToRaylib(trail.GetPoint(p - 1)), RenderView.ToRaylib(trail.GetPoint(p)), trail.StartWidth * 0.5f));
+                    var t = Math.Clamp((trail.GetAge(p - 1) + trail.GetAge(p)) * 0.5f / life, 0f, 1f);
+                    var half = 0.5f * (trail.StartWidth + ((trail.EndWidth - trail.StartWidth) * t));
+                    var color = view.Ink(Engine.Mathematics.Color.Lerp(trail.StartColor, trail.EndColor, t), trail.Additive);
+                    pieces.Add((RenderView.ToRaylib(trail.GetPoint(p - 1)), RenderView.ToRaylib(trail.GetPoint(p)), half, color));
                 }
 
-                AddRibbon(first, view.DepthOf(trail.Transform.Position), trail.StartColor, trail.Additive, view);
+                AddRibbon(first, view.DepthOf(trail.Transform.Position), textures.Get("beam"), trail.StartColor, trail.Additive, view);
             }
         }
 
@@ -119,10 +125,10 @@ internal sealed unsafe class BareMix : IDisposable
                 {
                     var a = line.UseWorldSpace ? line.Positions[p - 1] : Vector3.Transform(line.Positions[p - 1], toWorld);
                     var b = line.UseWorldSpace ? line.Positions[p] : Vector3.Transform(line.Positions[p], toWorld);
-                    pieces.Add((RenderView.ToRaylib(a), RenderView.ToRaylib(b), line.Width * 0.5f));
+                    pieces.Add((RenderView.ToRaylib(a), RenderView.ToRaylib(b), line.Width * 0.5f, view.Ink(line.Color, line.Additive)));
                 }
 
-                AddRibbon(first, view.DepthOf(line.Transform.Position), line.Color, line.Additive, view);
+                AddRibbon(first, view.DepthOf(line.Transform.Position), line.Sprite is null ? textures.White : textures.Get(line.Sprite), line.Color, line.Additive, view);
             }
         }
 
@@ -141,11 +147,11 @@ internal sealed unsafe class BareMix : IDisposable
                 // The strings the game draws: the crossing diagonals and the rings.
                 if (l >= cloth.StructuralLinkCount || links[l].A / cloth.Columns == links[l].B / cloth.Columns)
                 {
-                    pieces.Add((RenderView.ToRaylib(cloth.Vertices[links[l].A]), RenderView.ToRaylib(cloth.Vertices[links[l].B]), RibbonDrawer.StringWidth * 0.5f));
+                    pieces.Add((RenderView.ToRaylib(cloth.Vertices[links[l].A]), RenderView.ToRaylib(cloth.Vertices[links[l].B]), RibbonDrawer.StringWidth * 0.5f, Color.White));
                 }
             }
 
-            AddRibbon(first, view.DepthOf(cloth.Transform.Position), Engine.Mathematics.Color.White, false, view);
+            AddRibbon(first, view.DepthOf(cloth.Transform.Position), textures.White, Engine.Mathematics.Color.White, false, view);
         }
 
         for (var i = 0; i < drawables.Texts.Count; i++)
@@ -169,8 +175,7 @@ internal sealed unsafe class BareMix : IDisposable
         {
             if (drawables.Sliders[i].IsActiveAndEnabled)
             {
-                var at = drawables.Sliders[i].Transform.Position;
-                bars.Add(new Rectangle(at.X * view.CanvasScale, at.Y * view.CanvasScale, 300f * view.CanvasScale, 16f * view.CanvasScale));
+                bars.Add(SliderDrawer.TrackOf(drawables.Sliders[i], view));
             }
         }
 
@@ -178,9 +183,10 @@ internal sealed unsafe class BareMix : IDisposable
         items.Sort(static (a, b) => b.Depth.CompareTo(a.Depth));
     }
 
-    public void Draw(RenderTexture2D target, RenderView view)
+    /// <summary>Draws the captured frame into the window and leaves it open, for the caller to end or read first.</summary>
+    public void Draw(RenderView view)
     {
-        Raylib.BeginTextureMode(target);
+        Raylib.BeginDrawing();
         Raylib.ClearBackground(view.Background);
         Raylib.BeginMode3D(view.Camera3D);
         foreach (var (mesh, world, texture, tint) in meshes)
@@ -192,7 +198,9 @@ internal sealed unsafe class BareMix : IDisposable
 
         var additive = false;
         var switches = 0;
+        // Ribbons are seen from either side, as the game draws them.
         Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
         foreach (var item in items)
         {
             if (item.Additive != additive)
@@ -210,16 +218,21 @@ internal sealed unsafe class BareMix : IDisposable
                 continue;
             }
 
+            // A ribbon's pieces as textured quads, its picture across its width, as the game lays them.
+            QuadBatch.BeginRun(item.Texture);
             for (var p = item.FirstPiece; p < item.FirstPiece + item.Pieces; p++)
             {
-                var (a, b, half) = pieces[p];
+                var (a, b, half, color) = pieces[p];
                 var side = Vector3.Normalize(Vector3.Cross(b - a, Vector3.UnitZ) + new Vector3(1e-6f, 0f, 0f)) * half;
-                Raylib.DrawTriangle3D(a + side, a - side, b - side, item.Color);
-                Raylib.DrawTriangle3D(a + side, b - side, b + side, item.Color);
+                QuadBatch.RunRibbon(a, side, color, b, side, color);
             }
+
+            QuadBatch.EndRun();
         }
 
         Raylib.EndBlendMode();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
         Raylib.EndMode3D();
         foreach (var bar in bars)
@@ -232,14 +245,17 @@ internal sealed unsafe class BareMix : IDisposable
             Raylib.DrawTextEx(font, text, at, size, 1f, color);
         }
 
-        Raylib.EndTextureMode();
         BlendSwitches = switches;
     }
 
     public void Dispose()
     {
         Raylib.UnloadMesh(sphere);
-        Raylib.UnloadMesh(torus);
+        foreach (var ring in rings.Values)
+        {
+            Raylib.UnloadMesh(ring);
+        }
+
         Raylib.UnloadMesh(plane);
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = new Texture2D { Id = Rlgl.GetTextureIdDefault() };
         Raylib.UnloadMaterial(material);
@@ -250,13 +266,27 @@ internal sealed unsafe class BareMix : IDisposable
         var tint = renderer.Material.GetColor(EngineMaterial.MainColor, Engine.Mathematics.Color.White);
         var texture = textures.Get(renderer.Material.GetTexture(EngineMaterial.MainTexture)?.Name ?? "ball");
         var world = Matrix4x4.CreateScale(renderer.Size) * renderer.Transform.LocalToWorld;
-        var mesh = renderer.Mesh switch
+        // Posed as the game poses them: the ring lying in its object's x-z plane, a quad facing the camera.
+        var (mesh, pose) = renderer.Mesh switch
         {
-            MeshKind.Sphere => sphere,
-            MeshKind.Ring => torus,
-            _ => plane,
+            MeshKind.Sphere => (sphere, Matrix4x4.Identity),
+            MeshKind.Ring => (Ring(renderer.Thickness), MeshDrawer.TorusToRingPlane),
+            _ => (plane, MeshDrawer.PlaneToFacing),
         };
+        world = pose * world;
         meshes.Add((mesh, Matrix4x4.Transpose(MirrorZ * world * MirrorZ), texture, RenderView.ColorOf(tint.WithAlpha(tint.A * renderer.Opacity))));
+    }
+
+    private Mesh Ring(float thickness)
+    {
+        var share = Math.Clamp(thickness, 0.1f, 1f);
+        if (!rings.TryGetValue(share, out var mesh))
+        {
+            mesh = MeshDrawer.RingMesh(share);
+            rings[share] = mesh;
+        }
+
+        return mesh;
     }
 
     private void AddQuad(Texture2D texture, Vector3 at, Vector2 size, Engine.Mathematics.Color color, bool additive, RenderView view)
@@ -270,9 +300,9 @@ internal sealed unsafe class BareMix : IDisposable
         Quads++;
     }
 
-    private void AddRibbon(int firstPiece, float depth, Engine.Mathematics.Color color, bool additive, RenderView view)
+    private void AddRibbon(int firstPiece, float depth, Texture2D texture, Engine.Mathematics.Color color, bool additive, RenderView view)
     {
-        items.Add(new Item(depth, additive, textures.White, Vector3.Zero, Vector2.Zero, view.Ink(color, additive), firstPiece, pieces.Count - firstPiece));
+        items.Add(new Item(depth, additive, texture, Vector3.Zero, Vector2.Zero, view.Ink(color, additive), firstPiece, pieces.Count - firstPiece));
         Ribbons++;
     }
 

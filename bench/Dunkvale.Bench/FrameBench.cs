@@ -4,7 +4,7 @@ using Dunkvale.Game.State;
 namespace Dunkvale.Bench;
 
 /// <summary>
-/// A busy autoplayed scene at level 12: the cost and allocation of each headless frame's step and its split by part,
+/// A busy autoplayed scene at level 12: the cost and allocation of each whole headless frame (pointer, step, observer) and its split by part,
 /// against a bare Aether world kept holding the same bodies in the same state (each ball falling by its own gravity
 /// scale), stepped as many times as the frame stepped. The two alternate frame by frame after a warm-up of both; each time figure is the
 /// median of the rounds' own.
@@ -43,7 +43,7 @@ internal static class FrameBench
             }
 
             var before = GC.GetAllocatedBytesForCurrentThread();
-            var ms = runner.RunFrame();
+            var ms = BusyLevel.TimedFrame(runner);
             var after = GC.GetAllocatedBytesForCurrentThread();
 
             var owed = steps.Next();

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Dunkvale.Bench;
 
 /// <summary>
@@ -14,9 +12,8 @@ internal static class MemoryBench
     private static readonly TimeSpan SampledAfter = TimeSpan.FromSeconds(8);
     private static readonly TimeSpan Patience = TimeSpan.FromMinutes(1);
 
-    public static string Run()
+    public static string Run(PublishedBuilds builds)
     {
-        using var builds = PublishedBuilds.Make("memory");
         var ours = new double[Runs];
         var theirs = new double[Runs];
         for (var i = 0; i < Runs; i++)
@@ -37,33 +34,15 @@ internal static class MemoryBench
 
     private static double ResidentMb(string program, string[] arguments)
     {
-        var info = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var argument in arguments)
+        using var child = ChildProgram.Start(program, arguments);
+        if (child.Process.WaitForExit(SampledAfter))
         {
-            info.ArgumentList.Add(argument);
+            throw new InvalidOperationException($"{program} ended before its memory was read: {child.Said}");
         }
 
-        using var process = Process.Start(info)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        if (process.WaitForExit(SampledAfter))
-        {
-            throw new InvalidOperationException($"{program} ended before its memory was read: {output.Result}{errors.Result}");
-        }
-
-        process.Refresh();
-        var resident = process.WorkingSet64 / (1024.0 * 1024.0);
-        if (!process.WaitForExit(Patience))
-        {
-            process.Kill();
-            throw new InvalidOperationException($"{program} did not close after its frames");
-        }
-
-        if (process.ExitCode != 0)
-        {
-            throw new InvalidOperationException($"{program} exited with {process.ExitCode}: {output.Result}{errors.Result}");
-        }
-
+        child.Process.Refresh();
+        var resident = child.Process.WorkingSet64 / (1024.0 * 1024.0);
+        child.Finish(Patience, "close after its frames");
         return resident;
     }
 }

@@ -3,7 +3,11 @@ namespace Dunkvale.Bench;
 /// <summary>Runs the benchmark cases named on the command line, each against its baseline measured in the same run.</summary>
 internal static class Program
 {
-    private const string Usage = "usage: Dunkvale.Bench frame|stress|physics|render|render-stress|start|memory|sim|difficulty|audio [more cases]";
+    private const string Usage = "usage: Dunkvale.Bench frame|stress|physics|render|render-stress|start|memory|idle|sim|difficulty|audio [more cases]";
+
+    private static readonly string[] Cases = ["frame", "stress", "physics", "render", "render-stress", "start", "memory", "idle", "sim", "difficulty", "audio"];
+    private static readonly string[] Windowed = ["render", "render-stress", "start", "memory", "idle"];
+    private static readonly string[] Published = ["start", "memory", "idle", "sim"];
 
     public static int Main(string[] args)
     {
@@ -15,25 +19,33 @@ internal static class Program
 
         foreach (var name in args)
         {
-            if (name is not ("frame" or "stress" or "physics" or "render" or "render-stress" or "start" or "memory" or "sim" or "difficulty" or "audio"))
+            if (Array.IndexOf(Cases, name) < 0)
             {
                 Console.Error.WriteLine($"Dunkvale.Bench: there is no case \"{name}\". {Usage}");
                 return 2;
             }
         }
 
-        if ((Array.IndexOf(args, "render") >= 0 || Array.IndexOf(args, "render-stress") >= 0 || Array.IndexOf(args, "start") >= 0 || Array.IndexOf(args, "memory") >= 0) && RenderBench.Unavailable() is { } problem)
+        if (AnyOf(args, Windowed) && RenderBench.Unavailable() is { } problem)
         {
-            Console.Error.WriteLine("Dunkvale.Bench: render, render-stress, start and memory need a display: " + problem);
+            Console.Error.WriteLine("Dunkvale.Bench: render, render-stress, start, memory and idle need a display: " + problem);
             return 1;
         }
 
-        if ((Array.IndexOf(args, "start") >= 0 || Array.IndexOf(args, "memory") >= 0) && PublishedBuilds.Unavailable() is { } missing)
+        if (Array.IndexOf(args, "idle") >= 0 && IdleBench.Unavailable() is { } noTool)
         {
-            Console.Error.WriteLine("Dunkvale.Bench: start and memory: " + missing);
+            Console.Error.WriteLine("Dunkvale.Bench: idle: " + noTool);
             return 1;
         }
 
+        if (AnyOf(args, Published) && PublishedBuilds.Unavailable() is { } missing)
+        {
+            Console.Error.WriteLine("Dunkvale.Bench: start, memory, idle and sim: " + missing);
+            return 1;
+        }
+
+        // The cases that launch the published programs share one publish of each.
+        using var builds = AnyOf(args, Published) ? PublishedBuilds.Make("bench") : null;
         var drawn = false;
         foreach (var name in args)
         {
@@ -77,20 +89,44 @@ internal static class Program
 
                     break;
                 case "start":
-                    Console.WriteLine(StartBench.Run());
+                    Console.WriteLine(StartBench.Run(builds!));
                     break;
                 case "memory":
-                    Console.WriteLine(MemoryBench.Run());
+                    Console.WriteLine(MemoryBench.Run(builds!));
+                    break;
+                case "idle":
+                    foreach (var line in IdleBench.Run(builds!))
+                    {
+                        Console.WriteLine(line);
+                    }
+
                     break;
                 case "audio":
                     Console.WriteLine(AudioBench.Run());
                     break;
                 default:
-                    Console.WriteLine(SimBench.Run());
+                    foreach (var line in SimBench.Run(builds!))
+                    {
+                        Console.WriteLine(line);
+                    }
+
                     break;
             }
         }
 
         return 0;
+    }
+
+    private static bool AnyOf(string[] args, string[] names)
+    {
+        foreach (var name in names)
+        {
+            if (Array.IndexOf(args, name) >= 0)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 }

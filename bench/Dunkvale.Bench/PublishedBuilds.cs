@@ -48,7 +48,8 @@ internal sealed class PublishedBuilds : IDisposable
 
     public void Dispose() => output.Delete(recursive: true);
 
-    private static string? RepositoryRoot()
+    /// <summary>The repository the benchmark was built from, or null.</summary>
+    public static string? RepositoryRoot()
     {
         for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
         {

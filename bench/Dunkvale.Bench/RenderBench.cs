@@ -4,6 +4,7 @@ using Dunkvale.Desktop.Assets;
 using Dunkvale.Desktop.Platform;
 using Dunkvale.Desktop.Rendering;
 using Dunkvale.Desktop.Windowing;
+using Dunkvale.Engine.Hosting;
 using Dunkvale.Engine.Physics;
 using Dunkvale.Game.Headless;
 using Dunkvale.Game.Run;
@@ -14,8 +15,10 @@ namespace Dunkvale.Bench;
 
 /// <summary>
 /// The game's frame in a 540×960 window, stepped and drawn by the desktop renderer straight into the window as the
-/// game does at that size, against a plain Raylib loop drawing the same mix (<see cref="BareMix"/>, taken
-/// from the frame just drawn, untimed). Frames alternate between the two; figures are medians over rounds.
+/// game does at that size, against a plain Raylib loop drawing the same picture straight into the window
+/// (<see cref="BareMix"/>, taken from the frame just drawn, untimed). Both draw in every frame, the one first in
+/// a round the other first in the next; figures are medians over rounds. How far the two pictures of one frame differ
+/// is reported with them.
 /// <c>render</c> is a busy autoplayed level; <c>render-stress</c> has that many balls in the air, each with its
 /// glowing trail and its smoke.
 /// </summary>
@@ -48,29 +51,21 @@ internal static class RenderBench
             using var textures = new TextureLibrary(assets, font.Font, log, ScreenSharpness.LevelsToDrop(ViewSize));
             using var renderer = new SceneRenderer(textures, font.Font);
             using var bare = new BareMix(textures, font.Font);
-            var target = Raylib.LoadRenderTexture((int)ViewSize.X, (int)ViewSize.Y);
-            try
+            var lines = new List<string>();
+            if (busy)
             {
-                var lines = new List<string>();
-                if (busy)
-                {
-                    lines.Add(Measure("render", null, renderer, bare, target));
-                }
-
-                if (stress)
-                {
-                    foreach (var balls in BallCounts)
-                    {
-                        lines.Add(Measure("render-stress", balls, renderer, bare, target));
-                    }
-                }
-
-                return lines;
+                lines.Add(Measure("render", null, renderer, bare));
             }
-            finally
+
+            if (stress)
             {
-                Raylib.UnloadRenderTexture(target);
+                foreach (var balls in BallCounts)
+                {
+                    lines.Add(Measure("render-stress", balls, renderer, bare));
+                }
             }
+
+            return lines;
         }
         finally
         {
@@ -78,7 +73,7 @@ internal static class RenderBench
         }
     }
 
-    private static string Measure(string name, int? balls, SceneRenderer renderer, BareMix bare, RenderTexture2D target)
+    private static string Measure(string name, int? balls, SceneRenderer renderer, BareMix bare)
     {
         var runner = BusyLevel.Runner(autoplay: balls is null);
         List<Rigidbody2D>? rain = null;
@@ -102,17 +97,21 @@ internal static class RenderBench
         var ours = new RoundTimings(Rounds, FramesPerRound);
         var theirs = new RoundTimings(Rounds, FramesPerRound);
         double quads = 0, meshes = 0, ribbons = 0, texts = 0, switches = 0;
+        var difference = 0.0;
+        var world = runner.Host.World;
         for (var frame = -WarmUpFrames; frame < Rounds * FramesPerRound; frame++)
         {
+            // The two take turns as to which draws first in a frame, round by round, so neither gains from the other's
+            // leftovers; the plain loop draws the frame the game drew last.
+            var round = frame < 0 ? 0 : frame / FramesPerRound;
+            var bareFirst = round % 2 == 1;
+            var bareMs = bareFirst ? TimedBare(bare, view) : 0f;
             var start = Stopwatch.GetTimestamp();
-            runner.RunFrame();
-            var world = runner.Host.World;
-            // The window has the view's size, so the game draws straight into it, as it does then.
-            Raylib.BeginDrawing();
-            SceneRenderer.BeginViewBlending();
+            BusyLevel.TimedFrame(runner);
             view.Update(world.MainCamera!, ViewSize, ViewSize, reduceMotion: false);
-            renderer.Draw(world, view, reduceMotion: false);
-            Raylib.EndBlendMode();
+            DrawGame(renderer, world, view);
+            var compare = frame == 0;
+            var ourPicture = compare ? Picture() : default;
             Raylib.EndDrawing();
             var ms = Milliseconds.Between(start, Stopwatch.GetTimestamp());
             if (rain is not null)
@@ -121,17 +120,28 @@ internal static class RenderBench
             }
 
             bare.Capture(world, view);
-            start = Stopwatch.GetTimestamp();
-            bare.Draw(target, view);
-            Present(target);
-            var bareMs = Milliseconds.Between(start, Stopwatch.GetTimestamp());
+            if (compare)
+            {
+                bare.Draw(view);
+                var theirPicture = Picture();
+                Raylib.EndDrawing();
+                difference = PictureDifference.Share(ref ourPicture, ref theirPicture);
+                Raylib.UnloadImage(ourPicture);
+                Raylib.UnloadImage(theirPicture);
+            }
+
+            if (!bareFirst)
+            {
+                bareMs = TimedBare(bare, view);
+            }
+
             if (frame < 0)
             {
                 continue;
             }
 
-            ours.Add(frame / FramesPerRound, ms);
-            theirs.Add(frame / FramesPerRound, bareMs);
+            ours.Add(round, ms);
+            theirs.Add(round, bareMs);
             quads += bare.Quads;
             meshes += bare.Meshes;
             ribbons += bare.Ribbons;
@@ -156,7 +166,8 @@ internal static class RenderBench
             .Add("baselineFrameMs", baselineP50, 3)
             .Add("baselineFrameMsP99", theirs.Median(99), 3)
             .Add("ratio", p50 / baselineP50, 2)
-            .Add("ratioIs", "frameMsP50 / baselineFrameMs: under 1 is faster than the bare loop")
+            .Add("ratioIs", "frameMsP50 / baselineFrameMs: the game's whole frame (its step and its drawing) over the plain loop drawing the same picture, both straight into the 540x960 window; under 1 is faster than the plain loop")
+            .Add("baselinePictureDifference", difference, 4)
             .Add("quads", quads / measured, 1)
             .Add("meshes", meshes / measured, 1)
             .Add("ribbons", ribbons / measured, 1)
@@ -165,12 +176,27 @@ internal static class RenderBench
             .ToString();
     }
 
-    private static void Present(RenderTexture2D target)
+    /// <summary>The game's renderer into the window, as the game draws at the view's size; the frame is left open.</summary>
+    private static void DrawGame(SceneRenderer renderer, GameWorld world, RenderView view)
     {
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Color.Black);
-        var source = new Rectangle(0f, 0f, target.Texture.Width, -target.Texture.Height);
-        Raylib.DrawTexturePro(target.Texture, source, new Rectangle(0f, 0f, ViewSize.X, ViewSize.Y), Vector2.Zero, 0f, Color.White);
+        SceneRenderer.BeginViewBlending();
+        renderer.Draw(world, view, reduceMotion: false);
+        Raylib.EndBlendMode();
+    }
+
+    /// <summary>What the open frame shows so far.</summary>
+    private static Image Picture()
+    {
+        Rlgl.DrawRenderBatchActive();
+        return Raylib.LoadImageFromScreen();
+    }
+
+    private static float TimedBare(BareMix bare, RenderView view)
+    {
+        var start = Stopwatch.GetTimestamp();
+        bare.Draw(view);
         Raylib.EndDrawing();
+        return Milliseconds.Between(start, Stopwatch.GetTimestamp());
     }
 }

@@ -15,9 +15,8 @@ internal static class StartBench
     private const int Launches = 7;
     private static readonly TimeSpan Patience = TimeSpan.FromMinutes(1);
 
-    public static string Run()
+    public static string Run(PublishedBuilds builds)
     {
-        using var builds = PublishedBuilds.Make("start");
         var state = Directory.CreateTempSubdirectory("dunkvale-start-state-");
         try
         {
@@ -71,30 +70,10 @@ internal static class StartBench
 
     private static double Launch(string program, string[] arguments, string shaderCache)
     {
-        var info = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true };
-        info.Environment["MESA_SHADER_CACHE_DIR"] = shaderCache;
-        foreach (var argument in arguments)
-        {
-            info.ArgumentList.Add(argument);
-        }
-
         var start = Stopwatch.GetTimestamp();
-        using var process = Process.Start(info)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(Patience))
-        {
-            process.Kill();
-            throw new InvalidOperationException($"{program} did not close after its frame");
-        }
-
-        var ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-        if (process.ExitCode != 0)
-        {
-            throw new InvalidOperationException($"{program} exited with {process.ExitCode}: {output.Result}{errors.Result}");
-        }
-
-        return ms;
+        using var child = ChildProgram.Start(program, arguments, shaderCache);
+        child.Finish(Patience, "close after its frame");
+        return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 
     internal static double Median(double[] values)

@@ -34,7 +34,7 @@ internal static class StressBench
         for (var frame = -WarmUpFrames; frame < Rounds * FramesPerRound; frame++)
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
-            var ms = runner.RunFrame();
+            var ms = BusyLevel.TimedFrame(runner);
             var after = GC.GetAllocatedBytesForCurrentThread();
             BallRain.Recycle(rain);
 

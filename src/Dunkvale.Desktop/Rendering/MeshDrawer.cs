@@ -20,8 +20,8 @@ internal sealed unsafe class MeshDrawer : IDisposable
     private static readonly Matrix4x4 MirrorZ = Matrix4x4.CreateScale(1f, 1f, -1f);
 
     // Raylib's torus lies around its z axis and its plane mesh in x-z facing +y.
-    private static readonly Matrix4x4 TorusToRingPlane = Matrix4x4.CreateRotationX(MathF.PI * 0.5f);
-    private static readonly Matrix4x4 PlaneToFacing = Matrix4x4.CreateRotationX(-MathF.PI * 0.5f);
+    public static readonly Matrix4x4 TorusToRingPlane = Matrix4x4.CreateRotationX(MathF.PI * 0.5f);
+    public static readonly Matrix4x4 PlaneToFacing = Matrix4x4.CreateRotationX(-MathF.PI * 0.5f);
 
     private readonly Dictionary<int, Mesh> rings = [];
     private readonly TextureLibrary textures;
@@ -158,10 +158,13 @@ internal sealed unsafe class MeshDrawer : IDisposable
         var key = (int)MathF.Round(share * 1000f);
         if (!rings.TryGetValue(key, out var mesh))
         {
-            mesh = Raylib.GenMeshTorus(share, 1f, 16, 48);
+            mesh = RingMesh(share);
             rings[key] = mesh;
         }
 
         return mesh;
     }
+
+    /// <summary>A unit-diameter torus whose tube is <paramref name="share"/> (0.1 to 1) of the diameter.</summary>
+    public static Mesh RingMesh(float share) => Raylib.GenMeshTorus(share, 1f, 16, 48);
 }

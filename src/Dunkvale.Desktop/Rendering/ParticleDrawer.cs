@@ -4,7 +4,7 @@ using Dunkvale.Engine.Rendering;
 namespace Dunkvale.Desktop.Rendering;
 
 /// <summary>
-/// Every live particle of a system as a camera-facing puff of its size and colour, faded out over the last
+/// Every live particle of a system that reaches into the view as a camera-facing puff of its size and colour, faded out over the last
 /// <see cref="FadeShare"/> of its life: a growing puff gains alpha as it grows and would otherwise vanish at its densest.
 /// A puff is drawn only as far out as its picture shows at its alpha, and not at all when that alpha rounds to nothing.
 /// Systems with the same picture in a row share one draw.
@@ -44,8 +44,10 @@ internal sealed class ParticleDrawer(TextureLibrary textures) : IDisposable
         {
             var p = particles[i];
             var half = p.Size * 0.5f;
-            var alpha = p.Color.A * Math.Clamp((p.Lifetime - p.Age) / (p.Lifetime * FadeShare), 0f, 1f);
-            if (half <= 0f || alpha <= 0f)
+            var alpha = AlphaOf(p);
+
+            // A puff outside the view (rain still above it, smoke left below) costs its setting up and nothing shows.
+            if (half <= 0f || alpha <= 0f || !view.Reaches(p.Position, half))
             {
                 continue;
             }
@@ -63,6 +65,9 @@ internal sealed class ParticleDrawer(TextureLibrary textures) : IDisposable
             Drawn++;
         }
     }
+
+    /// <summary>A puff's alpha as drawn: its colour's, faded over the last <see cref="FadeShare"/> of its life.</summary>
+    public static float AlphaOf(in Particle p) => p.Color.A * Math.Clamp((p.Lifetime - p.Age) / (p.Lifetime * FadeShare), 0f, 1f);
 
     public void Finish()
     {

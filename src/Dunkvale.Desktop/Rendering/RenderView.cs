@@ -14,6 +14,15 @@ namespace Dunkvale.Desktop.Rendering;
 internal sealed class RenderView
 {
     /// <summary>Size of the game view in view pixels (screen positions of the world are measured in it).</summary>
+    /// <summary>How near the eye the view starts (raylib's near plane).</summary>
+    public const float NearPlane = 0.01f;
+
+    // The view's sides: their slope out from the view axis, and how far a ball's radius reaches across each.
+    private float slopeUp;
+    private float slopeAcross;
+    private float reachUp;
+    private float reachAcross;
+
     public Vector2 ViewSize { get; private set; }
 
     /// <summary>Size of the render target in real pixels.</summary>
@@ -46,6 +55,10 @@ internal sealed class RenderView
         var eye = camera.Transform.Position;
         Eye = reduceMotion ? new Vector3(0f, 0f, eye.Z) : eye;
         FieldOfView = camera.FieldOfView;
+        slopeUp = MathF.Tan(FieldOfView * 0.5f * Euler.DegToRad);
+        slopeAcross = slopeUp * targetSize.X / targetSize.Y;
+        reachUp = MathF.Sqrt(1f + (slopeUp * slopeUp));
+        reachAcross = MathF.Sqrt(1f + (slopeAcross * slopeAcross));
         var position = ToRaylib(Eye);
         Camera3D = new Camera3D(position, position - Vector3.UnitZ, Vector3.UnitY, FieldOfView, CameraProjection.Perspective);
         Background = ColorOf(camera.BackgroundColor);
@@ -63,11 +76,26 @@ internal sealed class RenderView
     /// <summary>Half the visible height of the view at a depth, in world units.</summary>
     public float HalfHeightAt(float depth) => depth * MathF.Tan(FieldOfView * 0.5f * Euler.DegToRad);
 
+    /// <summary>Whether anything within <paramref name="radius"/> of a world point lies inside the view (in front of the near plane, within its four sides).</summary>
+    public bool Reaches(Vector3 world, float radius)
+    {
+        var depth = DepthOf(world);
+        if (depth + radius <= NearPlane)
+        {
+            return false;
+        }
+
+        // A side plane leans out by the half angle, so a ball touches it while its centre is within radius / cos of it.
+        var ahead = MathF.Max(depth, 0f);
+        return MathF.Abs(world.Y - Eye.Y) <= (ahead * slopeUp) + (radius * reachUp)
+            && MathF.Abs(world.X - Eye.X) <= (ahead * slopeAcross) + (radius * reachAcross);
+    }
+
     /// <summary>The target pixel of a world point, or false when it lies behind the eye.</summary>
     public bool TryProject(Vector3 world, out Vector2 pixel, out float depth)
     {
         depth = DepthOf(world);
-        if (depth <= 0.01f)
+        if (depth <= NearPlane)
         {
             pixel = default;
             return false;

@@ -14,17 +14,28 @@ internal static class SliderDrawer
     private static readonly Color Rim = new(255, 255, 255, 90);
     internal static readonly Color FillColor = new(255, 128, 32, 255);
 
-    public static void Draw(Slider slider, RenderView view)
+    /// <summary>Where the slider's track lies on the target, centred on its object; empty when it has no size.</summary>
+    public static Rectangle TrackOf(Slider slider, RenderView view)
     {
         var scale = slider.Transform.LossyScale;
         var size = new Vector2(slider.Width * MathF.Abs(scale.X), slider.Height * MathF.Abs(scale.Y)) * view.CanvasScale;
         if (size.X <= 0f || size.Y <= 0f)
         {
-            return;
+            return default;
         }
 
         var centre = new Vector2(slider.Transform.Position.X, slider.Transform.Position.Y) * view.CanvasScale;
-        var track = new Rectangle(centre - (size * 0.5f), size);
+        return new Rectangle(centre - (size * 0.5f), size);
+    }
+
+    public static void Draw(Slider slider, RenderView view)
+    {
+        var track = TrackOf(slider, view);
+        var size = track.Size;
+        if (size.X <= 0f || size.Y <= 0f)
+        {
+            return;
+        }
 
         // The see-through groove lies on a backing of the view's own ground, so it looks as it does over the empty
         // view while no ball or effect passing under the HUD shows through it.

@@ -51,8 +51,9 @@ internal static class DesktopGame
         var game = Task.Run(() => StartGame(options, loading.GetAwaiter().GetResult(), dataFolder, files, player, log));
 
         // Hidden at a size every system takes, until the remembered one is fitted to the screen: GLFW and X fail on a
-        // size of 0, a negative one or one past 16 bits.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
+        // size of 0, a negative one or one past 16 bits. Minimised, raylib would block the loop until the next window
+        // event, so a close request (SIGTERM) and the sound would wait on it; the frame clock sleeps instead.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | ConfigFlags.AlwaysRunWindow);
         using (ComposeTable.Skip())
         {
             ContextFailure.OpenWindow(DesktopSettings.DefaultWidth, DesktopSettings.DefaultHeight, DunkvaleHost.Options.AppName, noContext);

@@ -54,6 +54,24 @@ public sealed class RenderViewTests
         Assert.Equal(expected.Y, drawn.Y, 1);
     }
 
+    [Theory]
+    [InlineData(0f, 0f, 0f, 0.1f, true)]
+    [InlineData(0f, 13.5f, 0f, 0.1f, false)]
+    [InlineData(0f, 13.5f, 0f, 0.5f, true)]
+    [InlineData(8f, 0f, 0f, 0.3f, false)]
+    [InlineData(8f, 0f, 0f, 0.6f, true)]
+    [InlineData(0f, 40f, 10f, 1f, false)]
+    [InlineData(0f, 0f, -23.5f, 0.3f, false)]
+    [InlineData(0f, 0f, -23.2f, 0.3f, true)]
+    public void A_ball_reaches_into_the_view_when_any_of_it_lies_inside_its_sides_and_before_its_near_plane(float x, float y, float z, float radius, bool reaches)
+    {
+        // At the play plane, 23 units out, the 60° view is 13.28 units high on each side of its axis and 7.47 across.
+        var view = new RenderView();
+        view.Update(Camera(new Vector3(0f, 0f, -23f)), ViewSize, ViewSize, reduceMotion: false);
+
+        Assert.Equal(reaches, view.Reaches(new Vector3(x, y, z), radius));
+    }
+
     [Fact]
     public void Reduced_motion_keeps_the_view_still_while_the_camera_shakes()
     {
