@@ -52,9 +52,17 @@ internal sealed class KeyPresses
     /// <summary>The lowest-numbered key pressed this frame, for a key being chosen; false when none was.</summary>
     public bool TryFirst(out KeyboardKey key)
     {
-        var index = Array.IndexOf(pressed, true);
-        key = index < 0 ? KeyboardKey.Null : (KeyboardKey)index;
-        return index >= 0;
+        for (var i = 0; i < KeyCount; i++)
+        {
+            if (presses[i] > 0)
+            {
+                key = (KeyboardKey)i;
+                return true;
+            }
+        }
+
+        key = KeyboardKey.Null;
+        return false;
     }
 
     /// <summary>Makes this frame's set from the key codes and the characters that came in it.</summary>
