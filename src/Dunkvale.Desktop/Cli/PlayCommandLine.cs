@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.CommandLine;
 
 namespace Dunkvale.Desktop.Cli;
@@ -18,6 +19,7 @@ internal sealed class PlayCommandLine
     private readonly Option<bool> uncapped = new("--uncapped") { Hidden = true };
     private readonly Option<bool> probeFont = new("--probe-font") { Hidden = true };
     private readonly Option<bool> probeTexts = new("--probe-texts") { Hidden = true };
+    private readonly Option<string?> clock = new("--clock") { Hidden = true };
 
     public PlayCommandLine(SharedOptions shared)
     {
@@ -38,6 +40,7 @@ internal sealed class PlayCommandLine
         Command.Options.Add(uncapped);
         Command.Options.Add(probeFont);
         Command.Options.Add(probeTexts);
+        Command.Options.Add(clock);
     }
 
     public RootCommand Command { get; }
@@ -59,8 +62,21 @@ internal sealed class PlayCommandLine
             return null;
         }
 
+        DateTimeOffset? fixedClock = null;
+        if (result.GetValue(clock) is { } clockText)
+        {
+            if (!DateTimeOffset.TryParse(clockText, CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal, out var at))
+            {
+                problem = $"--clock: {clockText} is not a date and time such as 2027-01-04T10:00:00Z.";
+                return null;
+            }
+
+            fixedClock = at;
+        }
+
         return shared.Read<PlayOptions>(result) with
         {
+            Clock = fixedClock,
             Autoplay = result.GetValue(shared.Autoplay),
             Frames = result.GetValue(frames),
             ScreenshotPath = result.GetValue(screenshot),

@@ -58,6 +58,25 @@ internal static class DirectionalControls
     public static bool PausePressed(KeyPresses keys, KeyBindings bindings) =>
         keys.WasPressed(KeyboardKey.Escape) || WasPressed(keys, bindings, KeyAction.Pause) || (FirstGamepad() is { } pad && Raylib.IsGamepadButtonPressed(pad, GamepadButton.MiddleRight));
 
+    /// <summary>Whether any button of the first gamepad went down this frame.</summary>
+    public static bool AnyButtonPressed()
+    {
+        if (FirstGamepad() is not { } pad)
+        {
+            return false;
+        }
+
+        for (var button = GamepadButton.LeftFaceUp; button <= GamepadButton.RightThumb; button++)
+        {
+            if (Raylib.IsGamepadButtonPressed(pad, button))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     /// <summary>A stick's tilt with the dead zone taken out: zero inside it, then rising smoothly to full at the rim.</summary>
     internal static Vector2 Stick(float x, float y)
     {

@@ -6,7 +6,7 @@ namespace Dunkvale.Desktop.Input;
 /// The key chosen for each action. An action on its own default key (or whose key another took) keeps its second
 /// keys too (A D W S beside the arrows, Enter beside Space) unless another action has chosen one of them; a chosen
 /// key belongs to one action only, except that the switch, which plays alone, may share one with the others. Esc
-/// always pauses and the toggles keep their keys, so none of those can be chosen.
+/// always pauses, and the toggles and the start screen's B and T keep their keys, so none of those can be chosen.
 /// </summary>
 internal sealed class KeyBindings : IEquatable<KeyBindings>
 {
@@ -15,7 +15,7 @@ internal sealed class KeyBindings : IEquatable<KeyBindings>
     private static readonly KeyboardKey[] Reserved =
     [
         KeyboardKey.Null, KeyboardKey.Escape, KeyboardKey.Tab, KeyboardKey.F11, KeyboardKey.M, KeyboardKey.R,
-        KeyboardKey.Minus, KeyboardKey.Equal, KeyboardKey.LeftBracket, KeyboardKey.RightBracket,
+        KeyboardKey.B, KeyboardKey.T, KeyboardKey.Minus, KeyboardKey.Equal, KeyboardKey.LeftBracket, KeyboardKey.RightBracket,
     ];
 
     private readonly KeyboardKey[] chosen;

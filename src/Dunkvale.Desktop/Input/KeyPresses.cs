@@ -64,11 +64,14 @@ internal sealed class KeyPresses
         key = KeyboardKey.Null;
         return false;
     }
+    /// <summary>Whether any key was pressed this frame.</summary>
+    public bool Any { get; private set; }
 
     /// <summary>Makes this frame's set from the key codes and the characters that came in it.</summary>
     internal void Take(ReadOnlySpan<int> keys, ReadOnlySpan<int> characters)
     {
         Array.Clear(presses);
+        Any = !keys.IsEmpty;
         if (keys.IsEmpty)
         {
             return;

@@ -19,7 +19,7 @@ internal sealed class WindowPointer(PlatformPointer pointer, PointerScript? scri
     /// <summary>Whether the button went down this frame, anywhere in the window (it dismisses overlays).</summary>
     public bool Clicked { get; private set; }
 
-    /// <summary>Where this frame's click went down, in window pixels.</summary>
+    /// <summary>Where the latest click went down, in window pixels.</summary>
     public Vector2 ClickedAt { get; private set; }
 
     /// <summary>Reads this frame's mouse or script; the game's pointer is fed only while it drives the game.</summary>
@@ -51,7 +51,11 @@ internal sealed class WindowPointer(PlatformPointer pointer, PointerScript? scri
         }
 
         Clicked = pressed;
-        ClickedAt = pressed ? window : ClickedAt;
+        if (pressed)
+        {
+            ClickedAt = window;
+        }
+
         if (feedsGame)
         {
             Feed(viewport, window, pressed, released);
@@ -69,11 +73,12 @@ internal sealed class WindowPointer(PlatformPointer pointer, PointerScript? scri
         {
             var at = edge.Position - corner;
             var inWindow = at.X >= 0 && at.Y >= 0 && at.X < size.X && at.Y < size.Y;
-            if (edge.Down && inWindow && !Clicked)
+            if (edge.Down && inWindow)
             {
                 Clicked = true;
                 ClickedAt = at;
             }
+
             if (feedsGame)
             {
                 Feed(viewport, at, edge.Down && inWindow, !edge.Down);
