@@ -48,14 +48,16 @@ public sealed class AccessibilitySettingsTests : IDisposable
     [InlineData("""{ "textScale": 999999 }""", 150)]
     public void A_text_size_the_screen_does_not_offer_becomes_the_nearest_it_does(string json, int expected)
     {
-        Assert.Equal(expected, SettingsJson.Read(Encoding.UTF8.GetBytes(json)).TextScale);
+        Assert.Equal(expected, SettingsJson.Read(Encoding.UTF8.GetBytes(json), out var problem).TextScale);
+        Assert.Null(problem);
     }
 
     [Fact]
     public void A_key_name_that_is_no_key_or_a_key_with_its_own_job_leaves_that_action_its_default()
     {
-        var loaded = SettingsJson.Read(Encoding.UTF8.GetBytes("""{ "keys": { "left": "Banana", "right": "Escape", "up": "K", "jump": "L" } }"""));
+        var loaded = SettingsJson.Read(Encoding.UTF8.GetBytes("""{ "keys": { "left": "Banana", "right": "Escape", "up": "K", "jump": "L" } }"""), out var problem);
 
+        Assert.Null(problem);
         Assert.Equal(KeyboardKey.Left, loaded.Keys[KeyAction.Left]);
         Assert.Equal(KeyboardKey.Right, loaded.Keys[KeyAction.Right]);
         Assert.Equal(KeyboardKey.K, loaded.Keys[KeyAction.Up]);
@@ -65,7 +67,7 @@ public sealed class AccessibilitySettingsTests : IDisposable
     [InlineData("""{ "keys": [1] }""")]
     [InlineData("""{ "keys": { "left": 263 } }""")]
     [InlineData("""{ "oneSwitch": "yes" }""")]
-    public void Keys_or_a_switch_of_the_wrong_kind_make_the_file_unreadable_and_it_is_kept_aside(string json)
+    public void Keys_or_a_switch_of_the_wrong_kind_are_a_problem_and_the_file_is_kept_aside(string json)
     {
         Directory.CreateDirectory(folder);
         File.WriteAllText(FilePath, json);
