@@ -51,6 +51,11 @@ internal sealed class SessionSwitch : IDisposable
     /// <summary>Whether the start screen is on show with its two controls.</summary>
     public bool OnStartScreen => maker.Switches && Show is null && !Global.GameStart && !Global.LevelCleared && Current.Observer.RunsStarted == Current.Observer.RunsEnded;
 
+    /// <summary>What the start screen's controls show this frame.</summary>
+    public StartLook Look => Show is { } show
+        ? new StartLook(false, false, null, 0, show.Note.Score, show.Busy, show.Checking, show.Progress)
+        : new StartLook(OnStartScreen, Offered is not null, Day, DayBest);
+
     private RunNote? BestNote { get; set; }
 
     private RunNote? DailyNote { get; set; }
