@@ -186,19 +186,25 @@ internal sealed class SessionSwitch : IDisposable
         watch = new BestRunWatch(Current, tape);
     }
 
+    /// <summary>Kept runs live beside the stored keys: where those cannot be kept, the player has been told, and none are.</summary>
+    private bool Keeps => maker.Switches && maker.Platform.Store.Persistent;
+
     private void TakeKept()
     {
         if (watch?.Kept is { } run)
         {
             watch.Kept = null;
-            (Day is null ? best : dailyRun).Keep(run);
-            ReadNotes();
+            if (Keeps)
+            {
+                (Day is null ? best : dailyRun).Keep(run);
+                ReadNotes();
+            }
         }
     }
 
     private void ReadNotes()
     {
-        BestNote = maker.Switches ? best.ReadNote() : null;
-        DailyNote = maker.Switches ? dailyRun.ReadNote() : null;
+        BestNote = Keeps ? best.ReadNote() : null;
+        DailyNote = Keeps ? dailyRun.ReadNote() : null;
     }
 }
