@@ -29,13 +29,12 @@ public sealed class NamespaceCycleTests
             ]
         },
 
-        // DisplayCheck and ButtonListener each pick a per-OS room that implements their own interface, and the sim's
+        // DisplayCheck picks a per-OS room that implements its own interface, and the sim's
         // command line and its arguments sit in two rooms that name each other.
         {
             "Dunkvale.Desktop",
             [
                 "Dunkvale.Desktop.Cli",
-                "Dunkvale.Desktop.Input",
                 "Dunkvale.Desktop.Platform",
                 "Dunkvale.Desktop.Platform.Linux",
                 "Dunkvale.Desktop.Platform.MacOS",
