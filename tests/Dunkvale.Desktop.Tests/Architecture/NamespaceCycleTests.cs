@@ -29,17 +29,14 @@ public sealed class NamespaceCycleTests
             ]
         },
 
-        // DisplayCheck picks a per-OS room that implements its own interface, and the sim's
-        // command line and its arguments sit in two rooms that name each other.
+        // DisplayCheck picks a per-OS room that implements its own interface.
         {
             "Dunkvale.Desktop",
             [
-                "Dunkvale.Desktop.Cli",
                 "Dunkvale.Desktop.Platform",
                 "Dunkvale.Desktop.Platform.Linux",
                 "Dunkvale.Desktop.Platform.MacOS",
                 "Dunkvale.Desktop.Platform.Windows",
-                "Dunkvale.Desktop.Simulation",
             ]
         },
     };
