@@ -24,7 +24,7 @@ namespace Dunkvale.Bench;
 /// </summary>
 internal static class RenderBench
 {
-    public static readonly int[] BallCounts = [10, 50, 100];
+    public static readonly int[] BallCounts = [10, 50, 100, 200];
 
     private const double WarmUpSeconds = 30;
     private const int WarmUpFrames = 120;
