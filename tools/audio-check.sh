@@ -74,16 +74,21 @@ if (( window )); then
   dotnet "$game" sim --replay "$out/window-run.txt" --audio "$out/window-render.wav" --json > /dev/null
   ffmpeg -nostdin -hide_banner -loglevel error -y -i "$out/window-render.wav" -f f32le "$out/window-render.f32"
   pulseaudio --check 2> /dev/null || pulseaudio --start --exit-idle-time=-1 2> /dev/null
-  sink=dunkvale_check
-  pactl list short sinks | grep -q "$sink" || pactl load-module module-null-sink sink_name=$sink rate=48000 format=float32le > /dev/null
+  # A null sink of our own, never the default one, so no other program's sound lands in the capture.
+  pactl list short sinks | grep -q . || pactl load-module module-null-sink sink_name=dunkvale_default > /dev/null
+  sink=dunkvale_check_$$
+  module=$(pactl load-module module-null-sink sink_name=$sink rate=48000 format=float32le)
   parec -d "$sink.monitor" --format=float32le --rate=48000 --channels=2 --raw > "$out/window-capture.f32" &
   capture=$!
   rm -rf "$out/window-data"
+  # No ad cards: the window holds play while one shows, which the offline run does not.
   PULSE_SINK=$sink \
-    xvfb-run -a -s "-screen 0 1280x1024x24" dotnet "$game" --replay "$out/window-run.txt" --frames 3720 \
+    xvfb-run -a -s "-screen 0 1280x1024x24" dotnet "$game" --replay "$out/window-run.txt" --frames 3720 --no-ads \
     --data-dir "$out/window-data" > "$out/window.txt" 2>&1
   sleep 0.5
   kill "$capture"
+  wait "$capture" 2> /dev/null || true
+  pactl unload-module "$module"
   cat "$out/window.txt"
   dotnet "$check" compare "$out/window-render.f32" "$out/window-capture.f32" | tee "$out/window-compare.tsv" | tail -1
 fi

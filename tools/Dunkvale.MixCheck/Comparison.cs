@@ -4,15 +4,17 @@ using System.Runtime.InteropServices;
 namespace Dunkvale.MixCheck;
 
 /// <summary>
-/// The window's capture against the offline render of the same run: the two are lined up by their 10 ms loudness
-/// envelopes (the window's sound starts a little later, its device adds latency and an ad card holds play), then
-/// compared second by second.
+/// The window's capture against the offline render of the same run, second by second. The two are lined up by their
+/// 10 ms loudness envelopes: first over the opening seconds (the window's sound starts later, behind its device's
+/// latency, and the capture may miss its first moments), then again each second within 80 ms of the last, since the window's frames and the device's clock drift
+/// apart by one to three percent (raylib's frame limiter runs a little over each frame, more on a busy machine, and a
+/// replay's frames are each 1/60 s of play however long they take).
 /// </summary>
 internal static class Comparison
 {
     private const int Rate = 48000;
     private const int Step = Rate / 100;
-    private const double Floor = -50;
+    private const int Drift = 8;
 
     public static int Print(string renderPath, string capturePath)
     {
@@ -21,36 +23,18 @@ internal static class Comparison
         var culture = CultureInfo.InvariantCulture;
         Console.WriteLine("second\tlagMs\trender1sDb\tcapture1sDb\tdiff1sDb\tdiff3sDb");
 
-        // The first seconds, before any ad card, give the device's start and latency.
-        var lag = BestLag(render, capture, 100, 800, 0, 150).Lag;
-        var started = false;
-        var relag = false;
+        // The capture may start before the game's sound or after its first moments (a sink wakes as the stream comes);
+        // ten seconds, so the catches tell apart lags a bar of the music apart.
+        var lag = BestLag(render, capture, 200, 1000, -300, 300);
+        var firstLag = lag;
         var compared = 0;
         var within = 0;
         var within3 = 0;
         var worst = 0.0;
         var worst3 = 0.0;
-        for (var second = 1; (second + 2) * 100 <= render.Length; second++)
+        for (var second = Math.Max(1, 2 - (lag / 100)); (second + 2) * 100 <= render.Length; second++)
         {
-            // The window holds play while an ad card shows (the music rests, so the capture falls near silent) and
-            // its sound falls behind by the card's time. The offline run has no such pause: the seconds around one
-            // are left out, and once it is over the lag is found again.
-            if (Held(capture, ((second - 1) * 100) + lag, 400))
-            {
-                relag = started;
-                Console.WriteLine(string.Create(culture, $"{second}\t{lag * 10}\t-\t-\theld\theld"));
-                continue;
-            }
-
-            // An ad card shows for two seconds and the count after it for one; the device's start is no hold.
-            if (relag)
-            {
-                lag = BestLag(render, capture, second * 100, 600, lag + 150, lag + 350).Lag;
-                relag = false;
-            }
-
-            started = true;
-
+            lag = BestLag(render, capture, (second - 1) * 100, 300, lag - Drift, lag + Drift);
             var r = Db(Mean(render, second * 100, 100));
             var c = Db(Mean(capture, (second * 100) + lag, 100));
             var diff3 = Db(Mean(capture, ((second - 1) * 100) + lag, 300)) - Db(Mean(render, (second - 1) * 100, 300));
@@ -67,7 +51,7 @@ internal static class Comparison
             Console.WriteLine(string.Create(culture, $"{second}\t{lag * 10}\t{r:F2}\t{c:F2}\t{c - r:F2}\t{diff3:F2}"));
         }
 
-        Console.WriteLine(string.Create(culture, $"seconds compared: {compared}; 1 s windows within 1 dB: {within}, largest difference {worst:F2} dB; 3 s windows within 1 dB: {within3}, largest difference {worst3:F2} dB"));
+        Console.WriteLine(string.Create(culture, $"lag {firstLag * 10} ms at first, {lag * 10} ms at the end; seconds compared: {compared}; 1 s windows within 1 dB: {within}, largest difference {worst:F2} dB; 3 s windows within 1 dB: {within3}, largest difference {worst3:F2} dB"));
         return 0;
     }
 
@@ -96,7 +80,7 @@ internal static class Comparison
 
     // The lag (in 10 ms steps) that best lines the capture up with the render over [from, from + count): the highest
     // correlation of their envelopes in dB, so a difference of level does not pull it.
-    private static (int Lag, double Score) BestLag(double[] render, double[] capture, int from, int count, int lowest, int highest)
+    private static int BestLag(double[] render, double[] capture, int from, int count, int lowest, int highest)
     {
         var best = lowest;
         var bestScore = double.MinValue;
@@ -131,23 +115,7 @@ internal static class Comparison
             }
         }
 
-        return (best, bestScore);
-    }
-
-    // Whether the capture goes near silent for a fifth of a second within [from, from + count).
-    private static bool Held(double[] capture, int from, int count)
-    {
-        var quiet = 0;
-        for (var i = Math.Max(0, from); i < Math.Min(from + count, capture.Length); i++)
-        {
-            quiet = capture[i] < 1e-7 ? quiet + 1 : 0;
-            if (quiet >= 20)
-            {
-                return true;
-            }
-        }
-
-        return false;
+        return best;
     }
 
     private static double Mean(double[] values, int from, int count)

@@ -4,9 +4,10 @@ namespace Dunkvale.Desktop.Input;
 
 /// <summary>
 /// The keys pressed since the last frame, taken from raylib's key and character queues rather than its once-a-frame
-/// sample, so a key pressed and let go between two frames still counts. Letters go by the character they typed when
-/// there is one, so the toggles follow the keyboard's own layout (key codes name places on a US keyboard); characters
-/// with no key press behind them are a held key repeating and count for nothing.
+/// sample, so a key pressed and let go between two frames still counts, and one pressed twice counts twice (two steps
+/// of a volume). Letters go by the character they typed when there is one, so the toggles follow the keyboard's own
+/// layout (key codes name places on a US keyboard); characters with no key press behind them are a held key repeating
+/// and count for nothing.
 /// </summary>
 internal sealed class KeyPresses
 {
@@ -15,7 +16,7 @@ internal sealed class KeyPresses
     // Raylib keeps this many of each per frame.
     private const int QueueLength = 16;
 
-    private readonly bool[] pressed = new bool[KeyCount];
+    private readonly int[] presses = new int[KeyCount];
 
     /// <summary>Empties both queues into this frame's set; call once a frame, after raylib took the frame's events.</summary>
     public void Collect()
@@ -43,12 +44,15 @@ internal sealed class KeyPresses
         Take(keys[..keyCount], characters[..characterCount]);
     }
 
-    public bool WasPressed(KeyboardKey key) => (uint)key < KeyCount && pressed[(int)key];
+    public bool WasPressed(KeyboardKey key) => Presses(key) > 0;
+
+    /// <summary>How many times the key was pressed this frame.</summary>
+    public int Presses(KeyboardKey key) => (uint)key < KeyCount ? presses[(int)key] : 0;
 
     /// <summary>Makes this frame's set from the key codes and the characters that came in it.</summary>
     internal void Take(ReadOnlySpan<int> keys, ReadOnlySpan<int> characters)
     {
-        Array.Clear(pressed);
+        Array.Clear(presses);
         if (keys.IsEmpty)
         {
             return;
@@ -60,7 +64,7 @@ internal sealed class KeyPresses
             var letter = key >= (int)KeyboardKey.A && key <= (int)KeyboardKey.Z;
             if ((uint)key < KeyCount && !(typed && letter))
             {
-                pressed[key] = true;
+                presses[key]++;
             }
         }
 
@@ -69,7 +73,7 @@ internal sealed class KeyPresses
             var lower = character | 0x20;
             if (lower is >= 'a' and <= 'z')
             {
-                pressed[(int)KeyboardKey.A + (lower - 'a')] = true;
+                presses[(int)KeyboardKey.A + (lower - 'a')]++;
             }
         }
     }

@@ -14,6 +14,9 @@ internal static class SliderDrawer
     private static readonly Color Rim = new(255, 255, 255, 90);
     private static readonly Color FillColor = new(255, 128, 32, 255);
 
+    /// <summary>How wide the rim drawn around a track of this height is, in the same pixels.</summary>
+    public static float RimWidth(float height) => MathF.Max(1f, height * 0.08f);
+
     /// <summary>Where the slider's track lies on the target, centred on its object; empty when it has no size.</summary>
     public static Rectangle TrackOf(Slider slider, RenderView view)
     {
@@ -37,11 +40,12 @@ internal static class SliderDrawer
             return;
         }
 
-        // The see-through groove lies on a backing of the view's own ground, so it looks as it does over the empty
-        // view while no ball or effect passing under the HUD shows through it.
-        Raylib.DrawRectangleRounded(track, 1f, Segments, view.Background);
+        // The see-through groove and its rim, which lies outside it, sit on a backing of the view's own ground, so they
+        // look as they do over the empty view while no ball or effect passing under the HUD shows through them.
+        var rim = RimWidth(size.Y);
+        Raylib.DrawRectangleRounded(new Rectangle(track.X - rim, track.Y - rim, track.Width + (2f * rim), track.Height + (2f * rim)), 1f, Segments, view.Background);
         Raylib.DrawRectangleRounded(track, 1f, Segments, Track);
-        Raylib.DrawRectangleRoundedLinesEx(track, 1f, Segments, MathF.Max(1f, size.Y * 0.08f), Rim);
+        Raylib.DrawRectangleRoundedLinesEx(track, 1f, Segments, rim, Rim);
         var fill = slider.Fill;
         if (fill > 0f)
         {

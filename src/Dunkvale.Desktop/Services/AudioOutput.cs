@@ -104,8 +104,11 @@ internal sealed class AudioOutput : IAudioOutput, IDisposable
         Raylib.PlayAudioStream(stream);
     }
 
-    /// <summary>Once a frame: the sound set joins the mixer when it is made.</summary>
-    public void Update()
+    /// <summary>
+    /// Once a frame, before it: the sound set joins the mixer when it is made, its music where the game's time
+    /// (<paramref name="gameSeconds"/> so far) has got to, as in <c>sim --audio</c>, where it plays from the first frame.
+    /// </summary>
+    public void Update(double gameSeconds)
     {
         if (loaded || making is not { IsCompleted: true })
         {
@@ -114,6 +117,7 @@ internal sealed class AudioOutput : IAudioOutput, IDisposable
 
         loaded = true;
         MixerLoading.Load(Mixer, making.GetAwaiter().GetResult());
+        Mixer.SeekMusic((long)Math.Round(gameSeconds * Mixer.SampleRate));
         making = null;
     }
 

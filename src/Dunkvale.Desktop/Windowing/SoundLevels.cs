@@ -57,7 +57,7 @@ internal sealed class SoundLevels
 
     private static int Turn(int step, KeyPresses keys, KeyboardKey down, KeyboardKey up)
     {
-        step += (keys.WasPressed(up) ? 1 : 0) - (keys.WasPressed(down) ? 1 : 0);
+        step += keys.Presses(up) - keys.Presses(down);
         return Math.Clamp(step, 0, DesktopSettings.VolumeSteps);
     }
 

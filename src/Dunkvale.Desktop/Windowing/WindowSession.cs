@@ -150,7 +150,7 @@ internal sealed class WindowSession : IDisposable
 
             // The music rests while play is held up (the pause card, an ad) and picks up where it was.
             audio.Mixer.MusicHeld = !playing;
-            audio.Update();
+            audio.Update(host.World.Time.RealTime);
             var stepped = count.Admits(session, playing, resumed, measured);
             if (stepped)
             {

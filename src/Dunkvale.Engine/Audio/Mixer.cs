@@ -173,6 +173,24 @@ public sealed class Mixer : IAudioOutput
         }
     }
 
+    /// <summary>
+    /// Moves the bed asked for to where it would be after <paramref name="frames"/> of play: a bed that joins once the
+    /// game has run a while (its sound set made meanwhile) keeps the game's time, as if it had played from the first frame.
+    /// </summary>
+    public void SeekMusic(long frames)
+    {
+        lock (gate)
+        {
+            foreach (var loop in beds)
+            {
+                if (string.Equals(loop.Name, currentBed, StringComparison.Ordinal))
+                {
+                    loop.Seek(frames);
+                }
+            }
+        }
+    }
+
     /// <summary>Renders the next frames into interleaved stereo (the span is overwritten).</summary>
     public void Render(Span<float> stereo)
     {

@@ -31,6 +31,9 @@ internal sealed class MusicLoop
     /// <summary>The lift layer's level now, from 0 to 1.</summary>
     public float Lift { get; set; }
 
+    /// <summary>Moves to where it would be after <paramref name="frames"/> of play.</summary>
+    public void Seek(long frames) => frame = (int)(frames % (baseLayer.Length / 2));
+
     /// <summary>Adds its next frames into interleaved stereo, the two levels gliding to their targets over the block.</summary>
     public void MixInto(Span<float> stereo, float level, float liftLevel)
     {

@@ -24,4 +24,19 @@ public sealed class KeyPressesTests
 
         Assert.Equal(expected, keys.WasPressed(asked));
     }
+
+    [Fact]
+    public void A_key_pressed_twice_between_two_frames_counts_twice_and_the_next_frame_starts_afresh()
+    {
+        var keys = new KeyPresses();
+
+        keys.Take([(int)KeyboardKey.Minus, (int)KeyboardKey.RightBracket, (int)KeyboardKey.Minus], "-]-".Select(c => (int)c).ToArray());
+        Assert.Equal(2, keys.Presses(KeyboardKey.Minus));
+        Assert.Equal(1, keys.Presses(KeyboardKey.RightBracket));
+        Assert.Equal(0, keys.Presses(KeyboardKey.Equal));
+
+        keys.Take([(int)KeyboardKey.Equal], "=".Select(c => (int)c).ToArray());
+        Assert.Equal(0, keys.Presses(KeyboardKey.Minus));
+        Assert.Equal(1, keys.Presses(KeyboardKey.Equal));
+    }
 }

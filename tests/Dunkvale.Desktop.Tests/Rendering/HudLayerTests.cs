@@ -1,4 +1,5 @@
 using System.Numerics;
+using Dunkvale.Desktop.Rendering;
 using Dunkvale.Desktop.Tests.Window;
 using Dunkvale.Game.Content;
 using Dunkvale.Game.State;
@@ -30,11 +31,11 @@ public sealed class HudLayerTests
         ball.Transform.Position = world.MainCamera!.ScreenToWorldPoint(new Vector3(at, BallDepth));
         var with = PixelView.Shared.Draw(world, stepped: false);
 
-        // The bar's own rows, a little inside its rounded ends.
-        var half = new Vector2((slider.Width * 0.5f) - slider.Height, slider.Height * 0.3f);
+        // The bar's own rows with its rim, which lies outside the groove, a little inside its rounded ends.
+        var half = new Vector2((slider.Width * 0.5f) - slider.Height, (slider.Height * 0.5f) + SliderDrawer.RimWidth(slider.Height));
         var centre = new Vector2(bar.Transform.Position.X, bar.Transform.Position.Y);
         var changed = 0;
-        for (var y = (int)(centre.Y - half.Y); y < (int)(centre.Y + half.Y); y++)
+        for (var y = (int)MathF.Ceiling(centre.Y - half.Y); y + 1 <= centre.Y + half.Y; y++)
         {
             for (var x = (int)(centre.X - half.X); x < (int)(centre.X + half.X); x++)
             {

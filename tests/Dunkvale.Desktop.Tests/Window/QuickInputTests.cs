@@ -64,6 +64,19 @@ public sealed class QuickInputTests : IDisposable
     }
 
     [VirtualScreenTheory]
+    [InlineData("minus minus bracketright", 8, 10, "minus", 7, 10)]
+    [InlineData("bracketleft bracketleft bracketleft equal", 10, 7, "bracketleft", 10, 6)]
+    public void The_volume_keys_turn_the_effects_and_the_music_and_the_next_launch_keeps_them(string keys, int effects, int music, string later, int effectsLater, int musicLater)
+    {
+        using var screen = VirtualScreen.Start();
+        Press(screen, keys);
+        Assert.Equal((effects, music), Volumes());
+
+        Press(screen, later);
+        Assert.Equal((effectsLater, musicLater), Volumes());
+    }
+
+    [VirtualScreenTheory]
     [InlineData("space", "Right", 1)]
     [InlineData("Return", "a", -1)]
     public void The_keys_tap_the_start_prompt_and_slide_the_hoop(string tap, string slide, int direction)
@@ -170,6 +183,26 @@ public sealed class QuickInputTests : IDisposable
         Assert.Contains("interstitial requested", ReadShared(log), StringComparison.Ordinal);
         Assert.DoesNotContain("resume count", File.ReadAllLines(recording));
         Assert.Equal(runs, WindowInput.RunsStarted(ReplayFile.Parse(File.ReadAllText(recording))));
+    }
+
+    // Presses 40 ms apart: X stamps a press that follows a release at once as the key repeating, which counts for nothing.
+    private void Press(VirtualScreen screen, string keys)
+    {
+        var run = GameProcess.RunOn(
+            screen.Name,
+            () =>
+            {
+                screen.XdoTool("windowfocus", "--sync", WindowInput.WindowOf(screen));
+                screen.XdoTool(["key", "--delay", "40", .. keys.Split(' ')]);
+            },
+            "--frames", "120", "--seed", "2", "--data-dir", folder, "--no-ads", "--mute");
+        Assert.True(run.ExitCode == 0, run.Output + run.Error);
+    }
+
+    private (int Effects, int Music) Volumes()
+    {
+        using var settings = JsonDocument.Parse(File.ReadAllText(Path.Combine(folder, "settings.json")));
+        return (settings.RootElement.GetProperty("effectsVolume").GetInt32(), settings.RootElement.GetProperty("musicVolume").GetInt32());
     }
 
     public void Dispose() => Directory.Delete(folder, recursive: true);

@@ -150,6 +150,29 @@ public sealed class MixerTests
     }
 
     [Fact]
+    public void A_bed_that_joins_late_sought_to_the_game_s_time_plays_as_one_that_was_there_from_the_start()
+    {
+        var bed = Signal.StereoTone(441f, 1.7f, 0.3f);
+        var early = new Mixer();
+        early.AddMusic("bed", bed, new float[bed.Length]);
+        early.Music("bed", 0f);
+        var late = new Mixer();
+        late.Music("bed", 0f);
+
+        Signal.Render(early, 0.5f);
+        Signal.Render(late, 0.5f);
+        late.AddMusic("bed", bed, new float[bed.Length]);
+        late.SeekMusic(Second / 2);
+        Signal.Render(early, 0.6f);
+        Signal.Render(late, 0.6f);
+
+        // Once the late one has faded in, the two play the same samples.
+        var fromStart = Signal.Render(early, 0.2f);
+        var joined = Signal.Render(late, 0.2f);
+        Assert.Equal(fromStart, joined);
+    }
+
+    [Fact]
     public void The_limiter_holds_the_true_peak_under_the_ceiling_however_much_stacks()
     {
         var mixer = new Mixer();
