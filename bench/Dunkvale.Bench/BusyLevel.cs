@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Dunkvale.Engine.Storage;
+using Dunkvale.Engine.Services;
 using Dunkvale.Game.Headless;
 using Dunkvale.Game.Run;
 using Dunkvale.Game.State;

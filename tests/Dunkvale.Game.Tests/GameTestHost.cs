@@ -2,7 +2,6 @@ using System.Numerics;
 using Dunkvale.Engine.Core;
 using Dunkvale.Engine.Hosting;
 using Dunkvale.Engine.Services;
-using Dunkvale.Engine.Storage;
 using Dunkvale.Game.Run;
 
 namespace Dunkvale.Game.Tests;

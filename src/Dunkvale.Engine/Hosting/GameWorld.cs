@@ -6,7 +6,6 @@ using Dunkvale.Engine.Physics;
 using Dunkvale.Engine.Rendering;
 using Dunkvale.Engine.Routines;
 using Dunkvale.Engine.Services;
-using Dunkvale.Engine.Storage;
 using Dunkvale.Engine.Timing;
 using Dunkvale.Engine.Tweens;
 

@@ -1,5 +1,3 @@
-using Dunkvale.Engine.Storage;
-
 namespace Dunkvale.Engine.Services;
 
 /// <summary>

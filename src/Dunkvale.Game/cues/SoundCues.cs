@@ -1,5 +1,4 @@
 using Dunkvale.Engine.Services;
-using Dunkvale.Engine.Storage;
 using Dunkvale.Game.Sound;
 using Dunkvale.Game.State;
 

@@ -1,4 +1,4 @@
-using Dunkvale.Engine.Storage;
+using Dunkvale.Engine.Services;
 using Dunkvale.Game.Replay;
 using Dunkvale.Game.Run;
 using Dunkvale.Game.Run.Pointer;

@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using Dunkvale.Engine.Hosting;
 using Dunkvale.Engine.Services;
-using Dunkvale.Engine.Storage;
 using Dunkvale.Game.Players.Autoplay;
 using Dunkvale.Game.Replay;
 using Dunkvale.Game.Run;

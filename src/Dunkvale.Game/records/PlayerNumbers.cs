@@ -1,3 +1,4 @@
+using Dunkvale.Engine.Services;
 using Dunkvale.Engine.Storage;
 using Dunkvale.Game.Replay;
 

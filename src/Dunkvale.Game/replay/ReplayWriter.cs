@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Numerics;
-using Dunkvale.Engine.Storage;
+using Dunkvale.Engine.Services;
 using Dunkvale.Game.Run.Pointer;
 
 namespace Dunkvale.Game.Replay;

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using Dunkvale.Engine.Hosting;
-using Dunkvale.Engine.Storage;
+using Dunkvale.Engine.Services;
 using Dunkvale.Game.Content;
 using Dunkvale.Game.Cues;
 using Dunkvale.Game.Records;

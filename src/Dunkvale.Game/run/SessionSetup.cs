@@ -1,6 +1,5 @@
 using Dunkvale.Engine.Hosting;
 using Dunkvale.Engine.Services;
-using Dunkvale.Engine.Storage;
 using Dunkvale.Game.Replay;
 using Dunkvale.Game.Run.Pointer;
 

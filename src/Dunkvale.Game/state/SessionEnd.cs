@@ -1,4 +1,4 @@
-using Dunkvale.Engine.Storage;
+using Dunkvale.Engine.Services;
 
 namespace Dunkvale.Game.State;
 

@@ -1,3 +1,4 @@
+using Dunkvale.Engine.Services;
 using Dunkvale.Engine.Storage;
 
 namespace Dunkvale.Game.State;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Dunkvale.Engine.Hosting;
 using Dunkvale.Engine.Services;
-using Dunkvale.Engine.Storage;
 
 namespace Dunkvale.Engine.Tests.Hosting;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Dunkvale.Engine.Core;
 using Dunkvale.Engine.Hosting;
-using Dunkvale.Engine.Storage;
+using Dunkvale.Engine.Services;
 using Dunkvale.Engine.Tests.Core;
 
 namespace Dunkvale.Engine.Tests.Hosting;

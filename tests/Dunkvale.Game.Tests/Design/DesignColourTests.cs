@@ -2,7 +2,7 @@ using System.Numerics;
 using Dunkvale.Engine.Core;
 using Dunkvale.Engine.Mathematics;
 using Dunkvale.Engine.Rendering;
-using Dunkvale.Engine.Storage;
+using Dunkvale.Engine.Services;
 using Dunkvale.Game.Content;
 using Dunkvale.Game.Effects;
 using Dunkvale.Game.State;

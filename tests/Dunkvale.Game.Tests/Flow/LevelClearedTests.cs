@@ -1,5 +1,5 @@
 using System.Numerics;
-using Dunkvale.Engine.Storage;
+using Dunkvale.Engine.Services;
 using Dunkvale.Engine.UI;
 using Dunkvale.Game.Content;
 using Dunkvale.Game.State;

@@ -23,7 +23,7 @@ public static class StandInScene
 
     public static void Register(SceneRegistry scenes) => scenes.Add(DunkvaleScene.Name, Build);
 
-    public static GameTestHost Host(ulong seed = 1, Engine.Storage.MemoryKeyValueStore? store = null) =>
+    public static GameTestHost Host(ulong seed = 1, Engine.Services.MemoryKeyValueStore? store = null) =>
         new GameTestHost(seed, store, Register).LoadDunkvale();
 
     /// <summary>The stand-in scene with a run under way.</summary>

@@ -1,6 +1,6 @@
 using System.Text.Json;
 using Dunkvale.Engine.Hosting;
-using Dunkvale.Engine.Storage;
+using Dunkvale.Engine.Services;
 using Dunkvale.Game.Headless;
 using Dunkvale.Game.Replay;
 using Dunkvale.Game.Run.Pointer;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Dunkvale.Engine.Mathematics;
-using Dunkvale.Engine.Storage;
+using Dunkvale.Engine.Services;
 using Dunkvale.Engine.UI;
 using Dunkvale.Game.Hud;
 using Dunkvale.Game.State;

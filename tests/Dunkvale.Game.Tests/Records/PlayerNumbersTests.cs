@@ -1,4 +1,4 @@
-using Dunkvale.Engine.Storage;
+using Dunkvale.Engine.Services;
 using Dunkvale.Game.Headless;
 using Dunkvale.Game.Players.Autoplay;
 using Dunkvale.Game.Records;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Dunkvale.Engine.Storage;
+using Dunkvale.Engine.Services;
 using Dunkvale.Game.Replay;
 using Dunkvale.Game.Run.Pointer;
 

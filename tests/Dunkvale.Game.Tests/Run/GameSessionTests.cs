@@ -1,6 +1,5 @@
 using System.Numerics;
 using Dunkvale.Engine.Services;
-using Dunkvale.Engine.Storage;
 using Dunkvale.Game.Players.Autoplay;
 using Dunkvale.Game.Replay;
 using Dunkvale.Game.Run;

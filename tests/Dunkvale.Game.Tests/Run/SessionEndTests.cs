@@ -1,4 +1,4 @@
-using Dunkvale.Engine.Storage;
+using Dunkvale.Engine.Services;
 using Dunkvale.Engine.UI;
 using Dunkvale.Game.State;
 using Dunkvale.Game.Tests.Flow;

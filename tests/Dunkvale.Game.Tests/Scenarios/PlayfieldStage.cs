@@ -2,7 +2,7 @@ using System.Numerics;
 using Dunkvale.Engine.Core;
 using Dunkvale.Engine.Hosting;
 using Dunkvale.Engine.Physics;
-using Dunkvale.Engine.Storage;
+using Dunkvale.Engine.Services;
 using Dunkvale.Game.Balls;
 using Dunkvale.Game.Content;
 using Dunkvale.Game.Hoop;

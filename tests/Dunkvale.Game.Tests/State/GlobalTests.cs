@@ -1,5 +1,5 @@
 using Dunkvale.Engine.Mathematics;
-using Dunkvale.Engine.Storage;
+using Dunkvale.Engine.Services;
 using Dunkvale.Engine.UI;
 using Dunkvale.Game.State;
 using Dunkvale.Game.Tests.Scenarios;

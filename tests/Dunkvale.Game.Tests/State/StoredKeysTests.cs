@@ -1,4 +1,4 @@
-using Dunkvale.Engine.Storage;
+using Dunkvale.Engine.Services;
 using Dunkvale.Game.State;
 
 namespace Dunkvale.Game.Tests.State;

@@ -5,14 +5,14 @@ using System.Reflection.Metadata;
 using System.Reflection.Metadata.Ecma335;
 using System.Reflection.PortableExecutable;
 
-namespace Dunkvale.Game.Tests.Architecture;
+namespace Dunkvale.Testing;
 
 /// <summary>
 /// Which of an assembly's namespaces use which, read from its metadata: signatures, base types, locals and every
 /// type, field and method a method body names. A constant is copied into the code that reads it and leaves no trace
 /// there, so the sources' using directives are read too (the build lets no unused one stand).
 /// </summary>
-internal static class NamespaceReferences
+public static class NamespaceReferences
 {
     private static readonly OpCode?[] OneByte = new OpCode?[256];
     private static readonly OpCode?[] TwoByte = new OpCode?[256];

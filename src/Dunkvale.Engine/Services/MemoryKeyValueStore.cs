@@ -1,4 +1,4 @@
-namespace Dunkvale.Engine.Storage;
+namespace Dunkvale.Engine.Services;
 
 /// <summary>Key-value store that lives only as long as the process; the headless host's default.</summary>
 public sealed class MemoryKeyValueStore : IKeyValueStore

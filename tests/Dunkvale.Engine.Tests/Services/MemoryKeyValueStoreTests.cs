@@ -1,6 +1,6 @@
-using Dunkvale.Engine.Storage;
+using Dunkvale.Engine.Services;
 
-namespace Dunkvale.Engine.Tests.Storage;
+namespace Dunkvale.Engine.Tests.Services;
 
 public sealed class MemoryKeyValueStoreTests
 {

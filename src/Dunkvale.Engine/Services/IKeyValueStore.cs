@@ -1,4 +1,4 @@
-namespace Dunkvale.Engine.Storage;
+namespace Dunkvale.Engine.Services;
 
 /// <summary>
 /// Integer key-value store that survives the process. Writes are buffered; the host calls

@@ -1,0 +1,58 @@
+using System.Reflection;
+using Dunkvale.Engine.Hosting;
+using Dunkvale.Game.State;
+
+namespace Dunkvale.Desktop.Tests.Architecture;
+
+/// <summary>
+/// Each project's namespaces use one another one way, but for the tangles named here; this project sees all three
+/// assemblies, so it checks them all.
+/// </summary>
+public sealed class NamespaceCycleTests
+{
+    public static TheoryData<string, string[]> Projects => new()
+    {
+        { "Dunkvale.Game", [] },
+
+        // Every component reaches its GameWorld, which builds the systems those components belong to; the hooks
+        // Behaviour offers name physics types, and drawing and tweening name the bodies they follow.
+        {
+            "Dunkvale.Engine",
+            [
+                "Dunkvale.Engine.Core",
+                "Dunkvale.Engine.Hosting",
+                "Dunkvale.Engine.Physics",
+                "Dunkvale.Engine.Rendering",
+                "Dunkvale.Engine.Routines",
+                "Dunkvale.Engine.Tweens",
+                "Dunkvale.Engine.UI",
+            ]
+        },
+
+        // DisplayCheck and ButtonListener each pick a per-OS room that implements their own interface, and the sim's
+        // command line and its arguments sit in two rooms that name each other.
+        {
+            "Dunkvale.Desktop",
+            [
+                "Dunkvale.Desktop.Cli",
+                "Dunkvale.Desktop.Input",
+                "Dunkvale.Desktop.Platform",
+                "Dunkvale.Desktop.Platform.Linux",
+                "Dunkvale.Desktop.Platform.MacOS",
+                "Dunkvale.Desktop.Platform.Windows",
+                "Dunkvale.Desktop.Simulation",
+            ]
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(Projects))]
+    public void No_namespace_but_the_known_tangles_reaches_back_to_itself(string project, string[] tangled)
+    {
+        Assembly[] assemblies = [typeof(Global).Assembly, typeof(GameWorld).Assembly, typeof(Program).Assembly];
+
+        var problem = NamespaceCycles.Check(assemblies.Single(a => a.GetName().Name == project), tangled);
+
+        Assert.True(problem is null, problem);
+    }
+}
