@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Dunkvale.Desktop.Platform.Linux;
@@ -22,8 +23,9 @@ internal sealed class AudioOutput : IAudioOutput, IDisposable
     // level on each side (p = 0.5); the stream's volume gives that back, so the device plays the mix as rendered.
     private const float CentredStreamGain = 1f / 0.6875f;
 
-    // The mixer the device's thread renders; one device, one stream.
+    // The mixer the device's thread renders, and the reckoning of when it renders; one device, one stream.
     private static Mixer? playing;
+    private static readonly RenderClock Clock = new();
 
     private readonly IDebugLog log;
     private Task<SoundSet>? making;
@@ -123,9 +125,10 @@ internal sealed class AudioOutput : IAudioOutput, IDisposable
 
     public void Play(string clip, in SoundCue cue)
     {
+        // A sound goes where its moment falls in the mix, not on whichever callback comes next.
         if (Ready && !muted)
         {
-            Mixer.Play(clip, cue);
+            Mixer.Play(clip, cue, Clock.FrameFor(Stopwatch.GetTimestamp()));
         }
     }
 
@@ -150,10 +153,13 @@ internal sealed class AudioOutput : IAudioOutput, IDisposable
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static unsafe void Fill(void* data, uint frames)
     {
+        var at = Stopwatch.GetTimestamp();
         var buffer = new Span<float>(data, (int)frames * 2);
         if (playing is { } mixer)
         {
+            var start = mixer.Rendered;
             mixer.Render(buffer);
+            Clock.Rendered(start, (int)frames, at);
         }
         else
         {

@@ -3,8 +3,9 @@ using Dunkvale.Engine.Services;
 namespace Dunkvale.Engine.Audio;
 
 /// <summary>
-/// One clip sounding: read at its pitch (four-point interpolation between the clip's samples) and panned. A voice that
-/// is let go fades out over a few milliseconds instead of stopping dead, so a restart never clicks.
+/// One clip sounding: read at its pitch (four-point interpolation between the clip's samples) and panned, from a
+/// given number of frames on. A voice that is let go fades out over a few milliseconds instead of stopping dead, so a
+/// restart never clicks.
 /// </summary>
 internal sealed class ClipVoice
 {
@@ -20,6 +21,8 @@ internal sealed class ClipVoice
     private float targetRight;
     private float fade;
     private float fadeStep;
+    private int wait;
+    private int releaseWait;
 
     public bool Active { get; private set; }
 
@@ -33,8 +36,10 @@ internal sealed class ClipVoice
     /// <summary>When it started, in voice starts: the oldest is the first to give way.</summary>
     public long Started { get; private set; }
 
-    public void Start(float[] clipSamples, int clip, bool ducks, in SoundCue cue, long started, int sampleRate)
+    /// <summary>Starts the clip <paramref name="delay"/> frames into the next render.</summary>
+    public void Start(float[] clipSamples, int clip, bool ducks, in SoundCue cue, long started, int sampleRate, int delay)
     {
+        wait = delay;
         samples = clipSamples;
         Clip = clip;
         Ducks = ducks;
@@ -51,14 +56,15 @@ internal sealed class ClipVoice
         Active = true;
     }
 
-    /// <summary>Whether it is fading out.</summary>
+    /// <summary>Whether it is fading out, or will once its release's delay has passed.</summary>
     public bool Releasing { get; private set; }
 
     public void Pan(float pan) => (targetLeft, targetRight) = PanLaw.Gains(pan);
 
-    /// <summary>Fades it out; it no longer answers to its source.</summary>
-    public void Release()
+    /// <summary>Fades it out from <paramref name="delay"/> frames into the next render; it no longer answers to its source.</summary>
+    public void Release(int delay)
     {
+        releaseWait = Releasing ? Math.Min(releaseWait, delay) : delay;
         Releasing = true;
         Source = 0;
     }
@@ -70,7 +76,10 @@ internal sealed class ClipVoice
         var stepLeft = (targetLeft - left) / frames;
         var stepRight = (targetRight - right) / frames;
         var end = samples.Length;
-        for (var f = 0; f < frames; f++)
+        var from = Math.Min(wait, frames);
+        wait -= from;
+        releaseWait = Math.Max(0, releaseWait - from);
+        for (var f = from; f < frames; f++)
         {
             var i = (int)position;
             if (i >= end || (Releasing && fade <= 0f))
@@ -81,7 +90,11 @@ internal sealed class ClipVoice
 
             var t = (float)(position - i);
             var value = Interpolate(i, t) * gain;
-            if (Releasing)
+            if (Releasing && releaseWait > 0)
+            {
+                releaseWait--;
+            }
+            else if (Releasing)
             {
                 value *= fade;
                 fade -= fadeStep;

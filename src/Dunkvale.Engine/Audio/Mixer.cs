@@ -67,6 +67,9 @@ public sealed class Mixer : IAudioOutput
     /// <summary>While set, the music fades out and keeps its place (the pause card).</summary>
     public bool MusicHeld { get; set; }
 
+    /// <summary>Frames rendered so far.</summary>
+    public long Rendered { get; private set; }
+
     /// <summary>The limiter's gain on the last frame rendered.</summary>
     public float LimiterGain => limiter.Gain;
 
@@ -121,10 +124,17 @@ public sealed class Mixer : IAudioOutput
         }
     }
 
-    public void Play(string clip, in SoundCue cue)
+    public void Play(string clip, in SoundCue cue) => Play(clip, cue, long.MinValue);
+
+    /// <summary>
+    /// Plays the clip from frame <paramref name="at"/> of the mix (counted from the first frame rendered), or at once if
+    /// that is past; a source's clip playing before stops there. At most a tenth of a second ahead.
+    /// </summary>
+    public void Play(string clip, in SoundCue cue, long at)
     {
         lock (gate)
         {
+            var delay = (int)Math.Min(Math.Max(at, Rendered) - Rendered, SampleRate / 10);
             if (!clipIndex.TryGetValue(clip, out var index))
             {
                 return;
@@ -136,12 +146,12 @@ public sealed class Mixer : IAudioOutput
                 {
                     if (voice.Active && voice.Source == cue.Source && voice.Clip == index)
                     {
-                        voice.Release();
+                        voice.Release(delay);
                     }
                 }
             }
 
-            Free().Start(clips[index], index, ducking[index], cue, ++starts, SampleRate);
+            Free().Start(clips[index], index, ducking[index], cue, ++starts, SampleRate, delay);
         }
     }
 
@@ -201,6 +211,8 @@ public sealed class Mixer : IAudioOutput
                 var chunk = stereo.Slice(start, Math.Min(2 * Block, stereo.Length - start) & ~1);
                 RenderBlock(chunk);
             }
+
+            Rendered += stereo.Length / 2;
         }
     }
 

@@ -59,6 +59,36 @@ public sealed class MixerTests
     }
 
     [Fact]
+    public void A_clip_played_at_a_later_frame_starts_there_and_its_source_s_earlier_clip_sounds_until_then()
+    {
+        // The limiter's look-ahead delays everything alike: the onsets are compared with a clip played at once.
+        var now = Onset(Mixer(), delay: null);
+        var later = Onset(Mixer(), delay: 300);
+        Assert.Equal(now + 300, later);
+
+        var mixer = Mixer();
+        mixer.Play("tone", new SoundCue(Source: 4));
+        Signal.Render(mixer, 0.05f);
+        mixer.Play("tone", new SoundCue(Source: 4), mixer.Rendered + 1200);
+        var restarted = Signal.Render(mixer, 0.05f);
+        Assert.True(Signal.RmsDb(restarted, 0, 200, 1000) > -20, "the first clip still sounds before the restart's frame");
+
+        static Mixer Mixer()
+        {
+            var mixer = new Mixer();
+            mixer.AddClip("tone", Signal.Tone(500f, 0.2f));
+            Signal.Render(mixer, 0.1f);
+            return mixer;
+        }
+
+        static int Onset(Mixer mixer, int? delay)
+        {
+            mixer.Play("tone", new SoundCue(Source: 4), delay is { } d ? mixer.Rendered + d : long.MinValue);
+            return Array.FindIndex(Signal.Render(mixer, 0.05f), x => x != 0f) / 2;
+        }
+    }
+
+    [Fact]
     public void One_source_plays_two_different_clips_together()
     {
         var mixer = new Mixer();
