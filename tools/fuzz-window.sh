@@ -7,7 +7,8 @@
 set -euo pipefail
 cd "$(dirname "$0")/.."
 if [ -z "${DISPLAY:-}" ]; then
-  exec xvfb-run -a -s "-screen 0 1280x1024x24 -noreset" "$0" "$@"
+  # Where several start at once, each looks for a free display from a number of its own.
+  exec xvfb-run -a -n "$((100 + RANDOM % 3900))" -s "-screen 0 1280x1024x24 -noreset" "$0" "$@"
 fi
 seconds="${1:-60}"
 RANDOM="${2:-1}"
@@ -28,7 +29,11 @@ done
 sides=(1 2 100 333 540 960 1280 1920 4096 8191 8192 8193 16384 32767)
 keys=(space Left Right Up Down a d w s z m r p Escape Return KP_Enter F11 minus equal bracketleft bracketright)
 side() { if [ $((RANDOM % 5)) -eq 0 ]; then echo "${sides[RANDOM % ${#sides[@]}]}"; else echo $((1 + RANDOM % 2000)); fi; }
-actions=0
+# First, once the game plays, the resize that once crashed software GL, held for a few frames; then whatever comes.
+sleep 2
+xdotool windowsize "$window" 32767 32767 >/dev/null 2>&1 || true
+sleep 1
+actions=1
 end=$((SECONDS + seconds))
 while [ "$SECONDS" -lt "$end" ]; do
   kill -0 "$game" 2>/dev/null || { wait "$game" && code=0 || code=$?; fail "the game ended (exit $code) after $actions actions"; }
