@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.CommandLine;
 
 namespace Dunkvale.Desktop.Cli;
@@ -17,6 +18,7 @@ internal sealed class PlayCommandLine
     private readonly Option<string?> probe = new("--probe-tag") { Hidden = true };
     private readonly Option<bool> uncapped = new("--uncapped") { Hidden = true };
     private readonly Option<bool> probeFont = new("--probe-font") { Hidden = true };
+    private readonly Option<string?> clock = new("--clock") { Hidden = true };
 
     public PlayCommandLine(SharedOptions shared)
     {
@@ -36,6 +38,7 @@ internal sealed class PlayCommandLine
         Command.Options.Add(probe);
         Command.Options.Add(uncapped);
         Command.Options.Add(probeFont);
+        Command.Options.Add(clock);
     }
 
     public RootCommand Command { get; }
@@ -57,8 +60,21 @@ internal sealed class PlayCommandLine
             return null;
         }
 
+        DateTimeOffset? fixedClock = null;
+        if (result.GetValue(clock) is { } clockText)
+        {
+            if (!DateTimeOffset.TryParse(clockText, CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal, out var at))
+            {
+                problem = $"--clock: {clockText} is not a date and time such as 2027-01-04T10:00:00Z.";
+                return null;
+            }
+
+            fixedClock = at;
+        }
+
         return shared.Read<PlayOptions>(result) with
         {
+            Clock = fixedClock,
             Autoplay = result.GetValue(shared.Autoplay),
             Frames = result.GetValue(frames),
             ScreenshotPath = result.GetValue(screenshot),

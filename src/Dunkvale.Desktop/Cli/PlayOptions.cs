@@ -30,6 +30,9 @@ internal sealed record PlayOptions : CommonOptions
     /// <summary>Run frames as fast as they draw instead of at the game's frame rate (measuring hook).</summary>
     public bool Uncapped { get; init; }
 
+    /// <summary>The clock stands still at this moment, for the daily seed and the date check (test hook).</summary>
+    public DateTimeOffset? Clock { get; init; }
+
     /// <summary>Print the system font the texts fall back to without the game's own, and quit, with no window (test hook).</summary>
     public bool ProbeFont { get; init; }
 }

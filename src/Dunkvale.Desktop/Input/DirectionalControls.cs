@@ -42,6 +42,25 @@ internal static class DirectionalControls
     /// <summary>Whether the first gamepad's Start button went down this frame.</summary>
     public static bool PausePressed() => FirstGamepad() is { } pad && Raylib.IsGamepadButtonPressed(pad, GamepadButton.MiddleRight);
 
+    /// <summary>Whether any button of the first gamepad went down this frame.</summary>
+    public static bool AnyButtonPressed()
+    {
+        if (FirstGamepad() is not { } pad)
+        {
+            return false;
+        }
+
+        for (var button = GamepadButton.LeftFaceUp; button <= GamepadButton.RightThumb; button++)
+        {
+            if (Raylib.IsGamepadButtonPressed(pad, button))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     /// <summary>A stick's tilt with the dead zone taken out: zero inside it, then rising smoothly to full at the rim.</summary>
     internal static Vector2 Stick(float x, float y)
     {

@@ -49,10 +49,14 @@ internal sealed class KeyPresses
     /// <summary>How many times the key was pressed this frame.</summary>
     public int Presses(KeyboardKey key) => (uint)key < KeyCount ? presses[(int)key] : 0;
 
+    /// <summary>Whether any key was pressed this frame.</summary>
+    public bool Any { get; private set; }
+
     /// <summary>Makes this frame's set from the key codes and the characters that came in it.</summary>
     internal void Take(ReadOnlySpan<int> keys, ReadOnlySpan<int> characters)
     {
         Array.Clear(presses);
+        Any = !keys.IsEmpty;
         if (keys.IsEmpty)
         {
             return;

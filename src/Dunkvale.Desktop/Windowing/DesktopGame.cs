@@ -5,7 +5,7 @@ using Dunkvale.Desktop.Platform.Gl;
 using Dunkvale.Desktop.Platform.Linux;
 using Dunkvale.Desktop.Services;
 using Dunkvale.Engine.Services;
-using Dunkvale.Game.Players.Autoplay;
+using Dunkvale.Game.Records;
 using Dunkvale.Game.Run;
 using Dunkvale.Game.Run.Pointer;
 using Raylib_cs;
@@ -73,9 +73,10 @@ internal static class DesktopGame
             Raylib.SetWindowMinSize(DesktopSettings.MinimumWidth, DesktopSettings.MinimumHeight);
             var settings = loading.GetAwaiter().GetResult();
             ShowFitted(settings, workArea);
-            var (platform, session) = game.GetAwaiter().GetResult();
+            var (platform, sessions) = game.GetAwaiter().GetResult();
+            var session = sessions.Current;
             int exitCode;
-            using (var window = new WindowSession(options, log, settingsFile, settings, assets, platform, session, pointer, player, launchedAt))
+            using (var window = new WindowSession(options, log, settingsFile, settings, assets, platform, sessions, pointer, player, launchedAt))
             {
                 exitCode = window.Run();
             }
@@ -96,23 +97,12 @@ internal static class DesktopGame
         }
     }
 
-    private static (PlatformServices Platform, GameSession Session) StartGame(PlayOptions options, DesktopSettings settings, string dataFolder, PlayFiles files, PlayerPointer pointer, IDebugLog log)
+    private static (PlatformServices Platform, SessionSwitch Sessions) StartGame(PlayOptions options, DesktopSettings settings, string dataFolder, PlayFiles files, PlayerPointer pointer, IDebugLog log)
     {
         var platform = new PlatformServices(options, settings, dataFolder, log);
-        var session = new GameSession(new SessionSetup
-        {
-            Services = platform.Services,
-            Seed = options.Seed ?? (ulong)Random.Shared.NextInt64(),
-
-            // Once a replay is over the mouse and the keys take the pointer (the command line refuses --autoplay with it).
-            PointerSource = options.Autoplay ? new AutoPlayer() : pointer,
-            Replay = files.Replay,
-            Numbers = platform.Numbers,
-            Record = files.Record?.Writer,
-            Errors = Console.Error,
-        });
-        session.Start();
-        return (platform, session);
+        var maker = new SessionMaker(options, platform, pointer);
+        var tape = maker.Switches ? new RunTape() : null;
+        return (platform, new SessionSwitch(maker, maker.First(files, tape), tape, dataFolder, log));
     }
 
     /// <summary>

@@ -25,7 +25,7 @@ internal sealed class PlatformServices
             Store = Store,
             Advertising = Ads,
             Audio = Audio,
-            Clock = TimeProvider.System,
+            Clock = options.Clock is { } at ? new FixedClock(at) : TimeProvider.System,
             Opener = new ProcessAddressOpener(),
             Log = log,
         };

@@ -19,6 +19,9 @@ internal sealed class WindowPointer(PlatformPointer pointer, PointerScript? scri
     /// <summary>Whether the button went down this frame, anywhere in the window (it dismisses overlays).</summary>
     public bool Clicked { get; private set; }
 
+    /// <summary>Where the latest click went down, in window pixels.</summary>
+    public Vector2 ClickedAt { get; private set; }
+
     /// <summary>Reads this frame's mouse or script; the game's pointer is fed only while it drives the game.</summary>
     public void Read(Viewport viewport, long frame, bool feedsGame)
     {
@@ -48,6 +51,11 @@ internal sealed class WindowPointer(PlatformPointer pointer, PointerScript? scri
         }
 
         Clicked = pressed;
+        if (pressed)
+        {
+            ClickedAt = window;
+        }
+
         if (feedsGame)
         {
             Feed(viewport, window, pressed, released);
@@ -65,7 +73,12 @@ internal sealed class WindowPointer(PlatformPointer pointer, PointerScript? scri
         {
             var at = edge.Position - corner;
             var inWindow = at.X >= 0 && at.Y >= 0 && at.X < size.X && at.Y < size.Y;
-            Clicked |= edge.Down && inWindow;
+            if (edge.Down && inWindow)
+            {
+                Clicked = true;
+                ClickedAt = at;
+            }
+
             if (feedsGame)
             {
                 Feed(viewport, at, edge.Down && inWindow, !edge.Down);

@@ -59,18 +59,18 @@ internal sealed class WindowSession : IDisposable
     private readonly ResumeCount count = new();
     private readonly FirstRunHints hints;
     private readonly bool keepsHints;
-    private readonly GameSession session;
-    private readonly GameHost host;
+    private readonly SessionSwitch sessions;
+    private readonly StartControls controls;
     private readonly FrameStats? stats;
     private bool reduceMotion;
     private bool replayReported;
     private bool targetRemade;
 
-    public WindowSession(PlayOptions options, IDebugLog log, SettingsFile settingsFile, DesktopSettings settings, AssetBake assets, PlatformServices platform, GameSession session, PlatformPointer gamePointer, PlayerPointer player, long launchedAt)
+    public WindowSession(PlayOptions options, IDebugLog log, SettingsFile settingsFile, DesktopSettings settings, AssetBake assets, PlatformServices platform, SessionSwitch sessions, PlatformPointer gamePointer, PlayerPointer player, long launchedAt)
     {
         this.options = options;
         this.log = log;
-        this.session = session;
+        this.sessions = sessions;
         this.gamePointer = gamePointer;
         this.player = player;
         reduceMotion = settings.ReducedMotion || options.ReduceMotion;
@@ -78,7 +78,6 @@ internal sealed class WindowSession : IDisposable
         numbers = platform.Numbers;
         audio = platform.Audio;
         ads = platform.Ads;
-        host = session.Host;
         this.settings = new SettingsKeeper(settingsFile, settings, store);
 
         // Only the player's own play teaches them: the built-in player's or a replay's shows and keeps no hint.
@@ -90,6 +89,7 @@ internal sealed class WindowSession : IDisposable
         shapes = new ShapeTexture(textures.White);
         renderer = new SceneRenderer(textures, font.Font);
         overlays = new ViewOverlays(new TextDrawer(font.Font));
+        controls = new StartControls(new TextDrawer(font.Font));
         levels = new SoundLevels(audio.Mixer, settings, options.NoMusic);
         overlays.SoundLine = levels.Line;
         buttons = options.PointerScript is null ? ButtonListener.Open(log) : null;
@@ -99,6 +99,11 @@ internal sealed class WindowSession : IDisposable
         stats = options.Frames is { } frames ? new FrameStats(frames, launchedAt) : null;
         Resize();
     }
+
+    /// <summary>The session playing: the player's, a daily run or a kept run's replay.</summary>
+    private GameSession session => sessions.Current;
+
+    private GameHost host => sessions.Current.Host;
 
     /// <summary>Runs frames until the window closes or the frame budget is spent; returns the exit code.</summary>
     public int Run()
@@ -135,6 +140,11 @@ internal sealed class WindowSession : IDisposable
             // A tap on the ad card or the pause card is spent on it: the frame it comes in stays held, so it never
             // also taps the prompt or grabs the hoop.
             var tapped = pointer.Clicked || DirectionalControls.TapPressed(keys);
+            if (pointer.Clicked)
+            {
+                Clicked(target.Viewport.WindowToView(pointer.ClickedAt));
+            }
+
             var dismissed = ads.CardShowing && tapped;
             ads.Advance(dt, dismissed);
             if (pause.Paused && tapped && !dismissed)
@@ -151,12 +161,23 @@ internal sealed class WindowSession : IDisposable
             // The music rests while play is held up (the pause card, an ad) and picks up where it was.
             audio.Mixer.MusicHeld = !playing;
             audio.Update(host.World.Time.RealTime);
-            var stepped = count.Admits(session, playing, resumed, measured);
+            var unseen = sessions.Show is { Busy: true };
+            if (unseen)
+            {
+                sessions.Work();
+            }
+
+            var stepped = !unseen && count.Admits(session, playing, resumed, measured);
             if (stepped)
             {
                 session.Frame(dt);
                 ReportReplay();
-                UpdateHints(dt);
+                if (sessions.Show is null)
+                {
+                    UpdateHints(dt);
+                }
+
+                sessions.AfterFrame();
             }
 
             UpdateFrameRate();
@@ -215,7 +236,7 @@ internal sealed class WindowSession : IDisposable
     public void Dispose()
     {
         // Closing saves: the stored keys (and a recording's end line) and the window's size.
-        session.Finish();
+        sessions.Dispose();
         buttons?.Dispose();
         sizeGuard?.Dispose();
         settings.Save();
@@ -248,6 +269,23 @@ internal sealed class WindowSession : IDisposable
     private void HandleKeys()
     {
         keys.Collect();
+
+        // Any input ends a replay, and does nothing else.
+        if (sessions.Show is not null && (keys.Any || DirectionalControls.AnyButtonPressed()))
+        {
+            sessions.StopShow();
+            return;
+        }
+
+        if (sessions.OnStartScreen && keys.WasPressed(KeyboardKey.B))
+        {
+            sessions.Watch();
+        }
+        else if (sessions.OnStartScreen && keys.WasPressed(KeyboardKey.T))
+        {
+            sessions.ToggleDaily();
+        }
+
         if (keys.WasPressed(KeyboardKey.F11))
         {
             settings.RememberWindowSize();
@@ -298,9 +336,34 @@ internal sealed class WindowSession : IDisposable
         }
     }
 
+    /// <summary>A click stops a replay, or on the start screen may be on one of its controls.</summary>
+    private void Clicked(Vector2 view)
+    {
+        if (sessions.Show is not null)
+        {
+            sessions.StopShow();
+            return;
+        }
+
+        if (!sessions.OnStartScreen)
+        {
+            return;
+        }
+
+        switch (StartControls.At(view, sessions.Offered is not null))
+        {
+            case StartControls.Control.Watch:
+                sessions.Watch();
+                break;
+            case StartControls.Control.Daily:
+                sessions.ToggleDaily();
+                break;
+        }
+    }
+
     private void ReportReplay()
     {
-        if (replayReported || session.ReplayMatches is not { } matches)
+        if (replayReported || options.ReplayPath is null || session.ReplayMatches is not { } matches)
         {
             return;
         }
@@ -326,13 +389,18 @@ internal sealed class WindowSession : IDisposable
     /// <summary>Draws the frame, to be shown after the wait; false when it has no new picture and the window keeps showing the last.</summary>
     private bool DrawFrame(bool playing, bool stepped, float dt)
     {
-        if (SceneRenderer.HasNewPicture(host.World, stepped) || targetRemade)
+        var unseen = sessions.Show is { Busy: true };
+        if (SceneRenderer.HasNewPicture(host.World, stepped) || targetRemade || unseen)
         {
             targetRemade = false;
             target.BeginDrawing();
             SceneRenderer.BeginViewBlending();
             var camera = host.World.MainCamera;
-            if (camera is not null)
+            if (unseen)
+            {
+                Raylib.ClearBackground(Color.Black);
+            }
+            else if (camera is not null)
             {
                 view.Update(camera, ViewSize, target.Size, reduceMotion);
                 renderer.Draw(host.World, view, reduceMotion);
@@ -342,7 +410,9 @@ internal sealed class WindowSession : IDisposable
                 Raylib.ClearBackground(Color.Black);
             }
 
-            overlays.Draw(view, ads, !options.NoAds, !playing, count, dt, hints);
+            controls.Draw(view, sessions);
+            // A replay shows no hint: they are the player's, not the run's.
+            overlays.Draw(view, ads, !options.NoAds, !playing, count, dt, sessions.Show is null ? hints : null);
             Raylib.EndBlendMode();
             target.Finish();
             return true;

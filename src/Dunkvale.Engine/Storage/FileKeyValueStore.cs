@@ -30,6 +30,7 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
     private readonly HashSet<string> own;
     private readonly HashSet<string> rising;
     private readonly HashSet<string> counting;
+    private readonly string[] risingPrefixes;
 
     // A counting key's value as the file last held it (read at the start or written since): what this session counted is the rest.
     private readonly Dictionary<string, int> counted = new(StringComparer.Ordinal);
@@ -62,6 +63,7 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
         own = new HashSet<string>(keys?.Own ?? [], StringComparer.Ordinal);
         rising = new HashSet<string>(keys?.Rising ?? [], StringComparer.Ordinal);
         counting = new HashSet<string>(keys?.Counting ?? [], StringComparer.Ordinal);
+        risingPrefixes = [.. keys?.RisingPrefixes ?? []];
         try
         {
             files.CreateDirectory(folder);
@@ -126,6 +128,8 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
             Save(LockWait);
         }
     }
+
+    private bool IsRising(string key) => rising.Contains(key) || Array.Exists(risingPrefixes, prefix => key.StartsWith(prefix, StringComparison.Ordinal));
 
     private static bool IsFileProblem(Exception e) => e is IOException or UnauthorizedAccessException;
 
@@ -193,7 +197,7 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
                 otherOnDisk.Remove(key);
                 countedTotals[key] = total;
             }
-            else if (!rising.Contains(key) || !onDisk.TryGetValue(key, out int stored) || stored < mine)
+            else if (!IsRising(key) || !onDisk.TryGetValue(key, out int stored) || stored < mine)
             {
                 onDisk[key] = mine;
                 otherOnDisk.Remove(key);

@@ -12,6 +12,9 @@ public sealed class StoreKeyRules
     /// <summary>Own keys that only ever grow (a best score, the level reached): no copy writes one below what the file holds.</summary>
     public IReadOnlyCollection<string> Rising { get; init; } = [];
 
+    /// <summary>Keys of our own made as we go (a day's best) that only ever grow, known by how their names start.</summary>
+    public IReadOnlyCollection<string> RisingPrefixes { get; init; } = [];
+
     /// <summary>
     /// Own keys that count (runs played, seconds played): each write adds what this session counted since its last write
     /// to what the file holds, so two copies playing at once both count.

@@ -50,6 +50,9 @@ public static class ReplayFormat
 
     public static string Hash(ulong value) => value.ToString("x16", CultureInfo.InvariantCulture);
 
+    /// <summary>The end line of a recording of <paramref name="frames"/> frames whose ball positions hashed to <paramref name="hash"/>.</summary>
+    public static string EndText(long frames, ulong hash) => string.Create(CultureInfo.InvariantCulture, $"{EndLine} frames={frames} hash={Hash(hash)}");
+
     private static string OperatingSystemName() =>
         OperatingSystem.IsLinux() ? "linux"
         : OperatingSystem.IsWindows() ? "windows"

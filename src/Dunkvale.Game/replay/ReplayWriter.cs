@@ -33,6 +33,9 @@ public sealed class ReplayWriter
         }
     }
 
+    /// <summary>Frames appended so far.</summary>
+    public long Frames => frames;
+
     /// <summary>Adds one frame: the pointer the frame was given and the frame's time.</summary>
     public void Append(PointerSample sample, float dt)
     {
@@ -62,8 +65,15 @@ public sealed class ReplayWriter
     /// <summary>Writes the last frames and the end line with the hash of the ball positions the run saw.</summary>
     public void Finish(ulong positionHash)
     {
+        Checkpoint();
+        output.WriteLine(ReplayFormat.EndText(frames, positionHash));
+        output.Flush();
+    }
+
+    /// <summary>Writes every frame appended so far and flushes, so the output holds the whole run up to now.</summary>
+    public void Checkpoint()
+    {
         WritePending();
-        output.WriteLine($"{ReplayFormat.EndLine} frames={frames} hash={ReplayFormat.Hash(positionHash)}");
         output.Flush();
     }
 

@@ -60,9 +60,13 @@ public sealed class GameSession
         pointer = setup.PointerSource;
         errors = setup.Errors;
         numbers = setup.Numbers is { } kept && replay is null ? new PlayerNumbers(kept) : null;
-        if (setup.Record is { } record)
+        if ((setup.Record ?? setup.Tape?.Writer) is { } record)
         {
             recorder = new ReplayWriter(record, Seed, FrameTime, Host.World.ViewportSize, services.Store, StoredKeys.All);
+            if (setup.Record is null)
+            {
+                setup.Tape!.Recorder = recorder;
+            }
         }
     }
 

@@ -1,5 +1,6 @@
 using Dunkvale.Engine.Hosting;
 using Dunkvale.Engine.Services;
+using Dunkvale.Game.Records;
 using Dunkvale.Game.Replay;
 using Dunkvale.Game.Run.Pointer;
 
@@ -31,6 +32,9 @@ public sealed class SessionSetup
 
     /// <summary>Receives the run in the replay format.</summary>
     public TextWriter? Record { get; init; }
+
+    /// <summary>Keeps the run's recording in memory to cut the best run out of (<see cref="BestRunWatch"/>), when nothing else records it.</summary>
+    public RunTape? Tape { get; init; }
 
     /// <summary>Where the first exception caught in a frame is written.</summary>
     public TextWriter Errors { get; init; } = TextWriter.Null;

@@ -10,11 +10,17 @@ public static class StoredKeys
     public const string Last = "LAST";
     public const string Highscore = "Highscore";
 
+    /// <summary>What our own keys of each day's best daily score start with (see <see cref="Records.DailySeed"/>).</summary>
+    public const string DailyBestPrefix = "DailyBest-";
+
     /// <summary>Every stored key, in the order a recording lists them.</summary>
     public static readonly IReadOnlyList<string> All = [LastLevelProgression, Last, Highscore];
 
-    /// <summary>For a file store: all three are ours, and the level reached and the best score never go down.</summary>
-    public static readonly StoreKeyRules Rules = new() { Own = All, Rising = [LastLevelProgression, Highscore] };
+    /// <summary>
+    /// For a file store: all three are ours, and the level reached and the best score never go down.
+    /// The day's best daily scores are our own keys beside them, and never go down either.
+    /// </summary>
+    public static readonly StoreKeyRules Rules = new() { Own = All, Rising = [LastLevelProgression, Highscore], RisingPrefixes = [DailyBestPrefix] };
 
     /// <summary>Stores the run's score as the last one, and as the best when it is strictly greater.</summary>
     public static void StoreRunEnd(IKeyValueStore store, int score)
