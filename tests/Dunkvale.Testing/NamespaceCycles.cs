@@ -56,18 +56,7 @@ public static class NamespaceCycles
     private static SortedSet<string> OnCycles(IReadOnlyDictionary<string, SortedSet<string>> graph) =>
         new(graph.Keys.Where(name => ShortestWayBack(graph, name) is not null), StringComparer.Ordinal);
 
-    private static string Sources(string project)
-    {
-        var folder = new DirectoryInfo(AppContext.BaseDirectory);
-        while (folder is not null && !File.Exists(Path.Combine(folder.FullName, "Dunkvale.slnx")))
-        {
-            folder = folder.Parent;
-        }
-
-        return folder is null
-            ? throw new DirectoryNotFoundException("No Dunkvale.slnx above " + AppContext.BaseDirectory)
-            : Path.Combine(folder.FullName, "src", project);
-    }
+    private static string Sources(string project) => Path.Combine(Repository.Root, "src", project);
 
     private static Dictionary<string, SortedSet<string>> Union(params IReadOnlyDictionary<string, SortedSet<string>>[] graphs)
     {

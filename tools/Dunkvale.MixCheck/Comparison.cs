@@ -6,9 +6,8 @@ namespace Dunkvale.MixCheck;
 /// <summary>
 /// The window's capture against the offline render of the same run, second by second. The two are lined up by their
 /// 10 ms loudness envelopes: first over the opening seconds (the window's sound starts later, behind its device's
-/// latency, and the capture may miss its first moments), then again each second within 80 ms of the last, since the window's frames and the device's clock drift
-/// apart by one to three percent (raylib's frame limiter runs a little over each frame, more on a busy machine, and a
-/// replay's frames are each 1/60 s of play however long they take).
+/// latency, and the capture may miss its first moments), then again each second within 80 ms of the last, since the
+/// window's frames and the device's clock drift apart: a late frame still plays 1/60 s of the replay.
 /// </summary>
 internal static class Comparison
 {

@@ -23,8 +23,8 @@ internal sealed class ViewTarget(bool keepsPicture) : IDisposable
 
     /// <summary>
     /// The largest side a window's picture can have: what the GL can draw into, and no more than
-    /// <see cref="LargestScreen"/>, past which the picture only costs memory no screen shows (at 16384 a side the game
-    /// takes 3.4 GB under software GL).
+    /// <see cref="LargestScreen"/>, past which the picture only costs memory no screen shows (gigabytes at 16384 a side
+    /// under software GL).
     /// </summary>
     public static int LargestSide() => Math.Min(GlCommands.LargestTarget(), LargestScreen);
 

@@ -52,7 +52,6 @@ internal sealed class WindowSession : IDisposable
     private readonly HeldFrames held = new();
     private readonly KeyPresses keys = new();
     private readonly WindowPointer pointer;
-    private readonly PlatformPointer gamePointer;
     private readonly PlayerPointer player;
     private readonly IButtonListener? buttons;
     private readonly X11SizeGuard? sizeGuard;
@@ -71,7 +70,6 @@ internal sealed class WindowSession : IDisposable
         this.options = options;
         this.log = log;
         this.sessions = sessions;
-        this.gamePointer = gamePointer;
         this.player = player;
         reduceMotion = settings.ReducedMotion || options.ReduceMotion;
         store = platform.Store;

@@ -11,13 +11,11 @@ internal static class PublishedGame
     private static readonly Lock Gate = new();
     private static readonly TimeSpan Limit = TimeSpan.FromMinutes(5);
 
-    public static string RepositoryRoot { get; } = FindRoot();
-
     /// <summary>Publishes self-contained for a runtime into a folder of its own and returns the folder.</summary>
     public static string Publish(string runtime, params string[] options)
     {
         var folder = Scratch("dunkvale-publish-");
-        var project = Path.Combine(RepositoryRoot, "src", "Dunkvale.Desktop");
+        var project = Path.Combine(Repository.Root, "src", "Dunkvale.Desktop");
         var (code, output) = Run(Window.GameProcess.Dotnet(), ["publish", project, "-c", "Release", "-r", runtime, "--self-contained", .. options, "-o", folder], []);
         Assert.True(code == 0, $"publishing for {runtime} failed:\n{output}");
         return folder;
@@ -27,7 +25,7 @@ internal static class PublishedGame
     public static string Package(string which)
     {
         var folder = Scratch("dunkvale-packages-");
-        var (code, output) = Run(Path.Combine(RepositoryRoot, "packaging", "build.sh"), [which], new() { ["DUNKVALE_ARTIFACTS"] = folder });
+        var (code, output) = Run(Path.Combine(Repository.Root, "packaging", "build.sh"), [which], new() { ["DUNKVALE_ARTIFACTS"] = folder });
         Assert.True(code == 0, $"packaging/build.sh {which} failed:\n{output}");
         return folder;
     }
@@ -60,16 +58,5 @@ internal static class PublishedGame
 
             return (process.ExitCode, output.Result + error.Result);
         }
-    }
-
-    private static string FindRoot()
-    {
-        var folder = new DirectoryInfo(AppContext.BaseDirectory);
-        while (folder is not null && !File.Exists(Path.Combine(folder.FullName, "Dunkvale.slnx")))
-        {
-            folder = folder.Parent;
-        }
-
-        return folder?.FullName ?? throw new InvalidOperationException("the tests run outside the repository");
     }
 }

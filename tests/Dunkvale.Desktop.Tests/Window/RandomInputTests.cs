@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Dunkvale.Desktop.Tests.Packaging;
 
 namespace Dunkvale.Desktop.Tests.Window;
 
@@ -14,7 +13,7 @@ public sealed class RandomInputTests
     public void The_game_runs_through_random_input_and_ends_whole(int seed)
     {
         var info = new ProcessStartInfo("bash") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var argument in new[] { Path.Combine(PublishedGame.RepositoryRoot, "tools", "fuzz-window.sh"), "15", seed.ToString(System.Globalization.CultureInfo.InvariantCulture) })
+        foreach (var argument in new[] { Path.Combine(Repository.Root, "tools", "fuzz-window.sh"), "15", seed.ToString(System.Globalization.CultureInfo.InvariantCulture) })
         {
             info.ArgumentList.Add(argument);
         }

@@ -99,7 +99,7 @@ public sealed class ShownWindowTests : IDisposable
 
         // A desktop's panels as its window manager would publish them; a bare server has none, so the whole screen counts.
         int[] area = workArea is null ? [0, 0, 0, screenHeight] : [.. workArea.Split(", ").Select(n => int.Parse(n, CultureInfo.InvariantCulture))];
-        var desktopEntry = File.ReadAllLines(Path.Combine(Packaging.PublishedGame.RepositoryRoot, "packaging", "linux", "dunkvale.desktop"));
+        var desktopEntry = File.ReadAllLines(Path.Combine(Repository.Root, "packaging", "linux", "dunkvale.desktop"));
         var wmClass = desktopEntry.Single(line => line.StartsWith("StartupWMClass=", StringComparison.Ordinal))["StartupWMClass=".Length..];
         using var screen = VirtualScreen.Start(screenSize);
         if (workArea is not null)

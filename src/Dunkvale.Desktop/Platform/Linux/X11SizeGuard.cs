@@ -11,10 +11,9 @@ namespace Dunkvale.Desktop.Platform.Linux;
 /// </summary>
 internal sealed unsafe partial class X11SizeGuard : IDisposable
 {
-    private const string X11 = "libX11.so.6";
+    private const string X11 = Xlib.Library;
     private const nint ResizeRedirectMask = 1 << 18;
     private const int ResizeRequest = 25;
-    private const nuint Cardinal = 6;
 
     // Root, a window manager's frame or two, and the window inside them.
     private const int DeepestWindow = 4;
@@ -38,7 +37,7 @@ internal sealed unsafe partial class X11SizeGuard : IDisposable
         nint display;
         try
         {
-            display = XOpenDisplay(0);
+            display = Xlib.XOpenDisplay(0);
         }
         catch (DllNotFoundException)
         {
@@ -69,7 +68,7 @@ internal sealed unsafe partial class X11SizeGuard : IDisposable
             : null;
         if (reason is not null)
         {
-            _ = XCloseDisplay(display);
+            _ = Xlib.XCloseDisplay(display);
             return null;
         }
 
@@ -100,7 +99,7 @@ internal sealed unsafe partial class X11SizeGuard : IDisposable
         }
     }
 
-    public void Dispose() => _ = XCloseDisplay(display);
+    public void Dispose() => _ = Xlib.XCloseDisplay(display);
 
     /// <summary>
     /// The window this process made, found by the process id its toolkit marks it with: raylib hands out its own
@@ -108,18 +107,13 @@ internal sealed unsafe partial class X11SizeGuard : IDisposable
     /// </summary>
     private static nuint OwnWindow(nint display)
     {
-        nuint mark;
-        fixed (byte* name = "_NET_WM_PID\0"u8)
-        {
-            mark = XInternAtom(display, name, 1);
-        }
-
-        return mark == 0 ? 0 : Find(display, XDefaultRootWindow(display), mark, (nuint)Environment.ProcessId, 0);
+        var mark = Xlib.XInternAtom(display, "_NET_WM_PID", 1);
+        return mark == 0 ? 0 : Find(display, Xlib.XDefaultRootWindow(display), mark, Environment.ProcessId, 0);
     }
 
-    private static nuint Find(nint display, nuint window, nuint mark, nuint processId, int depth)
+    private static nuint Find(nint display, nuint window, nuint mark, int processId, int depth)
     {
-        if (MarkedWith(display, window, mark, processId))
+        if (Xlib.Cardinals(display, window, mark, 1) is [var marked] && marked == processId)
         {
             return window;
         }
@@ -139,25 +133,10 @@ internal sealed unsafe partial class X11SizeGuard : IDisposable
 
         if (children != null)
         {
-            _ = XFree(children);
+            _ = Xlib.XFree(children);
         }
 
         return found;
-    }
-
-    private static bool MarkedWith(nint display, nuint window, nuint mark, nuint processId)
-    {
-        nuint type, items, left;
-        int format;
-        byte* value;
-        if (XGetWindowProperty(display, window, mark, 0, 1, 0, Cardinal, &type, &format, &items, &left, &value) != 0 || value == null)
-        {
-            return false;
-        }
-
-        var marked = format == 32 && items == 1 && *(nuint*)value == processId;
-        _ = XFree(value);
-        return marked;
     }
 
     [UnmanagedCallersOnly]
@@ -166,12 +145,6 @@ internal sealed unsafe partial class X11SizeGuard : IDisposable
         refusals++;
         return 0;
     }
-
-    [LibraryImport(X11)]
-    private static partial nint XOpenDisplay(nint name);
-
-    [LibraryImport(X11)]
-    private static partial int XCloseDisplay(nint display);
 
     [LibraryImport(X11)]
     private static partial int XSelectInput(nint display, nuint window, nint mask);
@@ -189,20 +162,7 @@ internal sealed unsafe partial class X11SizeGuard : IDisposable
     private static partial int XNextEvent(nint display, ulong* buffer);
 
     [LibraryImport(X11)]
-    private static partial nuint XDefaultRootWindow(nint display);
-
-    [LibraryImport(X11)]
-    private static partial nuint XInternAtom(nint display, byte* name, int onlyIfExists);
-
-    [LibraryImport(X11)]
     private static partial int XQueryTree(nint display, nuint window, nuint* root, nuint* parent, nuint** children, uint* count);
-
-    [LibraryImport(X11)]
-    private static partial int XGetWindowProperty(
-        nint display, nuint window, nuint property, nint offset, nint length, int delete, nuint type, nuint* actualType, int* format, nuint* items, nuint* left, byte** value);
-
-    [LibraryImport(X11)]
-    private static partial int XFree(void* data);
 
     [LibraryImport(X11)]
     private static partial int XResizeWindow(nint display, nuint window, uint width, uint height);

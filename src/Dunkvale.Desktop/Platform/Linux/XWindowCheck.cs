@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Dunkvale.Desktop.Platform.Linux;
 
 /// <summary>
@@ -7,21 +5,19 @@ namespace Dunkvale.Desktop.Platform.Linux;
 /// open until disposed: an X connection closed just before the window opens slows the window's own start while the
 /// server tidies up after it, so the game keeps this one until it ends.
 /// </summary>
-internal sealed partial class XWindowCheck(Func<string, string?> environment) : IWindowCheck
+internal sealed class XWindowCheck(Func<string, string?> environment) : IWindowCheck
 {
-    private const string X11 = "libX11.so.6";
-
     private IntPtr connection;
 
     public string? Problem()
     {
         try
         {
-            connection = XOpenDisplay(IntPtr.Zero);
+            connection = Xlib.XOpenDisplay(IntPtr.Zero);
         }
         catch (DllNotFoundException)
         {
-            return $"the X11 client library ({X11}) is not installed. " + DisplayCheck.Advice;
+            return $"the X11 client library ({Xlib.Library}) is not installed. " + DisplayCheck.Advice;
         }
 
         var name = environment("DISPLAY");
@@ -44,14 +40,8 @@ internal sealed partial class XWindowCheck(Func<string, string?> environment) : 
     {
         if (connection != IntPtr.Zero)
         {
-            _ = XCloseDisplay(connection);
+            _ = Xlib.XCloseDisplay(connection);
             connection = IntPtr.Zero;
         }
     }
-
-    [LibraryImport(X11)]
-    private static partial IntPtr XOpenDisplay(IntPtr name);
-
-    [LibraryImport(X11)]
-    private static partial int XCloseDisplay(IntPtr display);
 }

@@ -1,19 +1,14 @@
-using System.Runtime.InteropServices;
-
 namespace Dunkvale.Desktop.Platform.Linux;
 
 /// <summary>
 /// The current desktop's work area as the window manager publishes it (_NET_WORKAREA on the root window): the screen
 /// less its panels and docks. A bare X server has no window manager and so no work area.
 /// </summary>
-internal static unsafe partial class XWorkArea
+internal static class XWorkArea
 {
-    private const string X11 = "libX11.so.6";
-    private const nuint Cardinal = 6;
-
     public static ScreenArea? Read(IntPtr display)
     {
-        var root = XDefaultRootWindow(display);
+        var root = Xlib.XDefaultRootWindow(display);
         var areas = Cardinals(display, root, "_NET_WORKAREA");
         if (areas is not { Length: >= 4 })
         {
@@ -28,47 +23,7 @@ internal static unsafe partial class XWorkArea
 
     private static long[]? Cardinals(IntPtr display, nuint window, string name)
     {
-        var atom = XInternAtom(display, name, onlyIfExists: 1);
-        if (atom == 0)
-        {
-            return null;
-        }
-
-        byte* data = null;
-        try
-        {
-            if (XGetWindowProperty(display, window, atom, 0, 64, 0, Cardinal, out _, out var format, out var count, out _, &data) != 0 || data is null || format != 32)
-            {
-                return null;
-            }
-
-            // Items of format 32 come as C longs.
-            var values = new long[(int)count];
-            for (var i = 0; i < values.Length; i++)
-            {
-                values[i] = ((nint*)data)[i];
-            }
-
-            return values;
-        }
-        finally
-        {
-            if (data is not null)
-            {
-                _ = XFree(data);
-            }
-        }
+        var atom = Xlib.XInternAtom(display, name, onlyIfExists: 1);
+        return atom == 0 ? null : Xlib.Cardinals(display, window, atom, 64);
     }
-
-    [LibraryImport(X11)]
-    private static partial nuint XDefaultRootWindow(IntPtr display);
-
-    [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
-    private static partial nuint XInternAtom(IntPtr display, string name, int onlyIfExists);
-
-    [LibraryImport(X11)]
-    private static partial int XGetWindowProperty(IntPtr display, nuint window, nuint property, nint offset, nint length, int delete, nuint type, out nuint actualType, out int actualFormat, out nuint count, out nuint bytesAfter, byte** data);
-
-    [LibraryImport(X11)]
-    private static partial int XFree(void* data);
 }
