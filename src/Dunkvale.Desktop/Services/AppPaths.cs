@@ -33,6 +33,7 @@ internal static class AppPaths
             Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify),
             AccountHome.Find,
             Directory.Exists,
+            PrivateFolder.Claim,
             out notice);
 
     internal static string ResolveDataFolder(
@@ -44,6 +45,7 @@ internal static class AppPaths
         string appData,
         Func<string?> accountHome,
         Func<string, bool> exists,
+        Func<string, (string Folder, string? Refused)> claimShared,
         out string? notice)
     {
         notice = null;
@@ -64,16 +66,21 @@ internal static class AppPaths
         }
 
         var usable = Usable(home, exists) ?? Usable(accountHome(), exists);
+        var shared = Path.Combine(Path.GetTempPath(), appName.ToLowerInvariant() + "-" + Environment.UserName);
+
+        // Every user may write in the temp folder: the saves' folder there must be this user's alone.
+        var (claimed, refused) = usable is null ? claimShared(shared) : (shared, null);
         var folder = usable is null
-            ? Path.Combine(Path.GetTempPath(), appName.ToLowerInvariant() + "-" + Environment.UserName)
+            ? claimed
             : platform == Platform.MacOS ? Path.Combine(usable, "Library", "Application Support", appName)
             : platform == Platform.Xdg ? Path.Combine(usable, ".local", "share", appName.ToLowerInvariant())
             : Path.Combine(usable, appName);
         if (usable != home)
         {
             var named = string.IsNullOrEmpty(home) ? "there is no home folder" : $"the home folder {home} does not exist";
+            var instead = refused is null ? "" : $" ({shared} is not this user's alone: {refused})";
             notice = usable is null
-                ? $"Saves: {named}, nor the account's own; saves go to {folder}, which the system may clear. Choose a folder with --data-dir."
+                ? $"Saves: {named}, nor the account's own; saves go to {folder}{instead}, which the system may clear. Choose a folder with --data-dir."
                 : $"Saves: {named}; saves go to {folder} in the account's home.";
         }
 

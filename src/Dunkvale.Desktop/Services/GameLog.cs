@@ -38,7 +38,12 @@ internal sealed class GameLog : IDebugLog, IDisposable
         try
         {
             Directory.CreateDirectory(dataFolder);
-            var stream = new FileStream(Path.Combine(dataFolder, FileName), FileMode.Create, FileAccess.Write, FileShare.Read);
+
+            // Written anew at each launch: the old name goes first and the file is made afresh, so a link planted in
+            // its place is removed, never written through.
+            var path = Path.Combine(dataFolder, FileName);
+            File.Delete(path);
+            var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.Read);
             file = new StreamWriter(stream) { AutoFlush = true };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)

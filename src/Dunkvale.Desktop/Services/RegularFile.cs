@@ -5,7 +5,8 @@ namespace Dunkvale.Desktop.Services;
 
 /// <summary>
 /// Opens files the player could have swapped for something else: a named pipe would block the open for ever and a
-/// link to a device would be read without end, so only a regular file of a bounded size is read.
+/// link to a device would be read without end, so only a regular file of a bounded size is read, and never through a
+/// final link.
 /// </summary>
 internal static class RegularFile
 {
@@ -34,7 +35,7 @@ internal static class RegularFile
     public static FileStream OpenRead(string path)
     {
         var stream = OperatingSystem.IsWindows() ? new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read) : UnixFile.OpenWithoutWaiting(path);
-        if (!stream.CanSeek)
+        if (!stream.CanSeek || File.GetAttributes(stream.SafeFileHandle).HasFlag(FileAttributes.Directory))
         {
             stream.Dispose();
             throw new UnreadableFileException($"{path} is not a regular file.");

@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Dunkvale.Desktop.Services;
 using Dunkvale.Engine.Services;
 using Dunkvale.Engine.Storage;
@@ -7,7 +6,8 @@ namespace Dunkvale.Desktop.Windowing;
 
 /// <summary>
 /// Reads and writes settings.json; a missing or broken file means defaults, never a failed start. A file that cannot
-/// be read is kept aside under a new name, as the stored keys do, so the defaults written at exit never replace it.
+/// be read whole is kept aside under a new name, as the stored keys do, so the settings written later never replace
+/// it, and every setting it still gives is kept. A write never waits for the lock while the game plays.
 /// </summary>
 internal sealed class SettingsFile(string path, IDebugLog log)
 {
@@ -16,12 +16,14 @@ internal sealed class SettingsFile(string path, IDebugLog log)
     /// <summary>Ours hold a few dozen bytes; anything near this is not a settings file.</summary>
     private const int MaxFileBytes = 1 << 20;
 
-    private static readonly TimeSpan LockWait = TimeSpan.FromSeconds(1);
+    // At exit there is no next frame to try again in; another copy holds the lock only while it writes a small file.
+    private static readonly TimeSpan ExitLockWait = TimeSpan.FromSeconds(0.5);
 
     private readonly AtomicFile file = new(DiskFileSystem.Instance, path, keepBackup: false);
 
     // Left false when an unreadable file could not be moved aside: writing would destroy it.
     private bool mayWrite = true;
+    private DesktopSettings? unsaved;
 
     public string Path => file.Path;
 
@@ -30,36 +32,60 @@ internal sealed class SettingsFile(string path, IDebugLog log)
 
     public DesktopSettings Load()
     {
+        byte[] bytes;
         try
         {
-            return SettingsJson.Read(RegularFile.ReadAllBytes(Path, MaxFileBytes));
+            bytes = RegularFile.ReadAllBytes(Path, MaxFileBytes);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
             return new DesktopSettings();
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            var reason = e.Message.TrimEnd('.');
-            try
-            {
-                var aside = UnreadableFile.KeepAside(DiskFileSystem.Instance, Path);
-                log.Warn($"Settings: {Path} could not be read ({reason}) and was kept as {System.IO.Path.GetFileName(aside)}; using defaults.");
-            }
-            catch (Exception moveProblem) when (moveProblem is IOException or UnauthorizedAccessException)
-            {
-                mayWrite = false;
-                log.Warn($"Settings: {Path} could not be read ({reason}); using defaults, and leaving the file as it is.");
-            }
-
+            KeepAside(e.Message, "using defaults");
             return new DesktopSettings();
+        }
+
+        var settings = SettingsJson.Read(bytes, out var problem);
+        if (problem is not null)
+        {
+            KeepAside(problem, settings == new DesktopSettings() ? "using defaults" : "using the settings it gave and defaults for the rest");
+        }
+
+        return settings;
+    }
+
+    /// <summary>Writes the settings now, or on a later <see cref="Retry"/> while another copy holds the lock.</summary>
+    public void Save(DesktopSettings settings)
+    {
+        unsaved = settings;
+        Write(TimeSpan.Zero);
+    }
+
+    /// <summary>Writes settings a held lock kept back; call it once a frame.</summary>
+    public void Retry()
+    {
+        if (unsaved is not null)
+        {
+            Write(TimeSpan.Zero);
         }
     }
 
-    /// <summary>Writes through a unique temp file so a crash mid-write leaves the old settings.</summary>
-    public void Save(DesktopSettings settings)
+    /// <summary>
+    /// The last write: a lock still held after a short wait (a copy stopped mid-write) is written past, since the file
+    /// is swapped in whole and the newest settings are the ones to keep; only the clearing of dead writers' temp
+    /// files needs the lock.
+    /// </summary>
+    public void SaveAtExit(DesktopSettings settings)
     {
-        if (!mayWrite)
+        unsaved = settings;
+        Write(ExitLockWait);
+    }
+
+    private void Write(TimeSpan lockWait)
+    {
+        if (!mayWrite || unsaved is not { } settings)
         {
             return;
         }
@@ -67,13 +93,51 @@ internal sealed class SettingsFile(string path, IDebugLog log)
         try
         {
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
-            using var held = file.Lock(LockWait) ?? throw new IOException("another copy of the game kept the file locked");
-            file.RemoveStaleTemps();
-            file.Write(SettingsJson.Write(settings));
+            using (var held = file.Lock(lockWait))
+            {
+                if (held is null && lockWait == TimeSpan.Zero)
+                {
+                    return;
+                }
+
+                if (held is not null)
+                {
+                    file.RemoveStaleTemps();
+                }
+
+                if (IsFolder(Path))
+                {
+                    // Swapped in while the game ran: nothing can rename a file over it.
+                    KeepAside("it is a folder", "writing a new one");
+                }
+
+                file.Write(SettingsJson.Write(settings));
+            }
+
+            unsaved = null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            // Tried again with the next change; one line each time the player changes something is enough.
+            unsaved = null;
             log.Warn($"Settings: {Path} could not be written ({e.Message.TrimEnd('.')}).");
+        }
+    }
+
+    private static bool IsFolder(string path) => Directory.Exists(path) && new DirectoryInfo(path).LinkTarget is null;
+
+    private void KeepAside(string problem, string outcome)
+    {
+        var reason = problem.TrimEnd('.');
+        try
+        {
+            var aside = UnreadableFile.KeepAside(DiskFileSystem.Instance, Path);
+            log.Warn($"Settings: {Path} could not be read ({reason}) and was kept as {System.IO.Path.GetFileName(aside)}; {outcome}.");
+        }
+        catch (Exception moveProblem) when (moveProblem is IOException or UnauthorizedAccessException)
+        {
+            mayWrite = false;
+            log.Warn($"Settings: {Path} could not be read ({reason}); {outcome}, and leaving the file as it is.");
         }
     }
 }

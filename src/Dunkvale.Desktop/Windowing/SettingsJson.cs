@@ -1,13 +1,15 @@
 using System.Buffers;
 using System.Text.Json;
+using System.Text.Unicode;
 using Dunkvale.Engine.Storage;
 
 namespace Dunkvale.Desktop.Windowing;
 
 /// <summary>
 /// settings.json through the JSON reader and writer directly: the serializer's metadata, even source-generated,
-/// would cost start-up time before the window can open, and these few properties need none of it. Unknown properties are skipped; a value of the
-/// wrong kind, a non-object or trailing text is a <see cref="JsonException"/>.
+/// would cost start-up time before the window can open, and these few properties need none of it. Unknown properties
+/// are skipped. A file broken somewhere still gives every setting read before the break and every good value around
+/// a bad one, and says what was wrong, so the caller can keep the file aside.
 /// </summary>
 internal static class SettingsJson
 {
@@ -20,23 +22,38 @@ internal static class SettingsJson
     private const string EffectsVolume = "effectsVolume";
     private const string MusicVolume = "musicVolume";
 
-    public static DesktopSettings Read(ReadOnlySpan<byte> json)
+    private static readonly string[] Flags = [Muted, ReducedMotion, MoveHintSeen, TrapHintSeen];
+    private static readonly string[] Numbers = [WindowWidth, WindowHeight, EffectsVolume, MusicVolume];
+
+    /// <summary>The settings the text gives; <paramref name="problem"/> is null when all of it was read.</summary>
+    public static DesktopSettings Read(ReadOnlySpan<byte> json, out string? problem)
     {
-        var reader = new Utf8JsonReader(json[Utf8Bom.LengthAt(json)..]);
+        var text = json[Utf8Bom.LengthAt(json)..];
+
+        // The reader checks the UTF-8 of a name or a text only when asked for it; names are matched as bytes below.
+        problem = Utf8.IsValid(text) ? null : "it is not UTF-8 text";
+        var reader = new Utf8JsonReader(text);
         var settings = new DesktopSettings();
-        if (!reader.Read())
+        try
         {
-            throw new JsonException("The file holds no JSON.");
-        }
+            if (!reader.Read())
+            {
+                throw new JsonException("The file holds no JSON.");
+            }
 
-        if (reader.TokenType != JsonTokenType.Null)
-        {
-            settings = ReadObject(ref reader, settings);
-        }
+            if (reader.TokenType != JsonTokenType.Null)
+            {
+                ReadObject(ref reader, ref settings, ref problem);
+            }
 
-        if (reader.Read())
+            if (reader.Read())
+            {
+                throw new JsonException("There is more after the settings object.");
+            }
+        }
+        catch (JsonException e)
         {
-            throw new JsonException("There is more after the settings object.");
+            problem ??= e.Message;
         }
 
         return settings;
@@ -62,7 +79,8 @@ internal static class SettingsJson
         return buffer.WrittenSpan.ToArray();
     }
 
-    private static DesktopSettings ReadObject(ref Utf8JsonReader reader, DesktopSettings settings)
+    /// <summary>Reads the object's members up to its end or a break in the text (a <see cref="JsonException"/>), keeping each good value.</summary>
+    private static void ReadObject(ref Utf8JsonReader reader, ref DesktopSettings settings, ref string? problem)
     {
         if (reader.TokenType != JsonTokenType.StartObject)
         {
@@ -71,34 +89,56 @@ internal static class SettingsJson
 
         while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
         {
-            var name = reader.GetString();
+            var flag = Known(ref reader, Flags);
+            var number = flag is null ? Known(ref reader, Numbers) : null;
             reader.Read();
-            settings = name switch
+            if (flag is not null && reader.TokenType is JsonTokenType.True or JsonTokenType.False)
             {
-                WindowWidth => settings with { WindowWidth = Whole(ref reader, name), SizeRemembered = true },
-                WindowHeight => settings with { WindowHeight = Whole(ref reader, name), SizeRemembered = true },
-                Muted => settings with { Muted = Flag(ref reader, name) },
-                ReducedMotion => settings with { ReducedMotion = Flag(ref reader, name) },
-                MoveHintSeen => settings with { MoveHintSeen = Flag(ref reader, name) },
-                TrapHintSeen => settings with { TrapHintSeen = Flag(ref reader, name) },
-                EffectsVolume => settings with { EffectsVolume = Whole(ref reader, name) },
-                MusicVolume => settings with { MusicVolume = Whole(ref reader, name) },
-                _ => Skipped(ref reader, settings),
-            };
+                settings = WithFlag(settings, flag, reader.TokenType == JsonTokenType.True);
+            }
+            else if (number is not null && reader.TokenType == JsonTokenType.Number && WholeNumber.TryParse(reader.ValueSpan, out var value))
+            {
+                settings = WithNumber(settings, number, value);
+            }
+            else
+            {
+                if ((flag ?? number) is { } name)
+                {
+                    problem ??= $"\"{name}\" is not {(flag is null ? "a whole number" : "true or false")}";
+                }
+
+                reader.Skip();
+            }
+        }
+    }
+
+    /// <summary>Which of the names the property has, compared as UTF-8 so a malformed name is only one we do not know.</summary>
+    private static string? Known(ref Utf8JsonReader reader, string[] names)
+    {
+        foreach (var name in names)
+        {
+            if (reader.ValueTextEquals(name))
+            {
+                return name;
+            }
         }
 
-        return settings;
+        return null;
     }
 
-    private static int Whole(ref Utf8JsonReader reader, string name) =>
-        reader.TokenType == JsonTokenType.Number && WholeNumber.TryParse(reader.ValueSpan, out var value) ? value : throw new JsonException($"\"{name}\" is not a whole number.");
-
-    private static bool Flag(ref Utf8JsonReader reader, string name) =>
-        reader.TokenType is JsonTokenType.True or JsonTokenType.False ? reader.GetBoolean() : throw new JsonException($"\"{name}\" is not true or false.");
-
-    private static DesktopSettings Skipped(ref Utf8JsonReader reader, DesktopSettings settings)
+    private static DesktopSettings WithFlag(DesktopSettings settings, string name, bool value) => name switch
     {
-        reader.Skip();
-        return settings;
-    }
+        Muted => settings with { Muted = value },
+        ReducedMotion => settings with { ReducedMotion = value },
+        MoveHintSeen => settings with { MoveHintSeen = value },
+        _ => settings with { TrapHintSeen = value },
+    };
+
+    private static DesktopSettings WithNumber(DesktopSettings settings, string name, int value) => name switch
+    {
+        WindowWidth => settings with { WindowWidth = value, SizeRemembered = true },
+        WindowHeight => settings with { WindowHeight = value, SizeRemembered = true },
+        EffectsVolume => settings with { EffectsVolume = value },
+        _ => settings with { MusicVolume = value },
+    };
 }

@@ -38,7 +38,20 @@ internal sealed class SettingsKeeper(SettingsFile file, DesktopSettings settings
         }
     }
 
-    public void Save()
+    /// <summary>Writes a change that another copy's lock held back; call it once a frame.</summary>
+    public void Retry() => file.Retry();
+
+    /// <summary>The session's last write, with the window's size as it ends.</summary>
+    public void SaveAtExit()
+    {
+        RememberWindowSize();
+        if (store.Persistent)
+        {
+            file.SaveAtExit(settings);
+        }
+    }
+
+    private void Save()
     {
         RememberWindowSize();
 

@@ -237,7 +237,7 @@ internal sealed class WindowSession : IDisposable
         sessions.Dispose();
         buttons?.Dispose();
         sizeGuard?.Dispose();
-        settings.Save();
+        settings.SaveAtExit();
         target.Dispose();
         renderer.Dispose();
         audio.Dispose();
@@ -267,6 +267,7 @@ internal sealed class WindowSession : IDisposable
     private void HandleKeys()
     {
         keys.Collect();
+        settings.Retry();
 
         // Any input ends a replay, and does nothing else.
         if (sessions.Show is not null && (keys.Any || DirectionalControls.AnyButtonPressed()))

@@ -31,13 +31,19 @@ public sealed class AtomicFile
     /// <summary>The lock every writer of this file takes around its write.</summary>
     public string LockPath => Path + ".lock";
 
-    /// <summary>Takes the writers' lock, waiting up to the time given; null when another copy kept it all that time.</summary>
+    /// <summary>The lock beside it, taken by every writer when the first cannot serve as one (a folder, a link, unreadable).</summary>
+    public string FallbackLockPath => Path + ".fallback.lock";
+
+    /// <summary>
+    /// Takes the writers' lock, waiting up to the time given; null when another copy kept it all that time. Throws
+    /// <see cref="LockUnusableException"/> when neither lock file can serve.
+    /// </summary>
     public IDisposable? Lock(TimeSpan wait)
     {
         var started = Stopwatch.GetTimestamp();
         while (true)
         {
-            if (files.TryLock(LockPath) is { } held)
+            if (TryEitherLock() is { } held)
             {
                 return held;
             }
@@ -48,6 +54,25 @@ public sealed class AtomicFile
             }
 
             Thread.Sleep(LockPoll);
+        }
+    }
+
+    private IDisposable? TryEitherLock()
+    {
+        try
+        {
+            return files.TryLock(LockPath);
+        }
+        catch (Exception first) when (first is IOException or UnauthorizedAccessException)
+        {
+            try
+            {
+                return files.TryLock(FallbackLockPath);
+            }
+            catch (Exception second) when (second is IOException or UnauthorizedAccessException)
+            {
+                throw new LockUnusableException($"neither {System.IO.Path.GetFileName(LockPath)} nor {System.IO.Path.GetFileName(FallbackLockPath)} can serve as the lock ({first.Message.TrimEnd('.')}; {second.Message.TrimEnd('.')})");
+            }
         }
     }
 
@@ -63,7 +88,7 @@ public sealed class AtomicFile
     public PendingWrite Begin()
     {
         var temp = Path + "." + Guid.NewGuid().ToString("N") + TempSuffix;
-        return new PendingWrite(this, temp, files.CreateNew(temp));
+        return new PendingWrite(this, temp, files.CreateNew(temp, Path));
     }
 
     /// <summary>Removes temp files of dead writers; call it holding <see cref="Lock"/>, when no live writer can own one.</summary>

@@ -16,8 +16,8 @@ public interface IFileSystem
     /// </summary>
     byte[] ReadAllBytes(string path, int maxBytes);
 
-    /// <summary>Creates a new file to write into, failing if it exists.</summary>
-    Stream CreateNew(string path);
+    /// <summary>Creates a new file to write into, failing if it exists, with the permissions of <paramref name="modeOf"/> where that file exists.</summary>
+    Stream CreateNew(string path, string modeOf);
 
     /// <summary>Puts every byte written so far to a stream of <see cref="CreateNew"/> on the disk.</summary>
     void ForceToDisk(Stream stream);
@@ -34,8 +34,9 @@ public interface IFileSystem
     void Delete(string path);
 
     /// <summary>
-    /// An exclusive advisory lock on the file (created if missing) until disposed, or null while another holder
-    /// has it. Every copy of the game takes it around its writes.
+    /// An exclusive advisory lock on the file (created if missing, never through a link) until disposed, or null while
+    /// another holder has it. Every copy of the game takes it around its writes. Throws when the file cannot serve as
+    /// a lock at all (a folder, a link).
     /// </summary>
     IDisposable? TryLock(string path);
 }

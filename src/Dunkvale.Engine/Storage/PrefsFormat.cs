@@ -14,58 +14,114 @@ internal static class PrefsFormat
     /// <summary>The largest file read as stored keys: ours hold a few hundred bytes, with room for other programs' members.</summary>
     public const int MaxFileBytes = 16 << 20;
 
-    /// <summary>Fills the two empty maps and returns true, or leaves them empty and returns false.</summary>
+    /// <summary>
+    /// Fills the two empty maps with every member that can be read; <paramref name="lost"/> gets the own keys whose
+    /// value could not be. Nothing is read from a file that is no JSON object.
+    /// </summary>
     /// <remarks>
     /// Any JSON number whose value is an integer in range is read as one. Under an own key a quoted integer is read
-    /// too, and any other value refuses the file; under another key such a value is kept as it is.
+    /// too, and any other value is lost; under another key such a value is kept as it is.
     /// </remarks>
-    public static bool TryRead(byte[] bytes, Dictionary<string, int> numbers, Dictionary<string, JsonElement> others, HashSet<string> own)
+    public static PrefsRead Read(byte[] bytes, Dictionary<string, int> numbers, Dictionary<string, JsonElement> others, HashSet<string> own, HashSet<string> lost)
     {
         ReadOnlyMemory<byte> json = bytes.AsMemory(Utf8Bom.LengthAt(bytes));
-
-        // The parser lets malformed UTF-8 through inside strings; such names could never be looked up.
-        if (!Utf8.IsValid(json.Span))
-        {
-            return false;
-        }
-
         try
         {
             using JsonDocument document = JsonDocument.Parse(json);
             if (document.RootElement.ValueKind != JsonValueKind.Object)
             {
-                return false;
+                return PrefsRead.Unreadable;
             }
 
+            var whole = true;
+            var check = new ArrayBufferWriter<byte>();
             foreach (JsonProperty member in document.RootElement.EnumerateObject())
             {
-                // A repeated name takes its last value, as most JSON readers do.
-                numbers.Remove(member.Name);
-                others.Remove(member.Name);
-                bool isOwn = own.Contains(member.Name);
-                if (ReadWhole(member.Value, isOwn, out int number))
+                // A name that cannot be read names no key of ours.
+                string? name = Name(member);
+                if (name is null)
                 {
-                    numbers[member.Name] = number;
+                    whole = false;
+                    continue;
                 }
-                else if (isOwn)
+
+                // A repeated name takes its last value, as most JSON readers do.
+                numbers.Remove(name);
+                others.Remove(name);
+                lost.Remove(name);
+                bool isOwn = own.Contains(name);
+                bool writable = Writable(member, check);
+                if (writable && ReadWhole(member.Value, isOwn, out int number))
                 {
-                    // Taking the default here would write over the player's value at the next save.
-                    return Refused(numbers, others);
+                    numbers[name] = number;
+                }
+                else if (writable && !isOwn)
+                {
+                    others[name] = member.Value.Clone();
                 }
                 else
                 {
-                    others[member.Name] = member.Value.Clone();
+                    // Under an own key, taking the default would write over the player's value at the next save.
+                    whole = false;
+                    if (isOwn)
+                    {
+                        lost.Add(name);
+                    }
                 }
             }
 
-            // Escapes such as a lone surrogate parse but cannot be written back: refuse the file now
-            // rather than fail every save.
-            Write(numbers, others);
-            return true;
+            return whole ? PrefsRead.Whole : PrefsRead.Partly;
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
-            return Refused(numbers, others);
+            numbers.Clear();
+            others.Clear();
+            lost.Clear();
+            return PrefsRead.Unreadable;
+        }
+    }
+
+    /// <summary>The member's name, or null when it is malformed UTF-8 (which the parser lets through) or an escape that makes no text.</summary>
+    private static string? Name(JsonProperty member)
+    {
+        if (!Utf8.IsValid(JsonMarshal.GetRawUtf8PropertyName(member)))
+        {
+            return null;
+        }
+
+        try
+        {
+            return member.Name;
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// False for a value in malformed UTF-8, or with an escape such as a lone surrogate that parses but cannot be
+    /// written back: such a member would fail every save.
+    /// </summary>
+    private static bool Writable(JsonProperty member, ArrayBufferWriter<byte> check)
+    {
+        if (!Utf8.IsValid(JsonMarshal.GetRawUtf8Value(member.Value)))
+        {
+            return false;
+        }
+
+        check.ResetWrittenCount();
+        try
+        {
+            using var writer = new Utf8JsonWriter(check);
+            writer.WriteStartObject();
+            member.WriteTo(writer);
+            writer.WriteEndObject();
+            return true;
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        {
+            return false;
         }
     }
 
@@ -79,13 +135,6 @@ internal static class PrefsFormat
             JsonValueKind.String => own && WholeNumber.TryParseQuoted(value.GetString()!, out number),
             _ => false,
         };
-    }
-
-    private static bool Refused(Dictionary<string, int> numbers, Dictionary<string, JsonElement> others)
-    {
-        numbers.Clear();
-        others.Clear();
-        return false;
     }
 
     public static byte[] Write(Dictionary<string, int> numbers, Dictionary<string, JsonElement> others)

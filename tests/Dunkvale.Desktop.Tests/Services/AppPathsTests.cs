@@ -63,6 +63,6 @@ public sealed class AppPathsTests
             "macos" => AppPaths.Platform.MacOS,
             _ => AppPaths.Platform.Xdg,
         };
-        return AppPaths.ResolveDataFolder(overrideFolder, appName, rules, xdgDataHome, home, appData, () => account, path => path == Home, out notice);
+        return AppPaths.ResolveDataFolder(overrideFolder, appName, rules, xdgDataHome, home, appData, () => account, path => path == Home, path => (path, null), out notice);
     }
 }

@@ -12,7 +12,9 @@ public sealed class FileKeyValueStoreRecoveryTests : IDisposable
     private readonly TempFolder folder = new();
     private readonly SpyLog log = new();
 
-    public static TheoryData<string> Unreadable => ["empty", "truncated", "text", "array", "number", "bad utf-8", "lone surrogate name", "lone surrogate value", "too deep", "10 MB of noise"];
+    public static TheoryData<string> Unreadable => ["empty", "truncated", "text", "array", "number", "bad utf-8", "lone surrogate name", "too deep", "10 MB of noise"];
+
+    public static TheoryData<string> PartlyReadable => ["lone surrogate value", "bad utf-8 value", "bad own value"];
 
     public void Dispose() => folder.Dispose();
 
@@ -51,6 +53,26 @@ public sealed class FileKeyValueStoreRecoveryTests : IDisposable
         Assert.False(store.HasKey("best"));
         Assert.Equal(bad, File.ReadAllBytes(folder.File(SingleAside("prefs.json.unreadable-"))));
         Assert.Single(log.Warnings);
+    }
+
+    [Theory]
+    [MemberData(nameof(PartlyReadable))]
+    public void A_file_with_one_bad_member_is_kept_aside_and_every_other_key_of_it_kept_over_the_backup(string kind)
+    {
+        byte[] bad = Contents(kind);
+        File.WriteAllBytes(folder.File("prefs.json"), bad);
+        File.WriteAllText(folder.File("prefs.json.bak"), "{\"best\": 30, \"level\": 5}");
+        var keys = new StoreKeyRules { Own = ["best", "level", "last"] };
+
+        using (var store = new FileKeyValueStore(folder.Path, log, DiskFileSystem.Instance, keys))
+        {
+            Assert.Equal((1, 5), (store.GetInt("best", -1), store.GetInt("level", -1)));
+        }
+
+        Assert.Equal(bad, File.ReadAllBytes(folder.File(SingleAside("prefs.json.unreadable-"))));
+        Assert.Contains("could not be read in full", Assert.Single(log.Warnings), StringComparison.Ordinal);
+        using var written = JsonDocument.Parse(File.ReadAllBytes(folder.File("prefs.json")));
+        Assert.Equal((1, 5, "kept"), (written.RootElement.GetProperty("best").GetInt32(), written.RootElement.GetProperty("level").GetInt32(), written.RootElement.GetProperty("other").GetString()));
     }
 
     [Fact]
@@ -109,7 +131,9 @@ public sealed class FileKeyValueStoreRecoveryTests : IDisposable
         "number" => Encoding.UTF8.GetBytes("12"),
         "bad utf-8" => [(byte)'{', (byte)'"', 0xFF, 0xFE, (byte)'"', (byte)':', (byte)'1', (byte)'}'],
         "lone surrogate name" => Encoding.UTF8.GetBytes("{\"\\uD800\": 1}"),
-        "lone surrogate value" => Encoding.UTF8.GetBytes("{\"best\": 1, \"name\": [\"\\uD800\"]}"),
+        "lone surrogate value" => Encoding.UTF8.GetBytes("{\"best\": 1, \"other\": \"kept\", \"name\": [\"\\uD800\"]}"),
+        "bad utf-8 value" => [.. Encoding.UTF8.GetBytes("{\"best\": 1, \"other\": \"kept\", \"name\": \""), 0xFF, (byte)'"', (byte)'}'],
+        "bad own value" => Encoding.UTF8.GetBytes("{\"best\": 1, \"other\": \"kept\", \"level\": \"five\", \"last\": 1.5}"),
         "too deep" => Encoding.UTF8.GetBytes("{\"a\":" + new string('[', 100) + new string(']', 100) + "}"),
         "10 MB of noise" => Noise(10 * 1024 * 1024),
         _ => throw new ArgumentOutOfRangeException(nameof(kind)),

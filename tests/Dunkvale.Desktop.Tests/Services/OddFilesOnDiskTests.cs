@@ -12,24 +12,27 @@ public sealed class OddFilesOnDiskTests : IDisposable
     public void Dispose() => folder.Dispose();
 
     [Fact]
-    public void A_folder_named_prefs_json_leaves_the_backup_readable_and_everything_in_place()
+    public void A_folder_named_prefs_json_is_kept_aside_whole_and_saving_goes_on_over_the_backup()
     {
         Directory.CreateDirectory(folder.File("prefs.json"));
+        File.WriteAllText(folder.File("prefs.json/inside"), "theirs");
         File.WriteAllText(folder.File("prefs.json.bak"), "{\"best\": 12}");
 
         var store = new FileKeyValueStore(folder.Path, log, DiskFileSystem.Instance);
+        Assert.Equal(12, store.GetInt("best", -1));
         store.SetInt("best", 13);
         store.Dispose();
 
-        Assert.Equal(13, store.GetInt("best", -1));
-        Assert.False(store.Persistent);
-        Assert.Single(log.Warnings);
-        Assert.True(Directory.Exists(folder.File("prefs.json")));
+        Assert.True(store.Persistent);
+        Assert.Contains("could not be read", Assert.Single(log.Warnings), StringComparison.Ordinal);
+        var aside = Assert.Single(Directory.GetDirectories(folder.Path, "prefs.json.unreadable-*"));
+        Assert.Equal("theirs", File.ReadAllText(Path.Combine(aside, "inside")));
         Assert.Equal("{\"best\": 12}", File.ReadAllText(folder.File("prefs.json.bak")));
+        Assert.Equal(13, new FileKeyValueStore(folder.Path, log, DiskFileSystem.Instance).GetInt("best", -1));
     }
 
     [Fact]
-    public void A_folder_named_like_the_backup_fails_every_save_with_one_warning_and_keeps_the_file()
+    public void A_folder_named_like_the_backup_fails_the_saves_keeps_the_file_and_keeps_the_changes_apart_at_exit()
     {
         File.WriteAllText(folder.File("prefs.json"), "{\"best\": 20}");
         Directory.CreateDirectory(folder.File("prefs.json.bak"));
@@ -41,9 +44,13 @@ public sealed class OddFilesOnDiskTests : IDisposable
         store.Dispose();
 
         Assert.Equal(22, store.GetInt("best", -1));
-        Assert.Single(log.Warnings);
+        Assert.Equal(2, log.Warnings.Count);
+        Assert.EndsWith("They are kept, and saving is tried again.", log.Warnings[0], StringComparison.Ordinal);
+        var kept = Assert.Single(folder.Names(), name => name.StartsWith("prefs.json.unsaved-", StringComparison.Ordinal));
+        Assert.EndsWith($"kept in {kept}, and the next start takes them in.", log.Warnings[1], StringComparison.Ordinal);
         Assert.Equal("{\"best\": 20}", File.ReadAllText(folder.File("prefs.json")));
-        Assert.Equal(["prefs.json", "prefs.json.lock"], folder.Names().Order());
+        Assert.Equal(["prefs.json", "prefs.json.lock", kept], folder.Names().Order());
+        Assert.Equal(22, new FileKeyValueStore(folder.Path, log, DiskFileSystem.Instance).GetInt("best", -1));
     }
 
     [Theory]

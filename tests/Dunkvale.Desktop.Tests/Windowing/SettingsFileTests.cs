@@ -1,3 +1,4 @@
+using Dunkvale.Desktop.Services;
 using Dunkvale.Desktop.Windowing;
 
 namespace Dunkvale.Desktop.Tests.Windowing;
@@ -32,16 +33,19 @@ public sealed class SettingsFileTests : IDisposable
     }
 
     [Theory]
-    [InlineData("{ not json")]
-    [InlineData("[1, 2]")]
-    [InlineData("{\"windowWidth\": \"wide\"}")]
-    [InlineData("{\"windowWidth\": 600.5}")]
-    [InlineData("{\"windowWidth\": 5000000000}")]
-    [InlineData("{\"muted\": 1}")]
-    [InlineData("{\"windowWidth\": 600} {}")]
-    [InlineData("{\"windowWidth\": 600")]
-    [InlineData("")]
-    public void A_broken_file_gives_the_defaults_says_so_and_is_kept_aside_from_the_next_save(string content)
+    [InlineData("{ not json", 540, false)]
+    [InlineData("[1, 2]", 540, false)]
+    [InlineData("{\"windowWidth\": \"wide\"}", 540, false)]
+    [InlineData("{\"windowWidth\": 600.5}", 540, false)]
+    [InlineData("{\"windowWidth\": 5000000000}", 540, false)]
+    [InlineData("{\"muted\": 1}", 540, false)]
+    [InlineData("{\"windowWidth\": 600} {}", 600, false)]
+    [InlineData("{\"windowWidth\": 600, \"muted\": true", 600, true)]
+    [InlineData("{\"windowWidth\": 600", 540, false)]
+    [InlineData("", 540, false)]
+    [InlineData("{\"muted\": 1, \"windowWidth\": 600}", 600, false)]
+    [InlineData("{\"windowWidth\": 600, \"muted\": true, \"reducedMotion\": \"yes\", \"musicVolume\": [3]}", 600, true)]
+    public void A_broken_file_is_kept_aside_from_the_next_save_and_gives_every_good_value_in_it(string content, int width, bool muted)
     {
         Directory.CreateDirectory(folder);
         File.WriteAllText(FilePath, content);
@@ -50,10 +54,27 @@ public sealed class SettingsFileTests : IDisposable
         var loaded = settings.Load();
         settings.Save(loaded);
 
-        Assert.Equal(new DesktopSettings(), loaded);
+        Assert.Equal(new DesktopSettings { WindowWidth = width, SizeRemembered = width != 540, Muted = muted }, loaded);
         Assert.Contains("kept as settings.json.unreadable-", Assert.Single(log.Warnings), StringComparison.Ordinal);
         Assert.Equal(content, File.ReadAllText(Assert.Single(Directory.GetFiles(folder, "settings.json.unreadable-*"))));
         Assert.Equal(loaded with { SizeRemembered = true }, new SettingsFile(FilePath, log).Load());
+    }
+
+    [Theory]
+    [InlineData("{\"m\\xF5uted\": true}", 540, false)]
+    [InlineData("{\"windowWidth\": 600, \"m\\xF5uted\": true}", 600, false)]
+    [InlineData("{\"muted\": true, \"theme\": \"\\xFF\\xFE\"}", 540, true)]
+    public void A_file_that_is_not_UTF8_is_kept_aside_and_gives_its_good_values(string content, int width, bool muted)
+    {
+        Directory.CreateDirectory(folder);
+        var bytes = Bytes(content);
+        File.WriteAllBytes(FilePath, bytes);
+
+        var loaded = new SettingsFile(FilePath, log).Load();
+
+        Assert.Equal(new DesktopSettings { WindowWidth = width, SizeRemembered = width != 540, Muted = muted }, loaded);
+        Assert.Contains("not UTF-8", Assert.Single(log.Warnings), StringComparison.Ordinal);
+        Assert.Equal(bytes, File.ReadAllBytes(Assert.Single(Directory.GetFiles(folder, "settings.json.unreadable-*"))));
     }
 
     [Theory]
@@ -115,6 +136,60 @@ public sealed class SettingsFileTests : IDisposable
         Assert.Empty(log.Warnings);
     }
 
+    [Fact]
+    public void A_lock_held_by_a_stopped_copy_never_holds_a_save_up_and_the_exit_writes_past_it()
+    {
+        Directory.CreateDirectory(folder);
+        var settings = new SettingsFile(FilePath, log);
+        using (var stopped = DiskFileSystem.Instance.TryLock(FilePath + ".lock"))
+        {
+            Assert.NotNull(stopped);
+            settings.Save(new DesktopSettings { Muted = true });
+            settings.Retry();
+            Assert.False(File.Exists(FilePath));
+
+            settings.SaveAtExit(new DesktopSettings { Muted = true, ReducedMotion = true });
+            Assert.Equal(new DesktopSettings { SizeRemembered = true, Muted = true, ReducedMotion = true }, new SettingsFile(FilePath, log).Load());
+        }
+
+        settings.Save(new DesktopSettings { EffectsVolume = 4 });
+        Assert.Equal(4, new SettingsFile(FilePath, log).Load().EffectsVolume);
+        Assert.Empty(log.Warnings);
+    }
+
+    [Fact]
+    public void A_change_held_back_by_the_lock_is_written_at_the_first_frame_after_it_is_free()
+    {
+        Directory.CreateDirectory(folder);
+        var settings = new SettingsFile(FilePath, log);
+        using (DiskFileSystem.Instance.TryLock(FilePath + ".lock"))
+        {
+            settings.Save(new DesktopSettings { Muted = true });
+        }
+
+        settings.Retry();
+
+        Assert.True(new SettingsFile(FilePath, log).Load().Muted);
+    }
+
+    [Fact]
+    public void A_folder_swapped_in_for_the_file_is_kept_aside_and_saving_goes_on()
+    {
+        var settings = new SettingsFile(FilePath, log);
+        settings.Save(new DesktopSettings { Muted = true });
+        File.Delete(FilePath);
+        Directory.CreateDirectory(FilePath);
+        File.WriteAllText(Path.Combine(FilePath, "inside"), "kept");
+
+        settings.Save(new DesktopSettings { ReducedMotion = true });
+        settings.Save(new DesktopSettings { ReducedMotion = true, MusicVolume = 2 });
+
+        Assert.Equal(new DesktopSettings { SizeRemembered = true, ReducedMotion = true, MusicVolume = 2 }, new SettingsFile(FilePath, log).Load());
+        var aside = Assert.Single(Directory.GetDirectories(folder, "settings.json.unreadable-*"));
+        Assert.Equal("kept", File.ReadAllText(Path.Combine(aside, "inside")));
+        Assert.EndsWith(".", Assert.Single(log.Warnings), StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData("null", 540, false, false)]
     [InlineData("{\"windowWidth\": 600, \"theme\": {\"dark\": [1, 2]}, \"muted\": true}", 600, true, true)]
@@ -141,6 +216,20 @@ public sealed class SettingsFileTests : IDisposable
         var sane = new DesktopSettings { WindowWidth = width, WindowHeight = height }.Sane(maxWidth, maxHeight);
 
         Assert.Equal((expectedWidth, expectedHeight), (sane.WindowWidth, sane.WindowHeight));
+    }
+
+    /// <summary>The text as UTF-8, with each <c>\\xNN</c> in it one raw byte.</summary>
+    private static byte[] Bytes(string content)
+    {
+        var parts = content.Split("\\x");
+        var bytes = new List<byte>(System.Text.Encoding.UTF8.GetBytes(parts[0]));
+        foreach (var part in parts[1..])
+        {
+            bytes.Add(Convert.ToByte(part[..2], 16));
+            bytes.AddRange(System.Text.Encoding.UTF8.GetBytes(part[2..]));
+        }
+
+        return [.. bytes];
     }
 
     public void Dispose()

@@ -46,7 +46,7 @@ internal sealed class FaultyFileSystem(FakeFileSystem inner) : IFileSystem
         return inner.ReadAllBytes(path, maxBytes);
     }
 
-    public Stream CreateNew(string path) => inner.CreateNew(path);
+    public Stream CreateNew(string path, string modeOf) => inner.CreateNew(path, modeOf);
 
     public void ForceToDisk(Stream stream)
     {
@@ -79,7 +79,11 @@ internal sealed class FaultyFileSystem(FakeFileSystem inner) : IFileSystem
         inner.MoveOver(source, destination);
     }
 
-    public IDisposable? TryLock(string path) => inner.TryLock(path);
+    public IDisposable? TryLock(string path)
+    {
+        Check(FileOperation.Lock, path);
+        return inner.TryLock(path);
+    }
 
     public void Delete(string path)
     {

@@ -12,4 +12,5 @@ public enum FileOperation
     Replace,
     Move,
     Delete,
+    Lock,
 }

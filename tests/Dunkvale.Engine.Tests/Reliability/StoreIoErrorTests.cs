@@ -36,19 +36,23 @@ public sealed class StoreIoErrorTests
         var failuresBeforeExit = files.Failures;
         store.Dispose();
 
-        // The next frame waits out the pause rather than failing again at once; closing tries once more.
+        // The next frame waits out the pause rather than failing again at once; closing tries once more, then keeps
+        // the changes in a file of their own when the disk takes that, and says which it was.
         Assert.InRange(failures, 1, 10);
         Assert.Equal(failures, failuresBeforeExit);
-        Assert.Equal(2 * failures, files.Failures);
+        Assert.True(files.Failures > failuresBeforeExit);
         Assert.True(store.Persistent);
         Assert.Equal(4, store.GetInt("best", -1));
-        Assert.Contains("not be saved", Assert.Single(log.Warnings), StringComparison.Ordinal);
-        Assert.Equal([FakeFileSystem.Prefs, FakeFileSystem.Backup], disk.Files.Keys.Order());
+        Assert.Equal(2, log.Warnings.Count);
+        Assert.Contains("not be saved", log.Warnings[0], StringComparison.Ordinal);
+        var kept = disk.Files.Keys.Where(name => name.Contains(".unsaved-", StringComparison.Ordinal)).ToArray();
+        Assert.Equal([FakeFileSystem.Prefs, FakeFileSystem.Backup, .. kept], disk.Files.Keys.Order(StringComparer.Ordinal));
+        Assert.EndsWith(kept.Length == 1 ? "the next start takes them in." : "This session's changes are lost.", log.Warnings[1], StringComparison.Ordinal);
         Assert.Equal(2, disk.StoredInt(FakeFileSystem.Prefs, "best"));
         Assert.Equal(1, disk.StoredInt(FakeFileSystem.Backup, "best"));
 
         files.FailOn = FileOperation.None;
-        Assert.Equal(2, Open().GetInt("best", -1));
+        Assert.Equal(kept.Length == 1 ? 4 : 2, Open().GetInt("best", -1));
     }
 
     [Theory]

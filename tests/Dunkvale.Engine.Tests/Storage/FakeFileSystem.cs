@@ -37,6 +37,9 @@ internal sealed class FakeFileSystem : IFileSystem
 
     public int Writes { get; private set; }
 
+    /// <summary>How many times a lock was asked for: a wait for one asks again and again.</summary>
+    public int LockTries { get; private set; }
+
     public IReadOnlyDictionary<string, byte[]> Files => files;
 
     private bool Crashed { get; set; }
@@ -90,7 +93,7 @@ internal sealed class FakeFileSystem : IFileSystem
         return bytes.Length <= maxBytes ? bytes.ToArray() : throw new UnreadableFileException(path + " is too large");
     }
 
-    public Stream CreateNew(string path)
+    public Stream CreateNew(string path, string modeOf)
     {
         Alive();
         Writes++;
@@ -154,6 +157,7 @@ internal sealed class FakeFileSystem : IFileSystem
     public IDisposable? TryLock(string path)
     {
         Alive();
+        LockTries++;
         return locks.Add(path) ? new Held(() => locks.Remove(path)) : null;
     }
 

@@ -31,6 +31,9 @@ internal static partial class AccountHome
         }
     }
 
+    /// <summary>The user the game runs as.</summary>
+    public static uint UserId() => GetUserId();
+
     [LibraryImport("libc", EntryPoint = "getuid")]
     private static partial uint GetUserId();
 
