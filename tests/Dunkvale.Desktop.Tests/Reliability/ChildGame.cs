@@ -30,10 +30,16 @@ internal sealed class ChildGame
     /// <summary>A folder the child sees as a disk with no space left (an empty one of a page, filled up).</summary>
     public string? FullFolder { get; init; }
 
+    /// <summary>
+    /// Starts the child with SIGINT and SIGQUIT at their defaults, as a terminal gives them to its foreground job. A test
+    /// run started in the background has them ignored, and a child keeps an ignored signal across exec.
+    /// </summary>
+    public bool TerminalSignals { get; init; }
+
     /// <summary>Why fonts cannot be hidden nor a disk filled here (no private mount namespaces), or null when they can.</summary>
     public static string? NoFontHidingReason { get; } = ProbeFontHiding();
 
-    public static ChildGame Headless() => new() { Environment = { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null } };
+    public static ChildGame Headless(bool terminalSignals = false) => new() { TerminalSignals = terminalSignals, Environment = { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null } };
 
     /// <summary>Starts the game; its output is collected until it ends.</summary>
     public Running Start(params string[] args)
@@ -104,18 +110,32 @@ internal sealed class ChildGame
                 prefix.AddRange(["/usr/bin/env", "PATH=/nonexistent"]);
             }
 
-            prefix.Add(GameProcess.Dotnet());
+            AddGame(prefix);
             return "unshare";
         }
 
         if (direct)
         {
-            return GameProcess.Dotnet();
+            AddGame(prefix);
+            var first = prefix[0];
+            prefix.RemoveAt(0);
+            return first;
         }
 
         prefix.AddRange(XvfbPrefix()[1..]);
-        prefix.Add(GameProcess.Dotnet());
+        AddGame(prefix);
         return GameProcess.XvfbRun!;
+    }
+
+    private void AddGame(List<string> prefix)
+    {
+        if (TerminalSignals)
+        {
+            // perl is part of every Debian system; exec keeps the process, so its id is still the game's.
+            prefix.AddRange(["perl", "-e", """$SIG{INT} = $SIG{QUIT} = 'DEFAULT'; exec { $ARGV[0] } @ARGV or die "exec: $!\n";"""]);
+        }
+
+        prefix.Add(GameProcess.Dotnet());
     }
 
     private List<string> XvfbPrefix()

@@ -64,7 +64,7 @@ public sealed class CloseSignalTests : IDisposable
     public void Every_signal_that_would_end_a_sim_ends_it_as_sigterm_does_and_leaves_no_temporary_file(string signal)
     {
         var recording = Path.Combine(folder, "run.txt");
-        using var running = ChildGame.Headless().Start("sim", "--seconds", "86400", "--autoplay", "--data-dir", folder, "--record", recording, "--json");
+        using var running = ChildGame.Headless(terminalSignals: true).Start("sim", "--seconds", "86400", "--autoplay", "--data-dir", folder, "--record", recording, "--json");
 
         WaitFor(running.Process, () => TryRead(Path.Combine(folder, "prefs.json"))?.Contains("Highscore", StringComparison.Ordinal) == true);
         Signal(running.Process.Id, signal);
@@ -83,7 +83,7 @@ public sealed class CloseSignalTests : IDisposable
     [InlineData("USR1")]
     public void Sigint_sighup_and_other_ending_signals_end_the_window_as_closing_it_does(string signal)
     {
-        using var running = new ChildGame { OnDisplay = true }.Start("--mute", "--autoplay", "--data-dir", folder);
+        using var running = new ChildGame { OnDisplay = true, TerminalSignals = true }.Start("--mute", "--autoplay", "--data-dir", folder);
         var game = WaitForGame(running.Process);
         Thread.Sleep(1500);
         Signal(game, signal);
