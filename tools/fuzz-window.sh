@@ -39,7 +39,13 @@ while [ "$SECONDS" -lt "$end" ]; do
   kill -0 "$game" 2>/dev/null || { wait "$game" && code=0 || code=$?; fail "the game ended (exit $code) after $actions actions"; }
   # The window may be between sizes or gone for a moment while the server resizes it: a refused action is no fault.
   case $((RANDOM % 8)) in
-    0) xdotool windowsize "$window" "$(side)" "$(side)" ;;
+    0) width="$(side)" height="$(side)"
+       # Now and then the largest X allows, as a program that wants a window "as large as can be" asks: software GL
+       # once crashed at 32767 by 32767.
+       if [ $((RANDOM % 8)) -eq 0 ]; then width=32767 height=$((RANDOM % 2 ? 32767 : 16384 + RANDOM % 16384)); fi
+       xdotool windowsize "$window" "$width" "$height"
+       # A size larger than any screen is held for a few frames: the game must draw at it, or refuse it.
+       if [ $((width * height)) -gt $((8192 * 8192)) ]; then sleep 0.5; fi ;;
     1) xdotool windowmove "$window" $((RANDOM % 1400 - 100)) $((RANDOM % 1100 - 100)) ;;
     2 | 3) xdotool mousemove --window "$window" $((RANDOM % 600)) $((RANDOM % 1000)) click 1 ;;
     4) xdotool mousemove --window "$window" $((RANDOM % 600)) $((RANDOM % 1000)) mousedown 1 \
