@@ -14,7 +14,8 @@ internal sealed class TextureLibrary : IDisposable
     public const string Square = LookNames.Square;
 
     // Balls are tinted by their material colour, so the skin is near white and the seams dark.
-    private static readonly Vector3 BallSkin = new(1f, 0.97f, 0.94f);
+    internal static readonly Vector3 BallSkin = new(1f, 0.97f, 0.94f);
+    internal static readonly Vector3 BlackSkin = new(0.09f, 0.09f, 0.1f);
     private static readonly Vector3 BallSeam = new(0.14f, 0.1f, 0.09f);
 
     // A ball's map is painted finely so its seams stay smooth at every level, but a ball about 60 pixels across shows
@@ -30,7 +31,7 @@ internal sealed class TextureLibrary : IDisposable
     private static readonly (string Name, Func<PixelImage> Paint, TextureWrap Wrap, int Widest, bool ForTheScreen)[] Looks =
     [
         (LookNames.Ball, () => TexturePainter.Ball(BallSkin, BallSeam), TextureWrap.Repeat, BallWidest, true),
-        (LookNames.BlackBall, () => TexturePainter.Ball(new Vector3(0.09f, 0.09f, 0.1f), new Vector3(0.32f, 0.32f, 0.34f)), TextureWrap.Repeat, BallWidest, true),
+        (LookNames.BlackBall, () => TexturePainter.Ball(BlackSkin, new Vector3(0.32f, 0.32f, 0.34f)), TextureWrap.Repeat, BallWidest, true),
 
         // The trap ball is drawn untinted: a dark ball whose seams glow warning red.
         (LookNames.TrapBall, () => TexturePainter.Ball(new Vector3(0.13f, 0.13f, 0.16f), new Vector3(1f, 0.2f, 0.15f)), TextureWrap.Repeat, BallWidest, true),

@@ -7,6 +7,9 @@ internal static class TexturePainter
 {
     private static readonly Vector4 White = Vector4.One;
 
+    /// <summary>The miss marker's red, under the sprite's tint.</summary>
+    internal static readonly Vector4 CrossInk = new(0.93f, 0.16f, 0.16f, 1f);
+
     // The seams are turned away from the map's poles, where the picture is squeezed and its seams would smear.
     private static readonly Quaternion SeamFrame = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 35f * MathF.PI / 180f)
         * Quaternion.CreateFromAxisAngle(Vector3.UnitX, 25f * MathF.PI / 180f);
@@ -120,7 +123,7 @@ internal static class TexturePainter
             Shapes.Capsule(p, new Vector2(size * 0.24f), new Vector2(size * 0.76f), size * 0.09f),
             Shapes.Capsule(p, new Vector2(size * 0.76f, size * 0.24f), new Vector2(size * 0.24f, size * 0.76f), size * 0.09f));
         image.Fill(p => Shape(p) - (size * 0.04f), White);
-        image.Fill(Shape, new Vector4(0.93f, 0.16f, 0.16f, 1f));
+        image.Fill(Shape, CrossInk);
         return image;
     }
 

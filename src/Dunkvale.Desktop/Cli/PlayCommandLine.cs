@@ -18,6 +18,7 @@ internal sealed class PlayCommandLine
     private readonly Option<string?> probe = new("--probe-tag") { Hidden = true };
     private readonly Option<bool> uncapped = new("--uncapped") { Hidden = true };
     private readonly Option<bool> probeFont = new("--probe-font") { Hidden = true };
+    private readonly Option<bool> probeTexts = new("--probe-texts") { Hidden = true };
     private readonly Option<string?> clock = new("--clock") { Hidden = true };
 
     public PlayCommandLine(SharedOptions shared)
@@ -38,6 +39,7 @@ internal sealed class PlayCommandLine
         Command.Options.Add(probe);
         Command.Options.Add(uncapped);
         Command.Options.Add(probeFont);
+        Command.Options.Add(probeTexts);
         Command.Options.Add(clock);
     }
 
@@ -87,6 +89,7 @@ internal sealed class PlayCommandLine
             ProbeTag = result.GetValue(probe),
             Uncapped = result.GetValue(uncapped),
             ProbeFont = result.GetValue(probeFont),
+            ProbeTexts = result.GetValue(probeTexts),
         };
     }
 }

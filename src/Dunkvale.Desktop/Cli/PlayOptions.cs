@@ -35,4 +35,7 @@ internal sealed record PlayOptions : CommonOptions
 
     /// <summary>Print the system font the texts fall back to without the game's own, and quit, with no window (test hook).</summary>
     public bool ProbeFont { get; init; }
+
+    /// <summary>Print every text of the last frame with its box in target pixels (a hook for the window tests).</summary>
+    public bool ProbeTexts { get; init; }
 }

@@ -12,6 +12,9 @@ internal enum PlayerChoice
     /// <summary>The model of a person: delayed sight, a finger of bounded speed, an aim that errs.</summary>
     Human,
 
+    /// <summary>The model of a person playing with one switch: held, the hoop slides right; let go, back left.</summary>
+    Switch,
+
     /// <summary>A player who knows only the drawn picture and guesses each ball's path from what it saw.</summary>
     Reactive,
 }

@@ -5,9 +5,10 @@ using Raylib_cs;
 namespace Dunkvale.Desktop.Input;
 
 /// <summary>
-/// Reads the keys and the first gamepad into the direction and tap the virtual finger plays with: arrows, A/D and
-/// W/S, the gamepad's d-pad and left stick move; Space, Enter and the gamepad's south button tap. The Start button
-/// pauses, like Esc.
+/// Reads the keys and the first gamepad into the direction and tap the virtual finger plays with: the bound keys
+/// (arrows, A/D and W/S by default), the gamepad's d-pad and left stick move; the tap keys (Space, Enter) and the
+/// gamepad's south button tap. In one-switch play the switch key or the south button is the only input. Esc, the
+/// pause key and the Start button pause.
 /// </summary>
 internal static class DirectionalControls
 {
@@ -16,12 +17,12 @@ internal static class DirectionalControls
     private const int Gamepads = 4;
 
     /// <summary>This frame's direction and tap; <paramref name="keys"/> holds the frame's key presses.</summary>
-    public static DirectionalInput Read(KeyPresses keys)
+    public static DirectionalInput Read(KeyPresses keys, KeyBindings bindings)
     {
         var move = new Vector2(
-            Axis(KeyboardKey.Left, KeyboardKey.A, KeyboardKey.Right, KeyboardKey.D),
-            Axis(KeyboardKey.Up, KeyboardKey.W, KeyboardKey.Down, KeyboardKey.S));
-        var tap = TapKeyPressed(keys);
+            Down(bindings, KeyAction.Right) - Down(bindings, KeyAction.Left),
+            Down(bindings, KeyAction.Down) - Down(bindings, KeyAction.Up));
+        var tap = WasPressed(keys, bindings, KeyAction.Tap);
         if (FirstGamepad() is { } pad)
         {
             var dpad = new Vector2(
@@ -35,12 +36,27 @@ internal static class DirectionalControls
         return new DirectionalInput(Vector2.Clamp(move, -Vector2.One, Vector2.One), tap);
     }
 
-    /// <summary>Whether a key or button that taps went down this frame: Space, Enter or the first gamepad's south button.</summary>
-    public static bool TapPressed(KeyPresses keys) =>
-        TapKeyPressed(keys) || (FirstGamepad() is { } pad && Raylib.IsGamepadButtonPressed(pad, GamepadButton.RightFaceDown));
+    /// <summary>This frame's one-switch input: the switch key or the first gamepad's south button.</summary>
+    public static DirectionalInput ReadSwitch(KeyPresses keys, KeyBindings bindings)
+    {
+        var held = Down(bindings, KeyAction.Switch) > 0f;
+        var pressed = WasPressed(keys, bindings, KeyAction.Switch);
+        if (FirstGamepad() is { } pad)
+        {
+            held |= Raylib.IsGamepadButtonDown(pad, GamepadButton.RightFaceDown);
+            pressed |= Raylib.IsGamepadButtonPressed(pad, GamepadButton.RightFaceDown);
+        }
 
-    /// <summary>Whether the first gamepad's Start button went down this frame.</summary>
-    public static bool PausePressed() => FirstGamepad() is { } pad && Raylib.IsGamepadButtonPressed(pad, GamepadButton.MiddleRight);
+        return OneSwitch.Read(held, pressed);
+    }
+
+    /// <summary>Whether a key or button that taps went down this frame: the tap keys (the switch in one-switch play) or the first gamepad's south button.</summary>
+    public static bool TapPressed(KeyPresses keys, KeyBindings bindings, bool oneSwitch) =>
+        WasPressed(keys, bindings, oneSwitch ? KeyAction.Switch : KeyAction.Tap) || (FirstGamepad() is { } pad && Raylib.IsGamepadButtonPressed(pad, GamepadButton.RightFaceDown));
+
+    /// <summary>Whether Esc, the pause key or the first gamepad's Start button went down this frame.</summary>
+    public static bool PausePressed(KeyPresses keys, KeyBindings bindings) =>
+        keys.WasPressed(KeyboardKey.Escape) || WasPressed(keys, bindings, KeyAction.Pause) || (FirstGamepad() is { } pad && Raylib.IsGamepadButtonPressed(pad, GamepadButton.MiddleRight));
 
     /// <summary>Whether any button of the first gamepad went down this frame.</summary>
     public static bool AnyButtonPressed()
@@ -75,11 +91,31 @@ internal static class DirectionalControls
         return tilt / length * scaled;
     }
 
-    private static bool TapKeyPressed(KeyPresses keys) =>
-        keys.WasPressed(KeyboardKey.Space) || keys.WasPressed(KeyboardKey.Enter) || keys.WasPressed(KeyboardKey.KpEnter);
+    private static bool WasPressed(KeyPresses keys, KeyBindings bindings, KeyAction action)
+    {
+        foreach (var key in bindings.KeysOf(action))
+        {
+            if (keys.WasPressed(key))
+            {
+                return true;
+            }
+        }
 
-    private static float Axis(KeyboardKey less, KeyboardKey lessToo, KeyboardKey more, KeyboardKey moreToo) =>
-        (Raylib.IsKeyDown(more) || Raylib.IsKeyDown(moreToo) ? 1f : 0f) - (Raylib.IsKeyDown(less) || Raylib.IsKeyDown(lessToo) ? 1f : 0f);
+        return false;
+    }
+
+    private static float Down(KeyBindings bindings, KeyAction action)
+    {
+        foreach (var key in bindings.KeysOf(action))
+        {
+            if (Raylib.IsKeyDown(key))
+            {
+                return 1f;
+            }
+        }
+
+        return 0f;
+    }
 
     private static float Pressed(int pad, GamepadButton button) => Raylib.IsGamepadButtonDown(pad, button) ? 1f : 0f;
 

@@ -49,6 +49,21 @@ internal sealed class KeyPresses
     /// <summary>How many times the key was pressed this frame.</summary>
     public int Presses(KeyboardKey key) => (uint)key < KeyCount ? presses[(int)key] : 0;
 
+    /// <summary>The lowest-numbered key pressed this frame, for a key being chosen; false when none was.</summary>
+    public bool TryFirst(out KeyboardKey key)
+    {
+        for (var i = 0; i < KeyCount; i++)
+        {
+            if (presses[i] > 0)
+            {
+                key = (KeyboardKey)i;
+                return true;
+            }
+        }
+
+        key = KeyboardKey.Null;
+        return false;
+    }
     /// <summary>Whether any key was pressed this frame.</summary>
     public bool Any { get; private set; }
 

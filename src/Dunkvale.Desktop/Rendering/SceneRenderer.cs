@@ -28,6 +28,9 @@ internal sealed class SceneRenderer : IDisposable
     private readonly ParticleDrawer particles;
     private readonly RibbonDrawer ribbons;
     private readonly TextDrawer texts;
+
+    /// <summary>How the game's texts are drawn: their size for the player, and the window tests' note of them.</summary>
+    public TextDrawer Texts => texts;
     private int queuedPuffs;
     private bool additive;
     private bool lightGround;

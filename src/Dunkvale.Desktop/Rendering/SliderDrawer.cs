@@ -10,9 +10,9 @@ internal static class SliderDrawer
     private const int Segments = 12;
 
     // A mid grey-blue groove that shows on the navy and the pale backgrounds alike.
-    private static readonly Color Track = new(110, 118, 150, 130);
+    internal static readonly Color Track = new(110, 118, 150, 130);
     private static readonly Color Rim = new(255, 255, 255, 90);
-    private static readonly Color FillColor = new(255, 128, 32, 255);
+    internal static readonly Color FillColor = new(255, 128, 32, 255);
 
     /// <summary>How wide the rim drawn around a track of this height is, in the same pixels.</summary>
     public static float RimWidth(float height) => MathF.Max(1f, height * 0.08f);

@@ -20,12 +20,50 @@ internal sealed unsafe class TextDrawer(Font font)
     /// <summary>A HUD rim's width in font sizes, held between 3 and 6 pixels.</summary>
     private const float RimShare = 0.09f;
 
+    // The HUD's two stacks, in shares of the canvas height: from the level bar's line to below the praise, and
+    // from the best score's line to the tap prompt's.
+    private static readonly Vector2 TopStack = new(0.11f, 0.4f);
+    private static readonly Vector2 BottomStack = new(0.78f, 0.86f);
+
+    // Scaled texts keep this far inside the view's edges, in font sizes.
+    private const float EdgeRoom = 0.25f;
+
     private byte[] utf8 = new byte[256];
+
+    /// <summary>The game's texts are drawn this many times their own size (the player's text size); above 1 each is kept inside the view.</summary>
+    public float Scale { get; set; } = 1f;
+
+    /// <summary>When set, every game text drawn is noted here with its box in target pixels and whether it is the HUD's (a hook for the window tests).</summary>
+    public List<(string Text, Rectangle Box, bool Hud)>? Drawn { get; set; }
 
     public void DrawOnCanvas(UIText text, RenderView view)
     {
         var scale = MathF.Abs(text.Transform.LossyScale.Y);
-        Draw(text, text.CanvasPosition * view.CanvasScale, text.FontSize * view.CanvasScale * scale, rim: text.Shadow);
+        var at = text.CanvasPosition;
+        if (Scale > 1f)
+        {
+            at.Y = Spread(at.Y, view.Canvas.Y);
+        }
+
+        Draw(text, at * view.CanvasScale, text.FontSize * view.CanvasScale * scale * Scale, rim: text.Shadow, view.TargetSize, hud: true);
+    }
+
+    /// <summary>
+    /// Where a canvas text's line goes at the player's text size: the stacks of the HUD spread with it, so larger
+    /// lines keep their gaps. The top one (score, streak, praise) spreads down from the level bar's line, the bottom one
+    /// (best, last) down from the best score's, clear of the hoop above it and short of the tap prompt; the middle of
+    /// the view, where the level's messages sit, stays.
+    /// </summary>
+    public float Spread(float y, float canvasHeight)
+    {
+        var (barLine, topEnd) = (TopStack.X * canvasHeight, TopStack.Y * canvasHeight);
+        var (bestLine, promptLine) = (BottomStack.X * canvasHeight, BottomStack.Y * canvasHeight);
+        if (y > barLine && y < topEnd)
+        {
+            return barLine + ((y - barLine) * Scale);
+        }
+
+        return y > bestLine && y < promptLine ? bestLine + ((y - bestLine) * Scale) : y;
     }
 
     public void DrawInWorld(UIText text, RenderView view)
@@ -35,19 +73,95 @@ internal sealed unsafe class TextDrawer(Font font)
             return;
         }
 
+        // A text on a plate is one of the HUD's messages, set at its place over the play: it spreads with the HUD.
+        var message = text.Plate.A > 0f;
+        if (message && Scale > 1f)
+        {
+            pixel.Y = Spread(pixel.Y / view.CanvasScale, view.Canvas.Y) * view.CanvasScale;
+        }
+
         var worldHeight = text.FontSize / WorldUnitsDivisor * MathF.Abs(text.Transform.LossyScale.Y);
-        Draw(text, pixel, worldHeight / (2f * view.HalfHeightAt(depth)) * view.TargetSize.Y, rim: false);
+        Draw(text, pixel, worldHeight / (2f * view.HalfHeightAt(depth)) * view.TargetSize.Y * Scale, rim: false, view.TargetSize, hud: message);
     }
 
     /// <summary>A centred label in target pixels, for the front end's own overlays.</summary>
     public void DrawLabel(string text, Vector2 anchor, float size, Engine.Mathematics.Color color) =>
         Draw(text, anchor, size, 0f, TextAlignment.Center, color, withShadow: true, rim: false, Engine.Mathematics.Color.Clear, 0f);
 
-    private void Draw(UIText text, Vector2 anchor, float size, bool rim)
+    /// <summary>A one-line label no wider than <paramref name="width"/>: a line that would be wider is set smaller.</summary>
+    public void DrawFitted(string text, Vector2 anchor, float size, Engine.Mathematics.Color color, float width, TextAlignment alignment = TextAlignment.Center)
+    {
+        var measured = Measure(text, size);
+        var fitted = measured > width && measured > 0f ? size * width / measured : size;
+        Draw(text, anchor, fitted, 0f, alignment, color, withShadow: true, rim: false, Engine.Mathematics.Color.Clear, 0f);
+    }
+
+    /// <summary>The width of one line at a size, in pixels.</summary>
+    public float Measure(string text, float size)
+    {
+        Encode(text);
+        fixed (byte* bytes = utf8)
+        {
+            return Raylib.MeasureTextEx(font, (sbyte*)bytes, size, size * Spacing).X;
+        }
+    }
+
+    private void Draw(UIText text, Vector2 anchor, float size, bool rim, Vector2 target, bool hud)
     {
         var right = text.Transform.Right;
         var rotation = -MathF.Atan2(right.Y, right.X) * (180f / MathF.PI);
+        if (Scale > 1f || Drawn is not null)
+        {
+            var box = Block(text.Text, anchor, size, text.Alignment);
+            if (Scale > 1f)
+            {
+                // A larger text that would cross an edge is moved in, whole, as far as it must.
+                var room = size * EdgeRoom;
+                var shift = new Vector2(Inward(box.X, box.Width, target.X, room), Inward(box.Y, box.Height, target.Y, room));
+                anchor += shift;
+                box.X += shift.X;
+                box.Y += shift.Y;
+            }
+
+            if (text.Color.A > 0f && text.Text.Length > 0)
+            {
+                Drawn?.Add((text.Text, box, hud));
+            }
+        }
+
         Draw(text.Text, anchor, size, rotation, text.Alignment, text.Color, text.Shadow, rim, text.Plate, text.PlateWidth);
+    }
+
+    /// <summary>How far a span from <paramref name="start"/> must move to lie inside 0…<paramref name="limit"/> with room at both ends; centred when it cannot.</summary>
+    private static float Inward(float start, float length, float limit, float room)
+    {
+        if (length + (2f * room) >= limit)
+        {
+            return ((limit - length) * 0.5f) - start;
+        }
+
+        return start < room ? room - start : start + length > limit - room ? limit - room - (start + length) : 0f;
+    }
+
+    /// <summary>The box a text's lines fill about its anchor, in pixels.</summary>
+    private Rectangle Block(string text, Vector2 anchor, float size, TextAlignment alignment)
+    {
+        var length = Encode(text);
+        var lines = 1;
+        for (var i = 0; i < length; i++)
+        {
+            lines += utf8[i] == (byte)'\n' ? 1 : 0;
+        }
+
+        var widest = Widest(length, size, 0f);
+
+        var left = alignment switch
+        {
+            TextAlignment.Left => anchor.X,
+            TextAlignment.Right => anchor.X - widest,
+            _ => anchor.X - (widest * 0.5f),
+        };
+        return new Rectangle(left, anchor.Y - (lines * size * 0.5f), widest, lines * size);
     }
 
     private void Draw(string text, Vector2 anchor, float size, float rotation, TextAlignment alignment, Engine.Mathematics.Color tint, bool withShadow, bool rim, Engine.Mathematics.Color plate, float plateWidth)
@@ -118,10 +232,10 @@ internal sealed unsafe class TextDrawer(Font font)
         return end;
     }
 
-    /// <summary>A rounded plate round the whole block, as opaque as authored whatever the text's own alpha, so it hides what lies under it.</summary>
-    private void DrawPlate(int length, int lines, Vector2 anchor, float size, float leastWidth, TextAlignment alignment, Color color)
+    /// <summary>The widest of the encoded text's lines at a size, and no less than <paramref name="least"/>.</summary>
+    private float Widest(int length, float size, float least)
     {
-        var widest = leastWidth * size;
+        var widest = least;
         for (var start = 0; start <= length;)
         {
             var end = EndOfLine(start, length);
@@ -135,6 +249,14 @@ internal sealed unsafe class TextDrawer(Font font)
             utf8[end] = saved;
             start = end + 1;
         }
+
+        return widest;
+    }
+
+    /// <summary>A rounded plate round the whole block, as opaque as authored whatever the text's own alpha, so it hides what lies under it.</summary>
+    private void DrawPlate(int length, int lines, Vector2 anchor, float size, float leastWidth, TextAlignment alignment, Color color)
+    {
+        var widest = Widest(length, size, leastWidth * size);
 
         var padding = new Vector2(size * 0.45f, size * 0.18f);
         var left = alignment switch

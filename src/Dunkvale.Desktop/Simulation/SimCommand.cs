@@ -67,6 +67,7 @@ internal static class SimCommand
                 Player = arguments.Player switch
                 {
                     PlayerChoice.Human => new HumanPlayer(arguments.Seed ?? 0),
+                    PlayerChoice.Switch => HumanPlayer.OnOneSwitch(arguments.Seed ?? 0),
                     PlayerChoice.Reactive => new ReactivePlayer(arguments.Seed ?? 0),
                     _ => null,
                 },

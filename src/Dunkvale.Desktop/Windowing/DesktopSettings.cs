@@ -1,3 +1,4 @@
+using Dunkvale.Desktop.Input;
 using Dunkvale.Game.Run;
 
 namespace Dunkvale.Desktop.Windowing;
@@ -34,6 +35,29 @@ internal sealed record DesktopSettings
 
     /// <summary>Whether the player has been told not to catch the trap ball.</summary>
     public bool TrapHintSeen { get; init; }
+
+    /// <summary>The sizes texts may be set at, in percent of their own.</summary>
+    public static readonly int[] TextScales = [100, 125, 150];
+
+    /// <summary>The HUD's, the prompts' and the cards' texts, in percent of their own size: one of <see cref="TextScales"/>.</summary>
+    public int TextScale { get; init; } = 100;
+
+    /// <summary>Play with one key or button: held, the hoop slides right; let go, back left.</summary>
+    public bool OneSwitch { get; init; }
+
+    public KeyBindings Keys { get; init; } = KeyBindings.Default;
+
+    /// <summary>The allowed text size nearest to <paramref name="percent"/>.</summary>
+    public static int NearestTextScale(int percent)
+    {
+        var nearest = TextScales[0];
+        foreach (var scale in TextScales)
+        {
+            nearest = Math.Abs((long)scale - percent) < Math.Abs((long)nearest - percent) ? scale : nearest;
+        }
+
+        return nearest;
+    }
 
     /// <summary>
     /// The same choices with a window size that fits the area given, cut down keeping its shape (so a new window stays

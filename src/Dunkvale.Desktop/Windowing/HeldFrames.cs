@@ -28,6 +28,6 @@ internal sealed class HeldFrames
         return true;
     }
 
-    /// <summary>What a held frame shows besides the still world.</summary>
-    public readonly record struct Look(bool Moving, bool ReduceMotion, string SoundLine);
+    /// <summary>What a held frame shows besides the still world; <paramref name="Screen"/> counts the accessibility screen's changes.</summary>
+    public readonly record struct Look(bool Moving, bool ReduceMotion, string SoundLine, int Screen = 0);
 }

@@ -1,7 +1,9 @@
 using System.Buffers;
 using System.Text.Json;
 using System.Text.Unicode;
+using Dunkvale.Desktop.Input;
 using Dunkvale.Engine.Storage;
+using Raylib_cs;
 
 namespace Dunkvale.Desktop.Windowing;
 
@@ -21,9 +23,12 @@ internal static class SettingsJson
     private const string TrapHintSeen = "trapHintSeen";
     private const string EffectsVolume = "effectsVolume";
     private const string MusicVolume = "musicVolume";
+    private const string TextScale = "textScale";
+    private const string OneSwitch = "oneSwitch";
+    private const string Keys = "keys";
 
-    private static readonly string[] Flags = [Muted, ReducedMotion, MoveHintSeen, TrapHintSeen];
-    private static readonly string[] Numbers = [WindowWidth, WindowHeight, EffectsVolume, MusicVolume];
+    private static readonly string[] Flags = [Muted, ReducedMotion, MoveHintSeen, TrapHintSeen, OneSwitch];
+    private static readonly string[] Numbers = [WindowWidth, WindowHeight, EffectsVolume, MusicVolume, TextScale];
 
     /// <summary>The settings the text gives; <paramref name="problem"/> is null when all of it was read.</summary>
     public static DesktopSettings Read(ReadOnlySpan<byte> json, out string? problem)
@@ -73,6 +78,15 @@ internal static class SettingsJson
             writer.WriteBoolean(TrapHintSeen, settings.TrapHintSeen);
             writer.WriteNumber(EffectsVolume, settings.EffectsVolume);
             writer.WriteNumber(MusicVolume, settings.MusicVolume);
+            writer.WriteNumber(TextScale, settings.TextScale);
+            writer.WriteBoolean(OneSwitch, settings.OneSwitch);
+            writer.WriteStartObject(Keys);
+            foreach (var action in Enum.GetValues<KeyAction>())
+            {
+                writer.WriteString(KeyName(action), Enum.GetName(settings.Keys[action]));
+            }
+
+            writer.WriteEndObject();
             writer.WriteEndObject();
         }
 
@@ -91,8 +105,13 @@ internal static class SettingsJson
         {
             var flag = Known(ref reader, Flags);
             var number = flag is null ? Known(ref reader, Numbers) : null;
+            var keys = flag is null && number is null && reader.ValueTextEquals(Keys);
             reader.Read();
-            if (flag is not null && reader.TokenType is JsonTokenType.True or JsonTokenType.False)
+            if (keys && reader.TokenType == JsonTokenType.StartObject)
+            {
+                settings = settings with { Keys = Bindings(ref reader, ref problem) };
+            }
+            else if (flag is not null && reader.TokenType is JsonTokenType.True or JsonTokenType.False)
             {
                 settings = WithFlag(settings, flag, reader.TokenType == JsonTokenType.True);
             }
@@ -105,6 +124,10 @@ internal static class SettingsJson
                 if ((flag ?? number) is { } name)
                 {
                     problem ??= $"\"{name}\" is not {(flag is null ? "a whole number" : "true or false")}";
+                }
+                else if (keys)
+                {
+                    problem ??= $"\"{Keys}\" is not an object";
                 }
 
                 reader.Skip();
@@ -126,8 +149,51 @@ internal static class SettingsJson
         return null;
     }
 
+    /// <summary>
+    /// Each action's key by its name. A name that is no key, or a key that cannot be chosen, leaves the action its
+    /// default; a value that is not a name is a problem, and the others are still read.
+    /// </summary>
+    private static KeyBindings Bindings(ref Utf8JsonReader reader, ref string? problem)
+    {
+        var keys = KeyBindings.Defaults();
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+        {
+            var action = -1;
+            for (var i = 0; i < keys.Length; i++)
+            {
+                action = action < 0 && reader.ValueTextEquals(KeyName((KeyAction)i)) ? i : action;
+            }
+
+            reader.Read();
+            if (reader.TokenType != JsonTokenType.String)
+            {
+                problem ??= "a key is not given by its name";
+                reader.Skip();
+            }
+            else if (action >= 0 && Enum.TryParse<KeyboardKey>(reader.GetString(), out var key) && KeyBindings.CanChoose(key))
+            {
+                keys[action] = key;
+            }
+        }
+
+        return KeyBindings.From(keys);
+    }
+
+    /// <summary>The action's name in the file: its own, lower-case.</summary>
+    private static string KeyName(KeyAction action) => action switch
+    {
+        KeyAction.Left => "left",
+        KeyAction.Right => "right",
+        KeyAction.Up => "up",
+        KeyAction.Down => "down",
+        KeyAction.Tap => "tap",
+        KeyAction.Pause => "pause",
+        _ => "switch",
+    };
+
     private static DesktopSettings WithFlag(DesktopSettings settings, string name, bool value) => name switch
     {
+        OneSwitch => settings with { OneSwitch = value },
         Muted => settings with { Muted = value },
         ReducedMotion => settings with { ReducedMotion = value },
         MoveHintSeen => settings with { MoveHintSeen = value },
@@ -139,6 +205,7 @@ internal static class SettingsJson
         WindowWidth => settings with { WindowWidth = value, SizeRemembered = true },
         WindowHeight => settings with { WindowHeight = value, SizeRemembered = true },
         EffectsVolume => settings with { EffectsVolume = value },
+        TextScale => settings with { TextScale = DesktopSettings.NearestTextScale(value) },
         _ => settings with { MusicVolume = value },
     };
 }

@@ -20,6 +20,12 @@ internal sealed class SettingsKeeper(SettingsFile file, DesktopSettings settings
         Save();
     }
 
+    public void SaveAccessibility(int textScale, bool oneSwitch, Input.KeyBindings keys)
+    {
+        settings = settings with { TextScale = textScale, OneSwitch = oneSwitch, Keys = keys };
+        Save();
+    }
+
     public void SaveReducedMotion(bool reducedMotion)
     {
         settings = settings with { ReducedMotion = reducedMotion };

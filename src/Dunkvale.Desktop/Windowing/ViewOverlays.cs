@@ -34,6 +34,12 @@ internal sealed class ViewOverlays(TextDrawer text)
     /// <summary>The volumes, as the pause card shows them.</summary>
     public string SoundLine { get; set; } = string.Empty;
 
+    /// <summary>The player's text size: the cards, hints and notices are set this many times their own size, each line kept inside its card.</summary>
+    public float TextScale { get; set; } = 1f;
+
+    /// <summary>The accessibility screen, drawn in the pause card's place while open.</summary>
+    public AccessibilityScreen? Access { get; set; }
+
     /// <summary>Whether a notice is on show, fading as real time passes.</summary>
     public bool NoticeShowing => notice is not null && noticeLeft > 0f;
 
@@ -71,20 +77,14 @@ internal sealed class ViewOverlays(TextDrawer text)
         {
             Raylib.DrawRectangleRec(new Rectangle(0f, 0f, size.X, size.Y), Dim);
 
-            // On a card of their own, so the lines never print over the hoop or a ball.
-            AdPlaceholders.DrawPanel(new Rectangle(size.X * 0.06f, size.Y * 0.255f, size.X * 0.88f, size.Y * 0.52f), s);
-            text.DrawLabel("PAUSED", new Vector2(size.X * 0.5f, size.Y * 0.32f), 64f * s, Paper);
-            text.DrawLabel("Click, Space, Esc or Start to play on", new Vector2(size.X * 0.5f, size.Y * 0.39f), 24f * s, Soft);
-            text.DrawLabel("Drag the hoop with the mouse or a finger,", new Vector2(size.X * 0.5f, size.Y * 0.44f), 18f * s, Soft);
-            text.DrawLabel("or move it with the arrows, A D W S or a gamepad", new Vector2(size.X * 0.5f, size.Y * 0.47f), 18f * s, Soft);
-            text.DrawLabel("Space, Enter or the gamepad's A button taps", new Vector2(size.X * 0.5f, size.Y * 0.50f), 18f * s, Soft);
-            text.DrawLabel("M sound   R reduced motion   F11 full screen", new Vector2(size.X * 0.5f, size.Y * 0.54f), 18f * s, Soft);
-            text.DrawLabel(SoundLine, new Vector2(size.X * 0.5f, size.Y * 0.575f), 18f * s, Soft);
-            text.DrawLabel("A perfect catch drops in without touching the ring:", new Vector2(size.X * 0.5f, size.Y * 0.612f), 18f * s, Paper);
-            text.DrawLabel("the streak grows and every ball is worth more", new Vector2(size.X * 0.5f, size.Y * 0.637f), 18f * s, Paper);
-            text.DrawLabel("YOUR NUMBERS", new Vector2(size.X * 0.5f, size.Y * 0.69f), 24f * s, Paper);
-            text.DrawLabel(numberLines.First, new Vector2(size.X * 0.5f, size.Y * 0.725f), 18f * s, Soft);
-            text.DrawLabel(numberLines.Second, new Vector2(size.X * 0.5f, size.Y * 0.755f), 18f * s, Soft);
+            if (Access is { Open: true } access)
+            {
+                AccessibilityCard.Draw(text, access, size, s, TextScale);
+            }
+            else
+            {
+                DrawPauseCard(size, s);
+            }
         }
         else if (count.Shown is > 0 and < 4 && !ads.CardShowing)
         {
@@ -103,11 +103,36 @@ internal sealed class ViewOverlays(TextDrawer text)
             noticeLeft -= realSeconds;
             var alpha = Math.Clamp(noticeLeft / 0.3f, 0f, 1f);
             var centre = new Vector2(size.X * 0.5f, size.Y * 0.88f);
-            var box = new Vector2(440f, 44f) * s;
+            var box = new Vector2(440f, 44f * TextScale) * s;
             Raylib.DrawRectangleRounded(new Rectangle(centre - (box * 0.5f), box), 1f, 10, new Color(0, 0, 0, (int)(170 * alpha)));
-            text.DrawLabel(notice, centre, 22f * s, Paper.WithAlpha(alpha));
+            text.DrawFitted(notice, centre, 22f * s * TextScale, Paper.WithAlpha(alpha), box.X - (32f * s));
         }
     }
+
+    /// <summary>The pause card: on a card of its own, so the lines never print over the hoop or a ball; below it, the way to the accessibility screen.</summary>
+    private void DrawPauseCard(Vector2 size, float s)
+    {
+        var width = size.X * 0.82f;
+        // The card reaches round the control that opens the accessibility screen, at its foot.
+        var button = AccessibilityCard.PauseButton(TextScale);
+        AdPlaceholders.DrawPanel(new Rectangle(size.X * 0.06f, size.Y * 0.255f, size.X * 0.88f, ((button.Y + button.Height + 12f) * s) - (size.Y * 0.255f)), s);
+        text.DrawFitted("PAUSED", new Vector2(size.X * 0.5f, size.Y * 0.32f), 64f * s * MathF.Min(TextScale, 1.25f), Paper, width);
+        Line("Click, Space, Esc or Start to play on", new Vector2(size.X * 0.5f, size.Y * 0.39f), 24f * s, Soft, width);
+        Line("Drag the hoop with the mouse or a finger,", new Vector2(size.X * 0.5f, size.Y * 0.44f), 18f * s, Soft, width);
+        Line("or move it with the arrows, A D W S or a gamepad", new Vector2(size.X * 0.5f, size.Y * 0.47f), 18f * s, Soft, width);
+        Line("Space, Enter or the gamepad's A button taps", new Vector2(size.X * 0.5f, size.Y * 0.50f), 18f * s, Soft, width);
+        Line("M sound   R reduced motion   F11 full screen", new Vector2(size.X * 0.5f, size.Y * 0.54f), 18f * s, Soft, width);
+        Line(SoundLine, new Vector2(size.X * 0.5f, size.Y * 0.575f), 18f * s, Soft, width);
+        Line("A perfect catch drops in without touching the ring:", new Vector2(size.X * 0.5f, size.Y * 0.612f), 18f * s, Paper, width);
+        Line("the streak grows and every ball is worth more", new Vector2(size.X * 0.5f, size.Y * 0.637f), 18f * s, Paper, width);
+        text.DrawFitted("YOUR NUMBERS", new Vector2(size.X * 0.5f, size.Y * 0.69f), 24f * s * MathF.Min(TextScale, 1.25f), Paper, width);
+        Line(numberLines.First, new Vector2(size.X * 0.5f, size.Y * 0.725f), 18f * s, Soft, width);
+        Line(numberLines.Second, new Vector2(size.X * 0.5f, size.Y * 0.755f), 18f * s, Soft, width);
+        AccessibilityCard.DrawPauseButton(text, s, TextScale);
+    }
+
+    /// <summary>A line of the pause card at the player's text size, set smaller only where it would not fit the card.</summary>
+    private void Line(string line, Vector2 anchor, float size, EngineColor color, float width) => text.DrawFitted(line, anchor, size * TextScale, color, width);
 
     /// <summary>
     /// A hint on a dark pill: how to move, on the start screen between the title and the hoop where no ball flies yet;
@@ -116,7 +141,7 @@ internal sealed class ViewOverlays(TextDrawer text)
     private void DrawHint(Vector2 size, float s, Hint hint, float alpha, bool low)
     {
         var lines = hint == Hint.Move ? MoveLines : TrapLines;
-        var lineHeight = 28f * s;
+        var lineHeight = 28f * s * TextScale;
         var centre = new Vector2(size.X * 0.5f, size.Y * (hint == Hint.Move ? 0.44f : low ? 0.56f : 0.3f));
         var box = new Vector2(size.X * 0.86f, (lines.Length * lineHeight) + (22f * s));
         var plate = new Rectangle(centre - (box * 0.5f), box);
@@ -126,7 +151,7 @@ internal sealed class ViewOverlays(TextDrawer text)
         for (var i = 0; i < lines.Length; i++)
         {
             var ink = i == 0 ? Paper : Soft;
-            text.DrawLabel(lines[i], new Vector2(centre.X, first + (i * lineHeight)), (i == 0 ? 22f : 19f) * s, ink.WithAlpha(alpha));
+            text.DrawFitted(lines[i], new Vector2(centre.X, first + (i * lineHeight)), (i == 0 ? 22f : 19f) * s * TextScale, ink.WithAlpha(alpha), box.X - (28f * s));
         }
     }
 }

@@ -56,6 +56,7 @@ internal sealed class WindowSession : IDisposable
     private readonly IButtonListener? buttons;
     private readonly X11SizeGuard? sizeGuard;
     private readonly ResumeCount count = new();
+    private readonly AccessibilityScreen access;
     private readonly FirstRunHints hints;
     private readonly bool keepsHints;
     private readonly SessionSwitch sessions;
@@ -90,6 +91,10 @@ internal sealed class WindowSession : IDisposable
         controls = new StartControls(new TextDrawer(font.Font));
         levels = new SoundLevels(audio.Mixer, settings, options.NoMusic);
         overlays.SoundLine = levels.Line;
+        renderer.Texts.Drawn = options.ProbeTexts ? [] : null;
+        access = new AccessibilityScreen(settings.TextScale, settings.OneSwitch, settings.Keys);
+        overlays.Access = access;
+        ApplyAccessibility();
         buttons = options.PointerScript is null ? ButtonListener.Open(log) : null;
         sizeGuard = OpenSizeGuard(log);
         pointer = new WindowPointer(gamePointer, options.PointerScript, buttons);
@@ -132,12 +137,13 @@ internal sealed class WindowSession : IDisposable
             pointer.Read(target.Viewport, frame, feedsGame: drivesGame);
             if (drivesGame)
             {
-                player.Finger.Feed(DirectionalControls.Read(keys), dt);
+                player.Finger.Feed(access.OneSwitch ? DirectionalControls.ReadSwitch(keys, access.Keys) : DirectionalControls.Read(keys, access.Keys), dt);
             }
 
             // A tap on the ad card or the pause card is spent on it: the frame it comes in stays held, so it never
-            // also taps the prompt or grabs the hoop.
-            var tapped = pointer.Clicked || DirectionalControls.TapPressed(keys);
+            // also taps the prompt or grabs the hoop. The accessibility screen and the pause card's way to it take
+            // their own clicks.
+            var tapped = pointer.Clicked || (!access.Open && DirectionalControls.TapPressed(keys, access.Keys, access.OneSwitch));
             if (pointer.Clicked)
             {
                 Clicked(target.Viewport.WindowToView(pointer.ClickedAt));
@@ -145,7 +151,7 @@ internal sealed class WindowSession : IDisposable
 
             var dismissed = ads.CardShowing && tapped;
             ads.Advance(dt, dismissed);
-            if (pause.Paused && tapped && !dismissed)
+            if (pause.Paused && tapped && !dismissed && !ClickOnAccessibility())
             {
                 pause.TogglePause();
                 audio.Play(SoundNames.Resume, new SoundCue());
@@ -179,7 +185,7 @@ internal sealed class WindowSession : IDisposable
             }
 
             UpdateFrameRate();
-            var look = new HeldFrames.Look(ads.CardShowing || overlays.NoticeShowing, reduceMotion, levels.Line);
+            var look = new HeldFrames.Look(ads.CardShowing || overlays.NoticeShowing, reduceMotion, levels.Line, access.Changes);
             var drawn = held.Draws(playing, minimised, targetRemade, look) && DrawFrame(playing, stepped, dt);
             if (frame == 2)
             {
@@ -221,6 +227,14 @@ internal sealed class WindowSession : IDisposable
         }
 
         var written = options.ScreenshotPath is not { } path || target.Screenshot(path, log);
+        if (renderer.Texts.Drawn is { } textsDrawn)
+        {
+            foreach (var (line, box, hud) in textsDrawn)
+            {
+                Console.Out.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"text {box.X:F1} {box.Y:F1} {box.Width:F1} {box.Height:F1} in {target.Size.X:F0} {target.Size.Y:F0} {(hud ? "hud" : "world")} {line.ReplaceLineEndings(" ")}"));
+            }
+        }
+
         if (stats is not null)
         {
             // The run's report, like sim's: on the terminal, not in the log.
@@ -292,7 +306,30 @@ internal sealed class WindowSession : IDisposable
             Resize();
         }
 
-        if (keys.WasPressed(KeyboardKey.Escape) || keys.WasPressed(KeyboardKey.P) || DirectionalControls.PausePressed())
+        if (access.Open)
+        {
+            // The screen has the keys while it is open; Esc goes back to the pause card, not to play.
+            if (access.Handle(keys))
+            {
+                ApplyAccessibility();
+                settings.SaveAccessibility(access.TextScale, access.OneSwitch, access.Keys);
+            }
+
+            if (access.Notice is { } line)
+            {
+                overlays.Notify(line);
+            }
+
+            return;
+        }
+
+        if (pause.Paused && keys.WasPressed(KeyboardKey.Tab))
+        {
+            access.Show();
+            return;
+        }
+
+        if (DirectionalControls.PausePressed(keys, access.Keys))
         {
             pause.TogglePause();
             if (pause.Paused)
@@ -333,6 +370,53 @@ internal sealed class WindowSession : IDisposable
         {
             settings.NoteHintsSeen(hints.MoveSeen, hints.TrapSeen);
         }
+    }
+
+    /// <summary>
+    /// Whether this frame's click belongs to the accessibility screen or to the pause card's way to it, rather than to
+    /// play: on the screen it acts on the line under it (outside the lines it does nothing), on the card's control it
+    /// opens the screen.
+    /// </summary>
+    private bool ClickOnAccessibility()
+    {
+        if (!pointer.Clicked || !pause.Paused)
+        {
+            return access.Open;
+        }
+
+        var at = target.Viewport.WindowToView(pointer.ClickedAt);
+        if (access.Open)
+        {
+            if (access.Click(AccessibilityCard.RowAt(at, access.TextScale / 100f)))
+            {
+                ApplyAccessibility();
+                settings.SaveAccessibility(access.TextScale, access.OneSwitch, access.Keys);
+            }
+
+            if (access.Notice is { } line)
+            {
+                overlays.Notify(line);
+            }
+
+            return true;
+        }
+
+        if (Raylib.CheckCollisionPointRec(at, AccessibilityCard.PauseButton(access.TextScale / 100f)))
+        {
+            access.Show();
+            return true;
+        }
+
+        return false;
+    }
+
+    /// <summary>Puts the screen's choices to work: the texts' size, and the finger's pace for one-switch play or the keys.</summary>
+    private void ApplyAccessibility()
+    {
+        var scale = access.TextScale / 100f;
+        renderer.Texts.Scale = scale;
+        overlays.TextScale = scale;
+        player.Finger.Pace = access.OneSwitch ? FingerPace.OneSwitch : FingerPace.Keys;
     }
 
     /// <summary>A click stops a replay, or on the start screen may be on one of its controls.</summary>
@@ -393,6 +477,7 @@ internal sealed class WindowSession : IDisposable
         {
             targetRemade = false;
             target.BeginDrawing();
+            renderer.Texts.Drawn?.Clear();
             SceneRenderer.BeginViewBlending();
             var camera = host.World.MainCamera;
             if (unseen)

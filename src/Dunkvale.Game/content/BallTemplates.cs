@@ -30,7 +30,12 @@ public static class BallTemplates
     internal const float SideBallGravity = 1f;
     private const float PathTime = 3.2f;
 
-    private static readonly Color BallOrange = Color.FromBytes(250, 130, 38);
+    public static readonly Color BallOrange = Color.FromBytes(250, 130, 38);
+
+    /// <summary>A ball's colour once scored after a perfect catch: orange in the streak's first phase, blue from the third on.</summary>
+    public static readonly Color OrangeLine = Color.FromBytes(255, 150, 40);
+
+    public static readonly Color BlueLine = Color.FromBytes(60, 150, 255);
 
     // From the upper left of the view: a swing to the right and back across the middle, ending below the view
     // unless the hoop catches it; offsets from where the ball is launched.
@@ -84,8 +89,8 @@ public static class BallTemplates
         where T : JudgedBall
     {
         ball.black = Color.Black;
-        ball.blueline = Color.FromBytes(60, 150, 255);
-        ball.orangeline = Color.FromBytes(255, 150, 40);
+        ball.blueline = BlueLine;
+        ball.orangeline = OrangeLine;
         ball.BlackTexture = new Texture(LookNames.BlackBall);
         ball.Flash = EffectTemplates.Flash;
         ball.FlashBleu = EffectTemplates.FlashBleu;

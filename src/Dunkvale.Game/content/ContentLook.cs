@@ -14,8 +14,11 @@ public static class ContentLook
 
     public static readonly Color Badge = Color.FromBytes(255, 64, 64);
 
-    /// <summary>The one warning colour: what marks danger (the trap ball's spikes).</summary>
-    public static readonly Color Warning = Color.FromBytes(255, 56, 48);
+    /// <summary>
+    /// The one warning colour: what marks danger (the trap ball's spikes). A deep red, so it stays apart from the ball's
+    /// orange for players who tell red from green poorly.
+    /// </summary>
+    public static readonly Color Warning = Color.FromBytes(220, 30, 45);
 
     public static readonly Color Dust = new(1f, 1f, 1f, 0.25f);
 

@@ -19,6 +19,10 @@ public static class EffectTemplates
 
     private static readonly Color Orange = Color.FromBytes(255, 140, 40);
     private static readonly Color Blue = Color.FromBytes(70, 160, 255);
+
+    /// <summary>The miss marker's tint.</summary>
+    public static readonly Color MissRed = Color.FromBytes(235, 40, 40);
+
     private static readonly Color Ink = new(0.08f, 0.08f, 0.1f);
 
     public static readonly Template Flash = new("Flash", world => Column(world, "Flash", Color.FromBytes(255, 170, 70), Color.FromBytes(255, 110, 0)));
@@ -98,7 +102,7 @@ public static class EffectTemplates
     {
         var error = world.CreateObject("error");
         error.Transform.SetUniformScale(0f);
-        error.AddComponent(new SpriteRenderer { Sprite = LookNames.Cross, Size = new Vector2(1.4f), Color = Color.FromBytes(235, 40, 40), SortingOrder = 30 });
+        error.AddComponent(new SpriteRenderer { Sprite = LookNames.Cross, Size = new Vector2(1.4f), Color = MissRed, SortingOrder = 30 });
         error.AddComponent(new ErroBehavior());
         return error;
     });

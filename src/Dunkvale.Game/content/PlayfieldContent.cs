@@ -43,8 +43,10 @@ public static class PlayfieldContent
     // Tilting ring and net back shows the ring as an open ellipse from a camera barely above it.
     private static readonly Vector3 RingTilt = new(-20f, 0f, 0f);
 
-    private static readonly Color Navy = new(0.05f, 0.07f, 0.16f);
-    private static readonly Color RingRed = Color.FromBytes(255, 84, 40);
+    /// <summary>The dark design's ground.</summary>
+    public static readonly Color Navy = new(0.05f, 0.07f, 0.16f);
+
+    public static readonly Color RingRed = Color.FromBytes(255, 84, 40);
     private static readonly Color Cover = new(0.02f, 0.03f, 0.08f);
 
     public static void Build(GameWorld world)

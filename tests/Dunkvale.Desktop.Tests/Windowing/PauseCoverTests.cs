@@ -27,8 +27,9 @@ public sealed class PauseCoverTests
         count.Begin();
         var counting = PixelView.Shared.Draw(world, stepped: false, over: (overlays, view) => overlays.Draw(view, ads, drawAds: false, paused: false, count, 0f));
 
-        // Outside the card (and the count's disc) every pixel is the open picture's at most half as bright.
-        Assert.Equal(0, Undimmed(open, paused, top: 0.25f, bottom: 0.78f));
+        // Outside the card (and the count's disc) every pixel is the open picture's at most half as bright; the card
+        // reaches down round the accessibility control at its foot.
+        Assert.Equal(0, Undimmed(open, paused, top: 0.25f, bottom: 0.85f));
         Assert.Equal(0, Undimmed(open, counting, top: 0.36f, bottom: 0.54f));
     }
 

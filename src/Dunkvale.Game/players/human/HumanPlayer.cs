@@ -45,7 +45,7 @@ public sealed class HumanPlayer : IPointerSource
     private readonly Sight sight = new();
     private readonly AimError aim;
     private readonly PromptTapper tapper = new();
-    private readonly KeyFinger? keys;
+    private readonly ISteeredFinger? keys;
     private Hand? hand;
     private GameObject? hoop;
     private bool held;
@@ -59,10 +59,21 @@ public sealed class HumanPlayer : IPointerSource
     /// <param name="seed">The aim's own random stream.</param>
     /// <param name="onKeys">Play on the keys, through the virtual finger, instead of with a finger on the screen.</param>
     public HumanPlayer(ulong seed, bool onKeys = false)
+        : this(seed, onKeys ? new KeyFinger() : null)
+    {
+    }
+
+    private HumanPlayer(ulong seed, ISteeredFinger? keys)
     {
         aim = new AimError(seed);
-        keys = onKeys ? new KeyFinger() : null;
+        this.keys = keys;
     }
+
+    /// <summary>The model playing with one switch: held, the hoop slides right; let go, back left; prompts tapped with it too.</summary>
+    public static HumanPlayer OnOneSwitch(ulong seed) => new(seed, new SwitchFinger());
+
+    /// <summary>Whether its one switch is down; null when it plays otherwise.</summary>
+    public bool? SwitchHeld => (keys as SwitchFinger)?.Held;
 
     /// <summary>Where the finger is headed, in viewport pixels.</summary>
     public Vector2 Goal => goal;
@@ -75,9 +86,11 @@ public sealed class HumanPlayer : IPointerSource
 
     public PointerSample NextSample(GameWorld world)
     {
+        var dt = world.Time.UnscaledDeltaTime;
+        var one = keys as SwitchFinger;
         if (world.MainCamera is not { } camera)
         {
-            return new PointerSample(false, hand?.Position ?? Vector2.Zero);
+            return one?.Press(world, false, dt) ?? new PointerSample(false, hand?.Position ?? Vector2.Zero);
         }
 
         var view = world.ViewportSize;
@@ -90,10 +103,17 @@ public sealed class HumanPlayer : IPointerSource
         }
 
         // A prompt on the screen is tapped once it has been seen for a moment; until then play goes on.
-        if (tapper.TryTap(world, held, hand.Position, out var tap))
+        // On one switch every frame's pointer is the virtual finger's, made from the switch alone: its press taps too.
+        if (tapper.TryTap(world, held && one is null, hand.Position, out var tap))
         {
-            held = tap.Held;
             hand.PlaceAt(tap.Position);
+            if (one is not null)
+            {
+                held = false;
+                return one.Press(world, tap.Held, dt);
+            }
+
+            held = tap.Held;
             keys?.Lift();
             return tap;
         }
@@ -102,6 +122,11 @@ public sealed class HumanPlayer : IPointerSource
         var current = world.FindWithTag(Tags.FrontHoop);
         if (current is null || !HoopShape.TryRead(current, out var shape))
         {
+            if (one is not null)
+            {
+                return one.Press(world, false, dt);
+            }
+
             keys?.Lift();
             return new PointerSample(held && keys is null, hand.Position);
         }
@@ -109,7 +134,7 @@ public sealed class HumanPlayer : IPointerSource
         if (!ReferenceEquals(current, hoop))
         {
             hoop = current;
-            if (held)
+            if (held && one is null)
             {
                 held = false;
                 keys?.Lift();
@@ -127,6 +152,11 @@ public sealed class HumanPlayer : IPointerSource
             goal = press;
             homeY = press.Y;
             nextPlan = now + SightDelay;
+            if (one is not null)
+            {
+                return one.Press(world, false, dt);
+            }
+
             keys?.Lift();
             return keys is null ? new PointerSample(true, press) : new PointerSample(false, press);
         }
@@ -144,7 +174,7 @@ public sealed class HumanPlayer : IPointerSource
 
         if (keys is not null)
         {
-            return keys.Steer(world, goal.X, world.Time.UnscaledDeltaTime);
+            return keys.Steer(world, goal.X, dt);
         }
 
         hand.MoveToward(goal, world.Time.UnscaledDeltaTime);

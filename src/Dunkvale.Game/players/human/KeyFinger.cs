@@ -8,7 +8,7 @@ namespace Dunkvale.Game.Players.Human;
 /// The human model on the keys: it holds left, right or nothing, and lets go where the virtual finger, slowing down
 /// as it does, comes to rest on the goal, as a practised player does. Between moves the finger lifts.
 /// </summary>
-public sealed class KeyFinger : IFinger
+public sealed class KeyFinger : ISteeredFinger
 {
     // Closer than this to the goal, in view widths, counts as there.
     private const float Near = 0.005f;
@@ -25,17 +25,14 @@ public sealed class KeyFinger : IFinger
 
     public Vector2 Velocity => finger.Velocity * width;
 
-    /// <summary>Where the hoop is seen on the view now, and the view's width.</summary>
     public void See(Vector2 hoop, float viewWidth)
     {
         hoopAt = hoop;
         width = viewWidth;
     }
 
-    /// <summary>The keys let go, and the finger lifts.</summary>
     public void Lift() => finger.HeldUp();
 
-    /// <summary>This frame's keys toward <paramref name="goalX"/>, and the pointer the virtual finger makes of them.</summary>
     public PointerSample Steer(GameWorld world, float goalX, float dt)
     {
         var x = Position.X;

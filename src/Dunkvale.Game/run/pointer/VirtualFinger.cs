@@ -37,6 +37,9 @@ public sealed class VirtualFinger : IPointerSource
     private bool tapWanted;
     private bool onPrompt;
 
+    /// <summary>How it slides: the keys' pace unless one-switch play asks for its own.</summary>
+    public FingerPace Pace { get; set; } = FingerPace.Keys;
+
     /// <summary>Whether the finger has the pointer: it is down on the hoop or in the middle of a tap.</summary>
     public bool Active => held || tapWanted || onPrompt;
 
@@ -88,7 +91,7 @@ public sealed class VirtualFinger : IPointerSource
             return new PointerSample(true, position);
         }
 
-        velocity = new Vector2(Approach(velocity.X, input.Move.X * TopSpeed), Approach(velocity.Y, input.Move.Y * TopSpeed));
+        velocity = new Vector2(Approach(velocity.X, input.Move.X * Pace.TopSpeed), Approach(velocity.Y, input.Move.Y * Pace.TopSpeed));
         if (input.Move == Vector2.Zero && velocity == Vector2.Zero)
         {
             held = false;
@@ -133,7 +136,7 @@ public sealed class VirtualFinger : IPointerSource
     private float Approach(float speed, float target)
     {
         var speedingUp = MathF.Abs(target) > MathF.Abs(speed) && (speed == 0 || MathF.Sign(speed) == MathF.Sign(target));
-        var step = (speedingUp ? Acceleration : Braking) * frameTime;
+        var step = (speedingUp ? Pace.Acceleration : Pace.Braking) * frameTime;
         return speed + Math.Clamp(target - speed, -step, step);
     }
 
