@@ -35,7 +35,7 @@ internal static class RenderBench
 
     /// <summary>Why the case cannot run here (no display), or null.</summary>
     public static string? Unavailable() =>
-        DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable) ? DisplayCheck.OpenProblem(Environment.GetEnvironmentVariable) : "there is no display. " + DisplayCheck.Advice;
+        DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable) ? SystemWindowCheck.OpenProblem(Environment.GetEnvironmentVariable) : "there is no display. " + DisplayCheck.Advice;
 
     /// <summary>One line for the busy level, one per ball count of the stress scene and one for the CPU time, as asked, all in one window.</summary>
     public static IEnumerable<string> Run(bool busy, bool stress, bool cpu)

@@ -56,7 +56,7 @@ internal static class Program
         }
 
         // The check stays open until the game ends: see XWindowCheck.
-        using var check = DisplayCheck.ForThisSystem(Environment.GetEnvironmentVariable);
+        using var check = SystemWindowCheck.ForThisSystem(Environment.GetEnvironmentVariable);
         if (check.Problem() is { } problem)
         {
             Console.Error.WriteLine("Dunkvale: " + problem);

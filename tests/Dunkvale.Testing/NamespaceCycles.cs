@@ -16,7 +16,8 @@ public static class NamespaceCycles
     public static string? Check(Assembly assembly, string[] tangled)
     {
         var root = assembly.GetName().Name!;
-        var graph = Union(NamespaceReferences.Read(assembly.Location, root), NamespaceReferences.ReadUsings(Sources(root), root));
+        var sources = Path.Combine(Repository.Root, "src", root);
+        var graph = Union(NamespaceReferences.Read(assembly.Location, root), NamespaceReferences.ReadUsings(sources, root));
         var onCycles = OnCycles(graph);
         if (onCycles.SetEquals(tangled))
         {
@@ -55,8 +56,6 @@ public static class NamespaceCycles
 
     private static SortedSet<string> OnCycles(IReadOnlyDictionary<string, SortedSet<string>> graph) =>
         new(graph.Keys.Where(name => ShortestWayBack(graph, name) is not null), StringComparer.Ordinal);
-
-    private static string Sources(string project) => Path.Combine(Repository.Root, "src", project);
 
     private static Dictionary<string, SortedSet<string>> Union(params IReadOnlyDictionary<string, SortedSet<string>>[] graphs)
     {

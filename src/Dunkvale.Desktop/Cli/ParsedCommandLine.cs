@@ -2,7 +2,7 @@ namespace Dunkvale.Desktop.Cli;
 
 /// <summary>
 /// The one answer of the command line: options to run (<see cref="PlayOptions"/> for the window,
-/// <see cref="Simulation.SimArguments"/> for sim), or an exit code with an optional one-line error for stderr.
+/// <see cref="SimArguments"/> for sim), or an exit code with an optional one-line error for stderr.
 /// </summary>
 internal sealed record ParsedCommandLine(CommonOptions? Options, int ExitCode, string? Error)
 {

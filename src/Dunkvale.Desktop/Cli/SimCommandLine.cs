@@ -1,6 +1,5 @@
 using System.CommandLine;
 using System.Globalization;
-using Dunkvale.Desktop.Simulation;
 
 namespace Dunkvale.Desktop.Cli;
 

@@ -1,13 +1,9 @@
-using Dunkvale.Desktop.Platform.Linux;
-using Dunkvale.Desktop.Platform.MacOS;
-using Dunkvale.Desktop.Platform.Windows;
-
 namespace Dunkvale.Desktop.Platform;
 
 /// <summary>
 /// Tells, before any window call, whether this machine has a display to open a window on and the OpenGL the window
 /// draws with: without either, raylib's window setup crashes the process instead of failing. Each system's own
-/// check is an <see cref="IWindowCheck"/>.
+/// check is an <see cref="IWindowCheck"/>, which SystemWindowCheck picks.
 /// </summary>
 internal static class DisplayCheck
 {
@@ -35,18 +31,5 @@ internal static class DisplayCheck
         }
 
         return !string.IsNullOrEmpty(environment("DISPLAY")) || !string.IsNullOrEmpty(environment("WAYLAND_DISPLAY"));
-    }
-
-    /// <summary>The window check of this system: the X display on Linux and other Unix desktops, where the bundled raylib draws through X11.</summary>
-    public static IWindowCheck ForThisSystem(Func<string, string?> environment) =>
-        OperatingSystem.IsWindows() ? new WglCheck()
-        : OperatingSystem.IsMacOS() ? new CglCheck()
-        : new XWindowCheck(environment);
-
-    /// <summary>Why no window can be opened here, as a sentence with what to do, or null when one can.</summary>
-    public static string? OpenProblem(Func<string, string?> environment)
-    {
-        using var check = ForThisSystem(environment);
-        return check.Problem();
     }
 }

@@ -51,6 +51,11 @@ internal sealed class SessionSwitch : IDisposable
     /// <summary>Whether the start screen is on show with its two controls.</summary>
     public bool OnStartScreen => maker.Switches && Show is null && !Global.GameStart && !Global.LevelCleared && Current.Observer.RunsStarted == Current.Observer.RunsEnded;
 
+    /// <summary>What the start screen's controls show this frame.</summary>
+    public StartLook Look => Show is { } show
+        ? new StartLook(false, false, null, 0, show.Note.Score, show.Busy, show.Checking, show.Progress)
+        : new StartLook(OnStartScreen, Offered is not null, Day, DayBest);
+
     private RunNote? BestNote { get; set; }
 
     private RunNote? DailyNote { get; set; }
@@ -181,19 +186,25 @@ internal sealed class SessionSwitch : IDisposable
         watch = new BestRunWatch(Current, tape);
     }
 
+    /// <summary>Kept runs live beside the stored keys: where those cannot be kept, the player has been told, and none are.</summary>
+    private bool Keeps => maker.Switches && maker.Platform.Store.Persistent;
+
     private void TakeKept()
     {
         if (watch?.Kept is { } run)
         {
             watch.Kept = null;
-            (Day is null ? best : dailyRun).Keep(run);
-            ReadNotes();
+            if (Keeps)
+            {
+                (Day is null ? best : dailyRun).Keep(run);
+                ReadNotes();
+            }
         }
     }
 
     private void ReadNotes()
     {
-        BestNote = maker.Switches ? best.ReadNote() : null;
-        DailyNote = maker.Switches ? dailyRun.ReadNote() : null;
+        BestNote = Keeps ? best.ReadNote() : null;
+        DailyNote = Keeps ? dailyRun.ReadNote() : null;
     }
 }

@@ -16,7 +16,7 @@ internal sealed class StartControls(TextDrawer text)
 {
     public static readonly Rectangle WatchBox = new(14f, 870f, 160f, 40f);
     public static readonly Rectangle DailyBox = new(366f, 870f, 160f, 40f);
-    private static readonly Rectangle StripBox = new(60f, 931f, 420f, 26f);
+    private static readonly Rectangle StripBox = new(40f, 925f, 460f, 30f);
     private static readonly EngineColor Paper = EngineColor.White;
 
     private string strip = string.Empty;
@@ -35,41 +35,41 @@ internal sealed class StartControls(TextDrawer text)
         : Raylib.CheckCollisionPointRec(view, DailyBox) ? Control.Daily
         : Control.None;
 
-    public void Draw(RenderView view, SessionSwitch sessions)
+    public void Draw(RenderView view, in StartLook look)
     {
         var s = view.CanvasScale;
-        if (sessions.Show is { } show)
+        if (look.ReplayScore is { } score)
         {
-            if (show.Busy)
+            if (look.Unseen)
             {
                 var box = Scaled(new Rectangle(40f, 400f, 460f, 130f), s);
                 AdPlaceholders.DrawPanel(box, s);
                 text.DrawLabel("REPLAY", new Vector2(box.X + (box.Width * 0.5f), box.Y + (40f * s)), 30f * s, Paper);
-                var doing = show.Checking ? "Checking it plays the same" : "Catching up to the run";
-                text.DrawLabel(string.Create(CultureInfo.InvariantCulture, $"{doing}: {(int)(show.Progress * 100f)} %"), new Vector2(box.X + (box.Width * 0.5f), box.Y + (88f * s)), 18f * s, Paper);
+                var doing = look.Checking ? "Checking it plays the same" : "Catching up to the run";
+                text.DrawLabel(string.Create(CultureInfo.InvariantCulture, $"{doing}: {(int)(look.Progress * 100f)} %"), new Vector2(box.X + (box.Width * 0.5f), box.Y + (88f * s)), 18f * s, Paper);
                 return;
             }
 
-            DrawStrip(s, show.Note.Score, 0, null, replay: true);
+            DrawStrip(s, score, 0, null, replay: true);
             return;
         }
 
-        if (sessions.Day is { } day)
+        if (look.Day is { } day)
         {
-            DrawStrip(s, 0, sessions.DayBest, day, replay: false);
+            DrawStrip(s, 0, look.DayBest, day, replay: false);
         }
 
-        if (!sessions.OnStartScreen)
+        if (!look.Pills)
         {
             return;
         }
 
-        if (sessions.Offered is not null)
+        if (look.OffersWatch)
         {
-            Pill(WatchBox, sessions.Day is null ? "Best run  B" : "Day's best  B", s);
+            Pill(WatchBox, look.Day is null ? "Best run  B" : "Day's best  B", s);
         }
 
-        Pill(DailyBox, sessions.Day is null ? "Daily run  T" : "Back  T", s);
+        Pill(DailyBox, look.Day is null ? "Daily run  T" : "Back  T", s);
     }
 
     private static Rectangle Scaled(Rectangle box, float s) => new(box.X * s, box.Y * s, box.Width * s, box.Height * s);
@@ -89,12 +89,13 @@ internal sealed class StartControls(TextDrawer text)
         {
             stripFor = (score, best, day, replay);
             strip = replay
-                ? string.Create(CultureInfo.InvariantCulture, $"REPLAY of your run of {score}: any key or click ends it")
-                : string.Create(CultureInfo.InvariantCulture, $"DAILY RUN {day:yyyy-MM-dd}: the same for everyone today") + (best > 0 ? string.Create(CultureInfo.InvariantCulture, $", best {best}") : string.Empty);
+                ? string.Create(CultureInfo.InvariantCulture, $"REPLAY of your run of {score}   any key or click ends it")
+                : string.Create(CultureInfo.InvariantCulture, $"DAILY RUN of {day:yyyy-MM-dd}") + (best > 0 ? string.Create(CultureInfo.InvariantCulture, $"   today's best {best}") : string.Empty);
         }
 
         var box = Scaled(StripBox, s);
         Raylib.DrawRectangleRounded(box, 1f, 12, AdPlaceholders.Panel with { A = 225 });
-        text.DrawLabel(strip, new Vector2(box.X + (box.Width * 0.5f), box.Y + (box.Height * 0.5f)), 14f * s, Paper);
+        Raylib.DrawRectangleRoundedLinesEx(box, 1f, 12, MathF.Max(1f, 2f * s), AdPlaceholders.Edge);
+        text.DrawLabel(strip, new Vector2(box.X + (box.Width * 0.5f), box.Y + (box.Height * 0.5f)), 16f * s, Paper);
     }
 }

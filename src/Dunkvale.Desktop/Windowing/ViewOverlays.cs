@@ -14,6 +14,9 @@ internal sealed class ViewOverlays(TextDrawer text)
 {
     private readonly AdPlaceholders adLooks = new(text);
 
+    /// <summary>The start screen's controls and the strip that marks a daily run or a replay.</summary>
+    public StartControls Start { get; } = new(text);
+
     /// <summary>View pixels per density-independent pixel: the view stands for a phone 1.5 of its pixels to a dp.</summary>
     public const float ViewPixelsPerDp = 1.5f;
 

@@ -60,7 +60,6 @@ internal sealed class WindowSession : IDisposable
     private readonly FirstRunHints hints;
     private readonly bool keepsHints;
     private readonly SessionSwitch sessions;
-    private readonly StartControls controls;
     private readonly FrameStats? stats;
     private bool reduceMotion;
     private bool replayReported;
@@ -88,7 +87,6 @@ internal sealed class WindowSession : IDisposable
         shapes = new ShapeTexture(textures.White);
         renderer = new SceneRenderer(textures, font.Font);
         overlays = new ViewOverlays(new TextDrawer(font.Font));
-        controls = new StartControls(new TextDrawer(font.Font));
         levels = new SoundLevels(audio.Mixer, settings, options.NoMusic);
         overlays.SoundLine = levels.Line;
         renderer.Texts.Drawn = options.ProbeTexts ? [] : null;
@@ -494,7 +492,7 @@ internal sealed class WindowSession : IDisposable
                 Raylib.ClearBackground(Color.Black);
             }
 
-            controls.Draw(view, sessions);
+            overlays.Start.Draw(view, sessions.Look);
             // A replay shows no hint: they are the player's, not the run's.
             overlays.Draw(view, ads, !options.NoAds, !playing, count, dt, sessions.Show is null ? hints : null);
             Raylib.EndBlendMode();

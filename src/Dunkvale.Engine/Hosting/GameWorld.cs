@@ -23,6 +23,7 @@ public sealed class GameWorld
     private readonly BehaviourScheduler scheduler = new();
     private readonly ComponentWaker waker;
     private readonly RemovalQueue removals;
+    private readonly TapDispatch taps;
     private readonly List<GameObject> tagScratch = [];
     private string? requestedScene;
 
@@ -35,7 +36,8 @@ public sealed class GameWorld
         Random = new EngineRandom(seed);
         Routines = new RoutineRunner(Time, services.Log);
         Tweens = new TweenRunner();
-        Physics = new PhysicsWorld2D(this);
+        Physics = new PhysicsWorld2D();
+        taps = new TapDispatch(this);
         registry = new ObjectRegistry(this);
         waker = new ComponentWaker(registry, scheduler, Drawables);
         removals = new RemovalQueue(registry, scheduler, Drawables, Routines, Tweens, services.Log);
@@ -175,7 +177,7 @@ public sealed class GameWorld
         SceneUnstarted = false;
         Costs.Lap(FramePart.Behaviours);
         RunFixedSteps();
-        Physics.DispatchTaps();
+        taps.Run();
         scheduler.RunUpdate();
         Routines.Resume();
         Costs.Lap(FramePart.Behaviours);

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Dunkvale.Engine.Core;
-using Dunkvale.Engine.Hosting;
 using AetherWorld = nkast.Aether.Physics2D.Dynamics.World;
 
 namespace Dunkvale.Engine.Physics;
@@ -8,12 +5,10 @@ namespace Dunkvale.Engine.Physics;
 /// <summary>
 /// The bridge between the world's 2D bodies and colliders and an Aether world. Components join and leave at safe
 /// points, never inside Aether's step. Before each fixed step it takes the transforms game code moved and applies
-/// gravity; after it, dynamic bodies write their objects; the contacts the step began become enter events; a
-/// pointer press becomes taps on the colliders under it.
+/// gravity; after it, dynamic bodies write their objects; the contacts the step began become enter events.
 /// </summary>
 public sealed class PhysicsWorld2D
 {
-    private readonly GameWorld world;
     private readonly AetherWorld physics = new(nkast.Aether.Physics2D.Common.Vector2.Zero);
     private readonly ContactEvents contacts = new();
     private readonly SweptTriggers sweptTriggers = new();
@@ -21,11 +16,9 @@ public sealed class PhysicsWorld2D
     private readonly List<Collider2D> colliders = [];
     private readonly List<Rigidbody2D> joiningBodies = [];
     private readonly List<Collider2D> joiningColliders = [];
-    private readonly List<GameObject> tapped = [];
 
-    internal PhysicsWorld2D(GameWorld world)
+    internal PhysicsWorld2D()
     {
-        this.world = world;
         physics.ContactManager.BeginContact = contacts.OnBegin;
     }
 
@@ -88,40 +81,11 @@ public sealed class PhysicsWorld2D
 
     internal void DispatchEvents() => contacts.Dispatch();
 
-    internal void DispatchTaps()
+    /// <summary>The live colliders, each caught up with its object, for a query between steps.</summary>
+    internal IReadOnlyList<Collider2D> PreparedColliders()
     {
-        var pointer = world.Touch;
-        if (!pointer.WentDown || world.MainCamera is not { } camera)
-        {
-            return;
-        }
-
         Prepare();
-        var cameraDepth = camera.Transform.Position.Z;
-        for (var i = 0; i < colliders.Count; i++)
-        {
-            var collider = colliders[i];
-            var target = collider.GameObject;
-            if (target.IsDestroyed || !collider.IsLive || tapped.Contains(target) || !PhysicsMessages.ListensForTap(target))
-            {
-                continue;
-            }
-
-            // Each collider is hit at its own depth, as a perspective camera sees it.
-            var depth = collider.Transform.Position.Z - cameraDepth;
-            var point = camera.ScreenToWorldPoint(new Vector3(pointer.Position, depth));
-            if (collider.Contains(PhysicsConvert.Planar(point)))
-            {
-                tapped.Add(target);
-            }
-        }
-
-        for (var i = 0; i < tapped.Count; i++)
-        {
-            PhysicsMessages.Tap(tapped[i]);
-        }
-
-        tapped.Clear();
+        return colliders;
     }
 
     internal void Clear()

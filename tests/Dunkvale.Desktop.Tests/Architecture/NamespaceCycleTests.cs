@@ -5,7 +5,7 @@ using Dunkvale.Game.State;
 namespace Dunkvale.Desktop.Tests.Architecture;
 
 /// <summary>
-/// Each project's namespaces use one another one way, but for the tangles named here; this project sees all three
+/// Each project's namespaces use one another one way, but for the tangle named here; this project sees all three
 /// assemblies, so it checks them all.
 /// </summary>
 public sealed class NamespaceCycleTests
@@ -29,20 +29,7 @@ public sealed class NamespaceCycleTests
             ]
         },
 
-        // DisplayCheck and ButtonListener each pick a per-OS room that implements their own interface, and the sim's
-        // command line and its arguments sit in two rooms that name each other.
-        {
-            "Dunkvale.Desktop",
-            [
-                "Dunkvale.Desktop.Cli",
-                "Dunkvale.Desktop.Input",
-                "Dunkvale.Desktop.Platform",
-                "Dunkvale.Desktop.Platform.Linux",
-                "Dunkvale.Desktop.Platform.MacOS",
-                "Dunkvale.Desktop.Platform.Windows",
-                "Dunkvale.Desktop.Simulation",
-            ]
-        },
+        { "Dunkvale.Desktop", [] },
     };
 
     [Theory]

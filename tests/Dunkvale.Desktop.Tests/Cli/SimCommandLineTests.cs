@@ -1,5 +1,4 @@
 using Dunkvale.Desktop.Cli;
-using Dunkvale.Desktop.Simulation;
 
 namespace Dunkvale.Desktop.Tests.Cli;
 

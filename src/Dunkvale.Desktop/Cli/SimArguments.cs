@@ -1,6 +1,4 @@
-using Dunkvale.Desktop.Cli;
-
-namespace Dunkvale.Desktop.Simulation;
+namespace Dunkvale.Desktop.Cli;
 
 /// <summary>
 /// What the <c>sim</c> command was asked to do. Without a seed it starts from 0; without a data folder the stored

@@ -1,9 +1,10 @@
+using Dunkvale.Desktop.Input;
 using Dunkvale.Desktop.Platform.Linux;
 using Dunkvale.Desktop.Platform.Windows;
 using Dunkvale.Engine.Services;
 using Raylib_cs;
 
-namespace Dunkvale.Desktop.Input;
+namespace Dunkvale.Desktop.Windowing;
 
 /// <summary>Opens the platform's own button stream for the open window, where it has one.</summary>
 internal static class ButtonListener
