@@ -3,10 +3,10 @@ namespace Dunkvale.Bench;
 /// <summary>Runs the benchmark cases named on the command line, each against its baseline measured in the same run.</summary>
 internal static class Program
 {
-    private const string Usage = "usage: Dunkvale.Bench frame|stress|physics|render|render-stress|start|memory|idle|sim|difficulty|audio [more cases]";
+    private const string Usage = "usage: Dunkvale.Bench frame|stress|physics|render|render-stress|cpu|start|memory|idle|sim|difficulty|audio [more cases]";
 
-    private static readonly string[] Cases = ["frame", "stress", "physics", "render", "render-stress", "start", "memory", "idle", "sim", "difficulty", "audio"];
-    private static readonly string[] Windowed = ["render", "render-stress", "start", "memory", "idle"];
+    private static readonly string[] Cases = ["frame", "stress", "physics", "render", "render-stress", "cpu", "start", "memory", "idle", "sim", "difficulty", "audio"];
+    private static readonly string[] Windowed = ["render", "render-stress", "cpu", "start", "memory", "idle"];
     private static readonly string[] Published = ["start", "memory", "idle", "sim"];
 
     public static int Main(string[] args)
@@ -28,7 +28,7 @@ internal static class Program
 
         if (AnyOf(args, Windowed) && RenderBench.Unavailable() is { } problem)
         {
-            Console.Error.WriteLine("Dunkvale.Bench: render, render-stress, start, memory and idle need a display: " + problem);
+            Console.Error.WriteLine("Dunkvale.Bench: render, render-stress, cpu, start, memory and idle need a display: " + problem);
             return 1;
         }
 
@@ -77,11 +77,12 @@ internal static class Program
                     break;
                 case "render":
                 case "render-stress":
+                case "cpu":
                     // Both in one window: a virtual display may reset between two, and the second would find none.
                     if (!drawn)
                     {
                         drawn = true;
-                        foreach (var line in RenderBench.Run(Array.IndexOf(args, "render") >= 0, Array.IndexOf(args, "render-stress") >= 0))
+                        foreach (var line in RenderBench.Run(Array.IndexOf(args, "render") >= 0, Array.IndexOf(args, "render-stress") >= 0, Array.IndexOf(args, "cpu") >= 0))
                         {
                             Console.WriteLine(line);
                         }

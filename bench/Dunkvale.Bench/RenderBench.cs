@@ -20,11 +20,11 @@ namespace Dunkvale.Bench;
 /// a round the other first in the next; figures are medians over rounds. How far the two pictures of one frame differ
 /// is reported with them.
 /// <c>render</c> is a busy autoplayed level; <c>render-stress</c> has that many balls in the air, each with its
-/// glowing trail and its smoke.
+/// glowing trail and its smoke; <c>cpu</c> (<see cref="CpuBench"/>) shares the window.
 /// </summary>
 internal static class RenderBench
 {
-    public static readonly int[] BallCounts = [10, 50, 100];
+    public static readonly int[] BallCounts = [10, 50, 100, 200];
 
     private const double WarmUpSeconds = 30;
     private const int WarmUpFrames = 120;
@@ -37,8 +37,8 @@ internal static class RenderBench
     public static string? Unavailable() =>
         DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable) ? SystemWindowCheck.OpenProblem(Environment.GetEnvironmentVariable) : "there is no display. " + DisplayCheck.Advice;
 
-    /// <summary>One line for the busy level and one per ball count of the stress scene, as asked, all in one window.</summary>
-    public static IEnumerable<string> Run(bool busy, bool stress)
+    /// <summary>One line for the busy level, one per ball count of the stress scene and one for the CPU time, as asked, all in one window.</summary>
+    public static IEnumerable<string> Run(bool busy, bool stress, bool cpu)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow((int)ViewSize.X, (int)ViewSize.Y, "Dunkvale render bench");
@@ -63,6 +63,11 @@ internal static class RenderBench
                 {
                     lines.Add(Measure("render-stress", balls, renderer, bare));
                 }
+            }
+
+            if (cpu)
+            {
+                lines.Add(CpuBench.Run(renderer, bare));
             }
 
             return lines;
