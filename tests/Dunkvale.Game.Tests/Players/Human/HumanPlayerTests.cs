@@ -66,17 +66,7 @@ public sealed class HumanPlayerTests
         var result = runner.Run();
 
         var most = HumanPlayer.TopSpeedInViewWidths * 540f * SimulationOptions.FrameTime;
-        var travelled = 0f;
-        for (var i = 1; i < tap.Samples.Count; i++)
-        {
-            var (before, now) = (tap.Samples[i - 1], tap.Samples[i]);
-            if (before.Held && now.Held)
-            {
-                var step = Vector2.Distance(before.Position, now.Position);
-                Assert.True(step <= most + 1e-3f, $"frame {i}: {step:F2} px in one frame");
-                travelled += step;
-            }
-        }
+        var travelled = tap.HeldTravel(most);
 
         Assert.True(travelled > 2000f, $"only {travelled:F0} px moved");
         Assert.True(result.ScoredBalls > 0);
